@@ -1,0 +1,8 @@
+namespace Ragfall.Engine.Input;
+
+public interface IClipboard
+{
+    string GetText();
+
+    void SetText(string text);
+}

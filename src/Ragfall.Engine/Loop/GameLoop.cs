@@ -1,0 +1,186 @@
+using Ragfall.Engine.Input;
+using Ragfall.Engine.Physics;
+using Ragfall.Engine.Platform;
+using Ragfall.Engine.Scenes;
+
+namespace Ragfall.Engine.Loop;
+
+/// <summary>
+/// One game: its scenes, objects, tasks, clocks, input and physics, advanced a frame at a time by a
+/// host. Frame order: scene load, input, physics steps, before-first-frame and per-frame calls,
+/// task resumption, after-frame calls, drawing, end-of-frame tasks, removal of destroyed objects.
+/// </summary>
+public sealed class GameLoop : IDisposable
+{
+    [ThreadStatic]
+    private static GameLoop? _current;
+
+    public GameLoop(int seed = 0)
+    {
+        Time = new TimeState();
+        Objects = new ObjectRegistry(this);
+        Tasks = new TaskScheduler(Time);
+        Scenes = new SceneSet(this);
+        Random = new Random(seed);
+        MakeCurrent();
+    }
+
+    /// <summary>The loop of this thread.</summary>
+    public static GameLoop Current => _current ?? throw new InvalidOperationException("no game loop runs on this thread");
+
+    public static bool HasCurrent => _current is not null;
+
+    public TimeState Time { get; }
+
+    public SceneSet Scenes { get; }
+
+    public TaskScheduler Tasks { get; }
+
+    public InputState Input { get; } = new();
+
+    public PhysicsWorld Physics { get; } = new();
+
+    public MainThreadQueue MainThread { get; } = new();
+
+    public Random Random { get; internal set; }
+
+    /// <summary>Where input comes from; the host sets it.</summary>
+    public IInputSource? InputSource { get; set; }
+
+    /// <summary>Draws the frame; the host sets it.</summary>
+    public Action? Draw { get; set; }
+
+    public bool QuitRequested { get; private set; }
+
+    public int LiveObjectCount => Objects.Count;
+
+    internal ObjectRegistry Objects { get; }
+
+    /// <summary>Raised after every frame, once destroyed objects are gone (settings are flushed here).</summary>
+    public event Action? FrameFinished;
+
+    /// <summary>Raised when the game is about to end.</summary>
+    public event Action? Quitting;
+
+    public void MakeCurrent() => _current = this;
+
+    public void RequestQuit() => QuitRequested = true;
+
+    /// <summary>Advances one frame of the given real duration.</summary>
+    public void Tick(float unscaledSeconds)
+    {
+        MakeCurrent();
+        Time.BeginFrame(unscaledSeconds);
+        Scenes.ApplyPendingLoad();
+        Input.BeginFrame();
+        InputSource?.Poll(Input);
+        Objects.RunPendingStarts();
+        RunPhysicsSteps();
+        Objects.RunPendingStarts();
+        Walk(Objects.FrameList, PhaseKind.Frame);
+        MainThread.Drain();
+        Tasks.ResumeWaiting();
+        Walk(Objects.AfterFrameList, PhaseKind.AfterFrame);
+        DrawFrame();
+        Time.IsPastDrawing = true;
+        Tasks.ResumeEndOfFrame();
+        Objects.RemoveDestroyed();
+        FrameFinished?.Invoke();
+    }
+
+    /// <summary>Ends the game: quit callbacks, then every object and task is removed.</summary>
+    public void Shutdown()
+    {
+        MakeCurrent();
+        Objects.RunQuit();
+        Quitting?.Invoke();
+        Tasks.StopAll();
+        Objects.DestroyScene(Scenes.Active);
+        Objects.DestroyScene(Scenes.PersistentScene);
+        FrameFinished?.Invoke();
+    }
+
+    public void Dispose()
+    {
+        if (_current == this)
+        {
+            _current = null;
+        }
+    }
+
+    private void RunPhysicsSteps()
+    {
+        while (Time.TakeStep())
+        {
+            Time.InPhysicsStep = true;
+            try
+            {
+                Walk(Objects.PhysicsList, PhaseKind.PhysicsStep);
+                Physics.Step(TimeState.FixedStep);
+            }
+            finally
+            {
+                Time.InPhysicsStep = false;
+            }
+        }
+    }
+
+    private void DrawFrame()
+    {
+        try
+        {
+            Draw?.Invoke();
+        }
+        catch (Exception e)
+        {
+            Log.Error("drawing the frame failed", e);
+        }
+    }
+
+    private static void Walk(PhaseList list, PhaseKind phase)
+    {
+        var count = list.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var component = list[i];
+            if (component is null || !component.IsStarted)
+            {
+                continue;
+            }
+
+            try
+            {
+                Call(component, phase);
+            }
+            catch (Exception e)
+            {
+                ObjectRegistry.Failure(component, Describe(phase), e);
+            }
+        }
+
+        list.Compact();
+    }
+
+    private static void Call(Component component, PhaseKind phase)
+    {
+        switch (phase)
+        {
+            case PhaseKind.Frame:
+                component.OnFrame();
+                break;
+            case PhaseKind.PhysicsStep:
+                component.OnPhysicsStep();
+                break;
+            default:
+                component.OnAfterFrame();
+                break;
+        }
+    }
+
+    private static string Describe(PhaseKind phase) => phase switch
+    {
+        PhaseKind.Frame => "in its frame update",
+        PhaseKind.PhysicsStep => "in its physics step",
+        _ => "after the frame",
+    };
+}

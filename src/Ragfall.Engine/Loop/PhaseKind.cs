@@ -1,0 +1,8 @@
+namespace Ragfall.Engine.Loop;
+
+internal enum PhaseKind
+{
+    Frame,
+    PhysicsStep,
+    AfterFrame,
+}

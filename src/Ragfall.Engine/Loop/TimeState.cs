@@ -1,0 +1,77 @@
+namespace Ragfall.Engine.Loop;
+
+/// <summary>The clocks of one loop: scaled and unscaled frame time, the time scale and the fixed step.</summary>
+public sealed class TimeState
+{
+    /// <summary>The physics step, in seconds of scaled time.</summary>
+    public const float FixedStep = 0.02f;
+
+    /// <summary>A frame longer than this counts as this long for scaled time and physics.</summary>
+    public const float MaxFrameTime = 1f / 3f;
+
+    private float _timeScale = 1f;
+
+    public float TimeScale
+    {
+        get => _timeScale;
+        set
+        {
+            if (!float.IsFinite(value) || value < 0)
+            {
+                throw new ArgumentOutOfRangeException(nameof(value), value, "the time scale is a finite number of at least 0");
+            }
+
+            _timeScale = value;
+        }
+    }
+
+    /// <summary>Scaled seconds of the current frame (the fixed step inside a physics step).</summary>
+    public float DeltaTime => InPhysicsStep ? FixedStep : FrameDeltaTime;
+
+    public float FrameDeltaTime { get; private set; }
+
+    public float UnscaledDeltaTime { get; private set; }
+
+    /// <summary>Scaled seconds since the loop began.</summary>
+    public double Time { get; private set; }
+
+    public double UnscaledTime { get; private set; }
+
+    public long FrameCount { get; private set; }
+
+    public bool InPhysicsStep { get; internal set; }
+
+    /// <summary>Scaled time owed to physics steps not yet taken.</summary>
+    public float Accumulator { get; private set; }
+
+    internal bool IsPastDrawing { get; set; }
+
+    internal void BeginFrame(float unscaledSeconds)
+    {
+        if (!float.IsFinite(unscaledSeconds) || unscaledSeconds < 0)
+        {
+            unscaledSeconds = 0;
+        }
+
+        FrameCount++;
+        IsPastDrawing = false;
+        UnscaledDeltaTime = unscaledSeconds;
+        UnscaledTime += unscaledSeconds;
+        FrameDeltaTime = MathF.Min(unscaledSeconds, MaxFrameTime) * _timeScale;
+        Time += FrameDeltaTime;
+        Accumulator += FrameDeltaTime;
+    }
+
+    /// <summary>Takes one fixed step from the accumulator when it holds one.</summary>
+    internal bool TakeStep()
+    {
+        // A hair of tolerance so that 50 frames of exactly 0.02 s give 50 steps despite rounding.
+        if (Accumulator < FixedStep - 1e-6f)
+        {
+            return false;
+        }
+
+        Accumulator -= FixedStep;
+        return true;
+    }
+}

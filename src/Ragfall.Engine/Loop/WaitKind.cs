@@ -1,0 +1,10 @@
+namespace Ragfall.Engine.Loop;
+
+internal enum WaitKind
+{
+    NextFrame,
+    ScaledSeconds,
+    UnscaledSeconds,
+    EndOfFrame,
+    Until,
+}

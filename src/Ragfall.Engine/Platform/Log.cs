@@ -1,0 +1,137 @@
+using System.Globalization;
+
+namespace Ragfall.Engine.Platform;
+
+/// <summary>
+/// The one log of the process: standard error, an optional file in the data folder, and listeners
+/// (tests use them to fail on unexpected warnings). Safe to call from any thread.
+/// </summary>
+public static class Log
+{
+    private const long MaxFileBytes = 4 * 1024 * 1024;
+    private static readonly Lock Gate = new();
+    private static readonly List<Action<LogLevel, string>> Listeners = [];
+    private static StreamWriter? _file;
+
+    /// <summary>When false, nothing goes to standard error (headless commands keep their output clean).</summary>
+    public static bool ToConsole { get; set; } = true;
+
+    public static void Info(string message) => Write(LogLevel.Info, message);
+
+    public static void Warn(string message) => Write(LogLevel.Warning, message);
+
+    public static void Error(string message) => Write(LogLevel.Error, message);
+
+    public static void Error(string message, Exception exception) => Write(LogLevel.Error, $"{message}: {exception}");
+
+    public static void Write(LogLevel level, string message)
+    {
+        lock (Gate)
+        {
+            var line = Format(level, message);
+            if (ToConsole)
+            {
+                Console.Error.WriteLine(line);
+            }
+
+            WriteToFile(line);
+            foreach (var listener in Listeners)
+            {
+                listener(level, message);
+            }
+        }
+    }
+
+    /// <summary>Adds a listener; dispose the result to remove it.</summary>
+    public static IDisposable Listen(Action<LogLevel, string> listener)
+    {
+        lock (Gate)
+        {
+            Listeners.Add(listener);
+        }
+
+        return new Subscription(listener);
+    }
+
+    /// <summary>Appends to the given file from now on; a file grown past a few MiB is rotated once.</summary>
+    public static void OpenFile(string path)
+    {
+        lock (Gate)
+        {
+            CloseFileLocked();
+            try
+            {
+                RotateIfLarge(path);
+                var stream = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
+                _file = new StreamWriter(stream) { AutoFlush = true };
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Console.Error.WriteLine(Format(LogLevel.Warning, $"log file {path} cannot be opened: {e.Message}"));
+            }
+        }
+    }
+
+    public static void CloseFile()
+    {
+        lock (Gate)
+        {
+            CloseFileLocked();
+        }
+    }
+
+    private static void RotateIfLarge(string path)
+    {
+        var info = new FileInfo(path);
+        if (info.Exists && info.Length > MaxFileBytes)
+        {
+            File.Move(path, path + ".1", overwrite: true);
+        }
+    }
+
+    private static void CloseFileLocked()
+    {
+        _file?.Dispose();
+        _file = null;
+    }
+
+    private static void WriteToFile(string line)
+    {
+        if (_file is null)
+        {
+            return;
+        }
+
+        try
+        {
+            _file.WriteLine(line);
+        }
+        catch (IOException)
+        {
+            _file = null;
+        }
+    }
+
+    private static string Format(LogLevel level, string message)
+    {
+        var time = DateTime.Now.ToString("HH:mm:ss.fff", CultureInfo.InvariantCulture);
+        var tag = level switch
+        {
+            LogLevel.Warning => "WARN",
+            LogLevel.Error => "ERROR",
+            _ => "info",
+        };
+        return $"{time} {tag} {message}";
+    }
+
+    private sealed class Subscription(Action<LogLevel, string> listener) : IDisposable
+    {
+        public void Dispose()
+        {
+            lock (Gate)
+            {
+                Listeners.Remove(listener);
+            }
+        }
+    }
+}

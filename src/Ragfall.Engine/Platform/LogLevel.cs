@@ -1,0 +1,8 @@
+namespace Ragfall.Engine.Platform;
+
+public enum LogLevel
+{
+    Info,
+    Warning,
+    Error,
+}
