@@ -42,6 +42,8 @@ public sealed class GameLoop : IDisposable
 
     public MainThreadQueue MainThread { get; } = new();
 
+    public ServiceRegistry Services { get; } = new();
+
     public Random Random { get; internal set; }
 
     /// <summary>Where input comes from; the host sets it.</summary>
