@@ -1,8 +1,8 @@
 using System.Diagnostics;
-using Raylib_cs;
 using Ragfall.Engine.Graphics;
 using Ragfall.Engine.Input;
 using Ragfall.Engine.Loop;
+using Raylib_cs;
 
 namespace Ragfall.Engine.Hosts;
 
