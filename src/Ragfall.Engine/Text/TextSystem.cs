@@ -43,6 +43,21 @@ public sealed class TextSystem
         }
     }
 
+    /// <summary>The advance width of the text on one line at the style's size, in the style's units, markup not read.</summary>
+    public float MeasureWidth(string text, TextStyle style)
+    {
+        if (text.Length == 0)
+        {
+            return 0;
+        }
+
+        lock (_gate)
+        {
+            using var font = new SKFont(style.Bold ? _bold : _regular, style.Size);
+            return font.MeasureText(text);
+        }
+    }
+
     private TextImage Draw(string text, TextStyle style, int w, int h)
     {
         using var bitmap = new SKBitmap(w, h, SKColorType.Rgba8888, SKAlphaType.Premul);
