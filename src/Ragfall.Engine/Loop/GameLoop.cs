@@ -1,3 +1,4 @@
+using Ragfall.Engine.Graphics;
 using Ragfall.Engine.Input;
 using Ragfall.Engine.Physics;
 using Ragfall.Engine.Platform;
@@ -39,6 +40,8 @@ public sealed class GameLoop : IDisposable
     public InputState Input { get; } = new();
 
     public PhysicsWorld Physics { get; } = new();
+
+    public Renderer Renderer { get; } = new();
 
     public MainThreadQueue MainThread { get; } = new();
 
