@@ -13,5 +13,8 @@ public static class GameScenes
         loop.Scenes.Register(SplashScene.Name, SplashScene.Build);
         loop.Scenes.Register(MainMenuScene.Name, MainMenuScene.Build);
         loop.Scenes.Register(DemoScene.Name, scene => DemoScene.Build(scene));
+
+        // Reached only from the command line.
+        loop.Scenes.Register(UiGalleryScene.Name, UiGalleryScene.Build);
     }
 }
