@@ -90,7 +90,7 @@ internal sealed unsafe class IdatBands : IDisposable
         Parallel.For(0, _bands.Length, EncodeBand);
     }
 
-    private static int DeflateBound(int length) => length + (length / 4) + 1024;
+    private static int DeflateBound(int length) => checked(length + (length / 4) + 1024);
 
     private static void WriteZlibHeader(Span<byte> destination, int level)
     {

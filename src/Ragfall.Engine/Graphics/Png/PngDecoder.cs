@@ -68,7 +68,7 @@ public static class PngDecoder
 
         if (result != SKCodecResult.Success)
         {
-            problem = result == SKCodecResult.IncompleteInput ? "truncated pixel data" : $"corrupt pixel data ({result})";
+            problem = result == SKCodecResult.IncompleteInput ? "incomplete pixel data (truncated or damaged)" : $"corrupt pixel data ({result})";
             return null;
         }
 
