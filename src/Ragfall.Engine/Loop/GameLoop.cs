@@ -1,7 +1,9 @@
+using Ragfall.Engine.Graphics;
 using Ragfall.Engine.Input;
 using Ragfall.Engine.Physics;
 using Ragfall.Engine.Platform;
 using Ragfall.Engine.Scenes;
+using Ragfall.Engine.Ui;
 
 namespace Ragfall.Engine.Loop;
 
@@ -40,6 +42,10 @@ public sealed class GameLoop : IDisposable
 
     public PhysicsWorld Physics { get; } = new();
 
+    public Renderer Renderer { get; } = new();
+
+    public UiSystem Ui { get; } = new();
+
     public MainThreadQueue MainThread { get; } = new();
 
     public ServiceRegistry Services { get; } = new();
@@ -76,6 +82,7 @@ public sealed class GameLoop : IDisposable
         Scenes.ApplyPendingLoad();
         Input.BeginFrame();
         InputSource?.Poll(Input);
+        Ui.Process(Input, Renderer.ScreenWidth, Renderer.ScreenHeight);
         Objects.RunPendingStarts();
         RunPhysicsSteps();
         Objects.RunPendingStarts();

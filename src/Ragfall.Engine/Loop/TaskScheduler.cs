@@ -100,10 +100,11 @@ public sealed class TaskScheduler
             return false;
         }
 
+        // Frame times are floats: allow a microsecond so that 25 frames of 0.02 s make 0.5 s.
         return task.Kind switch
         {
-            WaitKind.ScaledSeconds => _time.Time >= task.ResumeAt,
-            WaitKind.UnscaledSeconds => _time.UnscaledTime >= task.ResumeAt,
+            WaitKind.ScaledSeconds => _time.Time >= task.ResumeAt - 1e-6,
+            WaitKind.UnscaledSeconds => _time.UnscaledTime >= task.ResumeAt - 1e-6,
             WaitKind.Until => task.Awaitable?.IsDone ?? true,
             _ => true,
         };

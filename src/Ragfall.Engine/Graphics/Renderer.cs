@@ -1,0 +1,241 @@
+using System.Numerics;
+
+namespace Ragfall.Engine.Graphics;
+
+/// <summary>
+/// Draws a frame: every enabled camera in rising depth (screen cameras into the screen, the others
+/// into their targets), then overlays (the interface) and the debug shapes in screen pixels.
+/// </summary>
+public sealed class Renderer
+{
+    private readonly List<Camera> _cameras = [];
+    private readonly List<IWorldDrawable> _drawables = [];
+    private readonly List<IOverlayDrawable> _overlays = [];
+    private readonly DrawContext _context = new();
+    private IWorldDrawable[] _visible = new IWorldDrawable[256];
+    private long[] _keys = new long[256];
+    private Camera[] _sortedCameras = new Camera[8];
+    private IOverlayDrawable[] _sortedOverlays = new IOverlayDrawable[8];
+    private IRenderBackend? _backend;
+
+    public int ScreenWidth { get; set; } = 1280;
+
+    public int ScreenHeight { get; set; } = 720;
+
+    /// <summary>The backend of the host; a software one is made on demand when there is none.</summary>
+    public IRenderBackend Backend
+    {
+        get => _backend ??= new SkiaBackend();
+        set => _backend = value;
+    }
+
+    public DebugDraw Debug { get; } = new();
+
+    public Color ScreenClearColor { get; set; } = Color.Black;
+
+    public Camera? MainCamera
+    {
+        get
+        {
+            foreach (var camera in _cameras)
+            {
+                if (camera.SceneObject.Tag == Camera.MainCameraTag)
+                {
+                    return camera;
+                }
+            }
+
+            return null;
+        }
+    }
+
+    public IReadOnlyList<Camera> Cameras => _cameras;
+
+    public int DrawableCount => _drawables.Count;
+
+    /// <summary>How many world drawables the last frame drew (after culling).</summary>
+    public int LastDrawnCount { get; private set; }
+
+    public void AddDrawable(IWorldDrawable drawable) => _drawables.Add(drawable);
+
+    public void RemoveDrawable(IWorldDrawable drawable) => _drawables.Remove(drawable);
+
+    public void AddOverlay(IOverlayDrawable overlay) => _overlays.Add(overlay);
+
+    public void RemoveOverlay(IOverlayDrawable overlay) => _overlays.Remove(overlay);
+
+    internal void AddCamera(Camera camera) => _cameras.Add(camera);
+
+    internal void RemoveCamera(Camera camera) => _cameras.Remove(camera);
+
+    /// <summary>Draws the whole frame through the host's backend.</summary>
+    public void RenderFrame(int width, int height)
+    {
+        ScreenWidth = width;
+        ScreenHeight = height;
+        var backend = Backend;
+        var cameras = SortCameras();
+        for (var i = 0; i < cameras.Length; i++)
+        {
+            if (cameras[i].TargetTexture is not null)
+            {
+                RenderCamera(backend, cameras[i]);
+            }
+        }
+
+        backend.BeginScreen(width, height, ScreenClearColor);
+        for (var i = 0; i < cameras.Length; i++)
+        {
+            if (cameras[i].TargetTexture is null)
+            {
+                DrawScreenCamera(backend, cameras[i], width, height);
+            }
+        }
+
+        DrawOverlays(backend, width, height);
+        backend.End();
+        Debug.Clear();
+    }
+
+    /// <summary>Renders one camera into its target at once, through the current backend.</summary>
+    internal void RenderCameraNow(Camera camera) => RenderCamera(Backend, camera);
+
+    private void RenderCamera(IRenderBackend backend, Camera camera)
+    {
+        var target = camera.TargetTexture!;
+        backend.BeginTarget(target, camera.Clear == CameraClear.Color ? camera.BackgroundColor : null);
+        target.LastBackend = backend;
+        DrawWorld(backend, camera, target.Width, target.Height);
+        backend.End();
+    }
+
+    private void DrawScreenCamera(IRenderBackend backend, Camera camera, int width, int height)
+    {
+        if (camera.Clear == CameraClear.Color)
+        {
+            FillScreen(backend, width, height, camera.BackgroundColor);
+        }
+
+        DrawWorld(backend, camera, width, height);
+        if (camera == MainCamera)
+        {
+            Debug.DrawWith(_context);
+        }
+    }
+
+    private static void FillScreen(IRenderBackend backend, int width, int height, Color color)
+    {
+        Span<Vector2> quad = [new(0, 0), new(width, 0), new(width, height), new(0, height)];
+        backend.DrawPolygon(quad, color, filled: true);
+    }
+
+    private void DrawWorld(IRenderBackend backend, Camera camera, int width, int height)
+    {
+        var visible = camera.VisibleWorld;
+        _context.Begin(backend, width, height, camera.ViewMatrix, camera.PixelsPerUnit, visible, camera);
+        var count = CollectVisible(camera.CullingMask, visible);
+        Array.Sort(_keys, _visible, 0, count);
+        for (var i = 0; i < count; i++)
+        {
+            try
+            {
+                _visible[i].Draw(_context);
+            }
+            catch (Exception e)
+            {
+                Platform.Log.Error($"drawing {_visible[i]} failed", e);
+            }
+
+            _visible[i] = null!;
+        }
+
+        LastDrawnCount = count;
+    }
+
+    private int CollectVisible(int mask, Rect visible)
+    {
+        if (_visible.Length < _drawables.Count)
+        {
+            _visible = new IWorldDrawable[_drawables.Count * 2];
+            _keys = new long[_drawables.Count * 2];
+        }
+
+        var count = 0;
+        for (var i = 0; i < _drawables.Count; i++)
+        {
+            var d = _drawables[i];
+            if ((mask & (1 << d.Layer)) == 0)
+            {
+                continue;
+            }
+
+            var bounds = d.Bounds;
+            if (bounds.Width > 0 && bounds.Height > 0 && !bounds.Overlaps(visible))
+            {
+                continue;
+            }
+
+            _visible[count] = d;
+            _keys[count] = ((long)d.SortingOrder << 32) | (uint)i;
+            count++;
+        }
+
+        return count;
+    }
+
+    private void DrawOverlays(IRenderBackend backend, int width, int height)
+    {
+        _context.Begin(backend, width, height, Matrix3x2.Identity, 1f, new Rect(0, 0, width, height), null);
+        if (_sortedOverlays.Length < _overlays.Count)
+        {
+            _sortedOverlays = new IOverlayDrawable[_overlays.Count * 2];
+        }
+
+        var n = _overlays.Count;
+        _overlays.CopyTo(_sortedOverlays);
+        InsertionSort(_sortedOverlays.AsSpan(0, n), static (a, b) => a.OverlayOrder.CompareTo(b.OverlayOrder));
+        for (var i = 0; i < n; i++)
+        {
+            try
+            {
+                _sortedOverlays[i].DrawOverlay(_context);
+            }
+            catch (Exception e)
+            {
+                Platform.Log.Error($"drawing overlay {_sortedOverlays[i]} failed", e);
+            }
+
+            _sortedOverlays[i] = null!;
+        }
+    }
+
+    private Span<Camera> SortCameras()
+    {
+        if (_sortedCameras.Length < _cameras.Count)
+        {
+            _sortedCameras = new Camera[_cameras.Count * 2];
+        }
+
+        _cameras.CopyTo(_sortedCameras);
+        var span = _sortedCameras.AsSpan(0, _cameras.Count);
+        InsertionSort(span, static (a, b) => a.Depth.CompareTo(b.Depth));
+        return span;
+    }
+
+    /// <summary>Stable and allocation-free for the handful of cameras and overlays there are.</summary>
+    private static void InsertionSort<T>(Span<T> items, Comparison<T> compare)
+    {
+        for (var i = 1; i < items.Length; i++)
+        {
+            var item = items[i];
+            var j = i - 1;
+            while (j >= 0 && compare(items[j], item) > 0)
+            {
+                items[j + 1] = items[j];
+                j--;
+            }
+
+            items[j + 1] = item;
+        }
+    }
+}

@@ -1,0 +1,137 @@
+using SkiaSharp;
+
+namespace Ragfall.Engine.Graphics;
+
+/// <summary>
+/// A picture in memory: 8-bit RGBA with straight alpha, rows top to bottom. Backends upload it
+/// when they first draw it and again after <see cref="Apply"/>.
+/// </summary>
+public sealed class Texture : IDisposable
+{
+    public Texture(int width, int height, string name = "")
+        : this(new byte[checked(width * height * 4)], width, height, name)
+    {
+    }
+
+    private Texture(byte[] pixels, int width, int height, string name)
+    {
+        if (width <= 0 || height <= 0)
+        {
+            throw new ArgumentOutOfRangeException(nameof(width), $"a texture needs a positive size, not {width}x{height}");
+        }
+
+        Pixels = pixels;
+        Width = width;
+        Height = height;
+        Name = name;
+    }
+
+    public int Width { get; }
+
+    public int Height { get; }
+
+    public string Name { get; set; }
+
+    /// <summary>RGBA bytes, straight alpha, rows top to bottom. Call <see cref="Apply"/> after changing them.</summary>
+    public byte[] Pixels { get; }
+
+    public TextureFilter Filter { get; set; } = TextureFilter.Bilinear;
+
+    /// <summary>Grows with every <see cref="Apply"/>, so backends know to upload again.</summary>
+    public int Version { get; private set; }
+
+    public bool IsDisposed { get; private set; }
+
+    /// <summary>Backend-owned upload of this texture (one per backend kind).</summary>
+    internal object? RaylibHandle { get; set; }
+
+    internal SKImage? SkiaImage { get; set; }
+
+    internal int SkiaVersion { get; set; } = -1;
+
+    /// <summary>Wraps existing RGBA bytes (not copied).</summary>
+    public static Texture FromRgba(byte[] rgba, int width, int height, string name = "")
+    {
+        if (rgba.Length != checked(width * height * 4))
+        {
+            throw new ArgumentException($"{rgba.Length} bytes do not make a {width}x{height} RGBA picture", nameof(rgba));
+        }
+
+        return new Texture(rgba, width, height, name);
+    }
+
+    /// <summary>Copies a Skia bitmap (any colour type) into a new texture.</summary>
+    public static Texture FromBitmap(SKBitmap bitmap, string name = "")
+    {
+        var texture = new Texture(bitmap.Width, bitmap.Height, name);
+        texture.CopyFrom(bitmap);
+        return texture;
+    }
+
+    public void CopyFrom(SKBitmap bitmap)
+    {
+        if (bitmap.Width != Width || bitmap.Height != Height)
+        {
+            throw new ArgumentException($"a {bitmap.Width}x{bitmap.Height} bitmap does not fit a {Width}x{Height} texture");
+        }
+
+        var info = new SKImageInfo(Width, Height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
+        using var pixmap = bitmap.PeekPixels();
+        unsafe
+        {
+            fixed (byte* p = Pixels)
+            {
+                pixmap.ReadPixels(info, (IntPtr)p, Width * 4);
+            }
+        }
+
+        Apply();
+    }
+
+    public Color GetPixel(int x, int y)
+    {
+        var i = ((y * Width) + x) * 4;
+        return Color.FromBytes(Pixels[i], Pixels[i + 1], Pixels[i + 2], Pixels[i + 3]);
+    }
+
+    public void SetPixel(int x, int y, Color color)
+    {
+        var i = ((y * Width) + x) * 4;
+        Pixels[i] = color.R8;
+        Pixels[i + 1] = color.G8;
+        Pixels[i + 2] = color.B8;
+        Pixels[i + 3] = color.A8;
+    }
+
+    public void Fill(Color color)
+    {
+        var span = Pixels.AsSpan();
+        for (var i = 0; i < span.Length; i += 4)
+        {
+            span[i] = color.R8;
+            span[i + 1] = color.G8;
+            span[i + 2] = color.B8;
+            span[i + 3] = color.A8;
+        }
+
+        Apply();
+    }
+
+    /// <summary>Marks the pixels as changed.</summary>
+    public void Apply() => Version++;
+
+    public void Dispose()
+    {
+        if (IsDisposed)
+        {
+            return;
+        }
+
+        IsDisposed = true;
+        SkiaImage?.Dispose();
+        SkiaImage = null;
+        RaylibBackend.Forget(this);
+    }
+
+    public override string ToString() => $"{Name} {Width}x{Height}";
+}

@@ -1,0 +1,7 @@
+namespace Ragfall.Engine.Graphics;
+
+public enum TextureFilter
+{
+    Bilinear,
+    Point,
+}

@@ -1,0 +1,98 @@
+using Raylib_cs;
+
+namespace Ragfall.Engine.Input;
+
+/// <summary>The window's mouse and keyboard, read through raylib once per frame.</summary>
+public sealed class RaylibInput : IInputSource
+{
+    private static readonly (Key Key, KeyboardKey Raylib)[] Keys = BuildKeys();
+
+    public void Poll(InputState state)
+    {
+        state.MovePointer(Raylib.GetMousePosition());
+        if (Raylib.IsMouseButtonPressed(MouseButton.Left))
+        {
+            state.PressPointer();
+        }
+
+        if (Raylib.IsMouseButtonReleased(MouseButton.Left) || (state.PointerHeld && !Raylib.IsMouseButtonDown(MouseButton.Left)))
+        {
+            state.ReleasePointer();
+        }
+
+        state.SetSecondary(Raylib.IsMouseButtonDown(MouseButton.Right));
+        state.AddWheel(Raylib.GetMouseWheelMove());
+        PollKeys(state);
+        PollText(state);
+    }
+
+    private static void PollKeys(InputState state)
+    {
+        foreach (var (key, rl) in Keys)
+        {
+            if (Raylib.IsKeyPressed(rl))
+            {
+                state.PressKey(key);
+            }
+            else if (Raylib.IsKeyPressedRepeat(rl))
+            {
+                state.RepeatKey(key);
+            }
+
+            if (Raylib.IsKeyReleased(rl))
+            {
+                state.ReleaseKey(key);
+            }
+        }
+    }
+
+    private static void PollText(InputState state)
+    {
+        Span<char> pair = stackalloc char[2];
+        for (var c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
+        {
+            if (c < 0x10000)
+            {
+                state.Type((char)c);
+                continue;
+            }
+
+            var rune = new System.Text.Rune(c);
+            var n = rune.EncodeToUtf16(pair);
+            state.Type(pair[..n]);
+        }
+    }
+
+    private static (Key, KeyboardKey)[] BuildKeys()
+    {
+        var keys = new List<(Key, KeyboardKey)>();
+        for (var i = 0; i < 26; i++)
+        {
+            keys.Add((Key.A + i, KeyboardKey.A + i));
+        }
+
+        for (var i = 0; i < 10; i++)
+        {
+            keys.Add((Key.Digit0 + i, KeyboardKey.Zero + i));
+        }
+
+        for (var i = 0; i < 12; i++)
+        {
+            keys.Add((Key.F1 + i, KeyboardKey.F1 + i));
+        }
+
+        keys.AddRange(
+        [
+            (Key.Escape, KeyboardKey.Escape), (Key.Enter, KeyboardKey.Enter), (Key.KeypadEnter, KeyboardKey.KpEnter),
+            (Key.Tab, KeyboardKey.Tab), (Key.Backspace, KeyboardKey.Backspace), (Key.Delete, KeyboardKey.Delete),
+            (Key.Insert, KeyboardKey.Insert), (Key.Space, KeyboardKey.Space), (Key.Left, KeyboardKey.Left),
+            (Key.Right, KeyboardKey.Right), (Key.Up, KeyboardKey.Up), (Key.Down, KeyboardKey.Down),
+            (Key.Home, KeyboardKey.Home), (Key.End, KeyboardKey.End), (Key.PageUp, KeyboardKey.PageUp),
+            (Key.PageDown, KeyboardKey.PageDown), (Key.LeftShift, KeyboardKey.LeftShift), (Key.RightShift, KeyboardKey.RightShift),
+            (Key.LeftControl, KeyboardKey.LeftControl), (Key.RightControl, KeyboardKey.RightControl),
+            (Key.LeftAlt, KeyboardKey.LeftAlt), (Key.RightAlt, KeyboardKey.RightAlt),
+            (Key.LeftSuper, KeyboardKey.LeftSuper), (Key.RightSuper, KeyboardKey.RightSuper),
+        ]);
+        return [.. keys];
+    }
+}

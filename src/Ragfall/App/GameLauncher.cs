@@ -1,0 +1,101 @@
+using Ragfall.Content;
+using Ragfall.Engine.Hosts;
+using Ragfall.Engine.Loop;
+using Ragfall.Engine.Platform;
+
+namespace Ragfall.App;
+
+/// <summary>Builds the game for the chosen host and runs it.</summary>
+public static class GameLauncher
+{
+    public const string Title = "Ragfall";
+
+    public const string LogFileName = "ragfall.log";
+
+    public static int Run(LaunchOptions options)
+    {
+        using var loop = new GameLoop(seed: Environment.TickCount);
+        if (!InstallPlatform(loop, options.DataDir))
+        {
+            return 1;
+        }
+
+        GameScenes.Register(loop);
+        loop.Scenes.Loaded += scene => Console.WriteLine($"scene {scene.Name}");
+        if (!StartScene(loop, options.Scene))
+        {
+            return 2;
+        }
+
+        return options.Headless ? RunHeadless(loop, options) : RunWindow(loop, options);
+    }
+
+    /// <summary>The data folder, the log file in it, settings, reachability and address opening.</summary>
+    private static bool InstallPlatform(GameLoop loop, string? dataDir)
+    {
+        AppDataFolder folder;
+        try
+        {
+            folder = AppDataFolder.Open(Title, dataDir);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            Console.Error.WriteLine($"the data folder cannot be used: {e.Message}");
+            return false;
+        }
+
+        Log.OpenFile(folder.Combine(LogFileName));
+        Log.Info($"data folder {folder.Path}");
+        PlatformServices.Install(loop, folder);
+        return true;
+    }
+
+    private static bool StartScene(GameLoop loop, string? name)
+    {
+        if (name is null)
+        {
+            return loop.Scenes.Load(0);
+        }
+
+        if (loop.Scenes.Load(name))
+        {
+            return true;
+        }
+
+        var known = string.Join(", ", loop.Scenes.Definitions.Select(d => d.Name));
+        Console.Error.WriteLine($"there is no scene named '{name}'; the scenes are: {known}");
+        return false;
+    }
+
+    private static int RunHeadless(GameLoop loop, LaunchOptions options)
+    {
+        using var host = new HeadlessHost(loop);
+        var frames = options.Frames ?? 1;
+        host.Step((int)Math.Min(frames - 1, int.MaxValue));
+        if (options.Screenshot is null)
+        {
+            host.Step();
+            return 0;
+        }
+
+        var picture = host.StepAndCapture();
+        return ScreenshotWriter.Write(options.Screenshot, picture) ? 0 : 1;
+    }
+
+    private static int RunWindow(GameLoop loop, LaunchOptions options)
+    {
+        using var host = new WindowHost(loop, Title);
+        try
+        {
+            host.Open();
+        }
+        catch (InvalidOperationException e)
+        {
+            Log.Error(e.Message);
+            return 1;
+        }
+
+        host.Run(options.Frames ?? long.MaxValue, options.Screenshot);
+        return 0;
+    }
+}

@@ -1,0 +1,116 @@
+using System.Globalization;
+
+namespace Ragfall.App;
+
+/// <summary>What the command line asked for.</summary>
+public sealed record LaunchOptions
+{
+    public bool Headless { get; init; }
+
+    public long? Frames { get; init; }
+
+    public string? Scene { get; init; }
+
+    public string? DataDir { get; init; }
+
+    public string? Screenshot { get; init; }
+
+    public bool Help { get; init; }
+
+    public const string Usage = """
+        Ragfall: a ragdoll physics sandbox.
+
+        usage:
+          Ragfall                                  play in a window
+          Ragfall [options]
+
+        options:
+          --headless            run without a window (software drawing)
+          --frames N            stop after N frames (headless runs need it)
+          --scene NAME          start in the named scene instead of the first one
+          --data-dir DIR        keep settings, levels and logs in DIR
+          --screenshot FILE     write the last frame to FILE as PNG
+          --help                show this text
+
+        The data folder can also be set with the RAGFALL_DATA_DIR environment variable.
+        """;
+
+    /// <summary>Reads the arguments; on a mistake returns null and says why.</summary>
+    public static LaunchOptions? Parse(IReadOnlyList<string> args, out string? error)
+    {
+        error = null;
+        var options = new LaunchOptions();
+        for (var i = 0; i < args.Count; i++)
+        {
+            var arg = args[i];
+            switch (arg)
+            {
+                case "--headless":
+                    options = options with { Headless = true };
+                    break;
+                case "--help" or "-h":
+                    options = options with { Help = true };
+                    break;
+                case "--frames":
+                    if (!TryValue(args, ref i, out var text) || !long.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var frames) || frames <= 0)
+                    {
+                        error = "--frames needs a positive whole number";
+                        return null;
+                    }
+
+                    options = options with { Frames = frames };
+                    break;
+                case "--scene":
+                    if (!TryValue(args, ref i, out var scene))
+                    {
+                        error = "--scene needs a scene name";
+                        return null;
+                    }
+
+                    options = options with { Scene = scene };
+                    break;
+                case "--data-dir":
+                    if (!TryValue(args, ref i, out var dir))
+                    {
+                        error = "--data-dir needs a folder";
+                        return null;
+                    }
+
+                    options = options with { DataDir = dir };
+                    break;
+                case "--screenshot":
+                    if (!TryValue(args, ref i, out var shot))
+                    {
+                        error = "--screenshot needs a file name";
+                        return null;
+                    }
+
+                    options = options with { Screenshot = shot };
+                    break;
+                default:
+                    error = $"unknown argument '{arg}'";
+                    return null;
+            }
+        }
+
+        if (options.Headless && options.Frames is null && !options.Help)
+        {
+            error = "--headless needs --frames N";
+            return null;
+        }
+
+        return options;
+    }
+
+    private static bool TryValue(IReadOnlyList<string> args, ref int i, out string value)
+    {
+        if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+        {
+            value = "";
+            return false;
+        }
+
+        value = args[++i];
+        return true;
+    }
+}

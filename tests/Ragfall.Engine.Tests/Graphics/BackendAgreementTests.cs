@@ -1,0 +1,101 @@
+using Ragfall.Engine.Graphics;
+using Ragfall.Testing;
+using Raylib_cs;
+
+namespace Ragfall.Engine.Tests.Graphics;
+
+public class BackendAgreementTests
+{
+    [SkippableFact]
+    public void The_raylib_and_skia_backends_draw_the_same_picture()
+    {
+        var display = VirtualDisplay.Display;
+        Skip.If(display is null, VirtualDisplay.Reason);
+
+        var software = Render(new SkiaBackend());
+        VirtualDisplay.UseInThisProcess();
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
+        Raylib.InitWindow(320, 180, "backend test");
+        Assert.True(Raylib.IsWindowReady(), "the window could not be opened on " + display);
+        Texture gpu;
+        try
+        {
+            gpu = Render(new RaylibBackend());
+        }
+        finally
+        {
+            Raylib.CloseWindow();
+        }
+
+        var (mean, farShare) = Compare(software, gpu);
+        Assert.True(mean < 6, $"mean channel difference {mean:F2} of 255");
+        Assert.True(farShare < 0.02, $"{farShare:P1} of the pixels differ by more than 64");
+        Assert.True(Variance(software) > 100, "the software picture is blank");
+    }
+
+    [Fact]
+    public void Skia_draws_sprites_where_the_camera_says()
+    {
+        var picture = Render(new SkiaBackend());
+
+        // The un-rotated arrow at (-3, 1) is 1.5 units wide with its pivot a quarter from the left,
+        // so its head spans x = -2.44 to -1.88. The camera shows 30 px per unit around the origin.
+        var px = 160 + (int)(-2.1f * 30);
+        var py = 90 - (1 * 30);
+        var arrowHead = picture.GetPixel(px, py);
+        Assert.True(arrowHead.G8 > 150 && arrowHead.R8 < 120, $"expected the green head at ({px}, {py}), found {arrowHead}");
+        var background = picture.GetPixel(5, 175);
+        Assert.InRange(background.R8, 24, 28);
+    }
+
+    private static Texture Render(IRenderBackend backend)
+    {
+        using var test = new TestLoop();
+        test.Loop.Renderer.Backend = backend;
+        using var target = new RenderTarget(320, 180);
+        var camera = BackendScene.Build(target);
+        test.Tick();
+        camera.Render();
+        return target.ReadPixels();
+    }
+
+    private static (double Mean, double FarShare) Compare(Texture a, Texture b)
+    {
+        long total = 0;
+        var far = 0;
+        for (var i = 0; i < a.Pixels.Length; i += 4)
+        {
+            var worst = 0;
+            for (var c = 0; c < 3; c++)
+            {
+                var d = Math.Abs(a.Pixels[i + c] - b.Pixels[i + c]);
+                total += d;
+                worst = Math.Max(worst, d);
+            }
+
+            if (worst > 64)
+            {
+                far++;
+            }
+        }
+
+        var pixels = a.Pixels.Length / 4;
+        return (total / (double)(pixels * 3), far / (double)pixels);
+    }
+
+    private static double Variance(Texture t)
+    {
+        double sum = 0, sq = 0;
+        var n = t.Pixels.Length / 4;
+        for (var i = 0; i < t.Pixels.Length; i += 4)
+        {
+            double v = t.Pixels[i] + t.Pixels[i + 1] + t.Pixels[i + 2];
+            sum += v;
+            sq += v * v;
+        }
+
+        var mean = sum / n;
+        return (sq / n) - (mean * mean);
+    }
+}

@@ -1,0 +1,74 @@
+using Ragfall.App;
+using Ragfall.Testing;
+
+namespace Ragfall.Tests.App;
+
+public class LaunchTests
+{
+    [Theory]
+    [InlineData(new[] { "--headless" }, "--headless needs --frames N")]
+    [InlineData(new[] { "--frames", "0" }, "--frames needs a positive whole number")]
+    [InlineData(new[] { "--frames", "ten" }, "--frames needs a positive whole number")]
+    [InlineData(new[] { "--scene" }, "--scene needs a scene name")]
+    [InlineData(new[] { "--bogus" }, "unknown argument '--bogus'")]
+    public void Bad_command_lines_are_refused_with_the_reason(string[] args, string reason)
+    {
+        Assert.Null(LaunchOptions.Parse(args, out var error));
+        Assert.Equal(reason, error);
+    }
+
+    [Fact]
+    public void A_full_command_line_is_read()
+    {
+        var options = LaunchOptions.Parse(["--headless", "--frames", "300", "--scene", "Editor", "--data-dir", "d", "--screenshot", "o.png"], out _);
+        Assert.Equal(new LaunchOptions { Headless = true, Frames = 300, Scene = "Editor", DataDir = "d", Screenshot = "o.png" }, options);
+    }
+
+    [Fact]
+    public void A_headless_run_prints_its_scenes_and_writes_the_last_frame()
+    {
+        using var temp = new TempFolder();
+        var shot = temp.File("out.png");
+        var result = GameProcess.Run(["--headless", "--frames", "30", "--data-dir", temp.Path, "--screenshot", shot]);
+        Assert.True(result.ExitCode == 0, result.Errors);
+        Assert.Contains("scene ", result.Output);
+        using var picture = PictureCheck.Load(shot);
+        Assert.Equal(1280, picture.Width);
+        Assert.True(PictureCheck.DistinctColours(picture) > 5, "the frame is blank");
+        Assert.True(File.Exists(temp.File("ragfall.log")), "the log file is not in the data folder");
+    }
+
+    [Fact]
+    public void The_data_folder_comes_from_the_environment_when_the_command_line_names_none()
+    {
+        using var temp = new TempFolder();
+        var folder = Path.Combine(temp.Path, "from-env");
+        var result = GameProcess.Run(["--headless", "--frames", "2"], new Dictionary<string, string> { ["RAGFALL_DATA_DIR"] = folder });
+        Assert.True(result.ExitCode == 0, result.Errors);
+        Assert.True(File.Exists(Path.Combine(folder, "ragfall.log")));
+    }
+
+    [Fact]
+    public void An_unknown_scene_on_the_command_line_lists_the_scenes()
+    {
+        var result = GameProcess.Run(["--headless", "--frames", "3", "--scene", "Nowhere"]);
+        Assert.Equal(2, result.ExitCode);
+        Assert.Contains("there is no scene named 'Nowhere'", result.Errors);
+    }
+
+    [SkippableFact]
+    public void The_game_draws_in_a_window()
+    {
+        var display = VirtualDisplay.Display;
+        Skip.If(display is null, VirtualDisplay.Reason);
+        using var temp = new TempFolder();
+        var shot = temp.File("window.png");
+        var result = GameProcess.Run(
+            ["--frames", "90", "--data-dir", temp.Path, "--screenshot", shot],
+            new Dictionary<string, string> { ["DISPLAY"] = display! });
+        Assert.True(result.ExitCode == 0, result.Errors);
+        using var picture = PictureCheck.Load(shot);
+        Assert.True(picture.Width >= 640, $"the window is only {picture.Width} wide");
+        Assert.True(PictureCheck.DistinctColours(picture) > 5, "the window shows a blank frame");
+    }
+}
