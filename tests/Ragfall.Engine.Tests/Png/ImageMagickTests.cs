@@ -9,9 +9,11 @@ public sealed class ImageMagickTests : IDisposable
 
     public void Dispose() => File.Delete(_file);
 
-    [ImageMagickFact]
+    [SkippableFact]
     public void ImageMagick_reads_our_files_pixel_for_pixel()
     {
+        Skip.IfNot(ImageMagick.Available, "ImageMagick (identify, convert) is not installed");
+
         // One picture in parallel bands, one with awkward alphas and an odd width.
         foreach (var (width, height, pixels) in new[] { (1024, 720, TestPictures.Game(1024, 720)), (1023, 97, TestPictures.Random(1023, 97)) })
         {

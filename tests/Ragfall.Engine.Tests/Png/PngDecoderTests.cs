@@ -2,6 +2,7 @@ using System.Buffers.Binary;
 using System.Runtime.InteropServices;
 using Ragfall.Engine.Graphics.Png;
 using Ragfall.Engine.Platform;
+using Ragfall.Engine.Tests.Platform;
 using SkiaSharp;
 
 namespace Ragfall.Engine.Tests.Png;
@@ -10,24 +11,9 @@ public sealed class PngDecoderTests : IDisposable
 {
     // Signature and IHDR come first; a 64x64 picture then fits in one IDAT that ends with the Adler-32.
     private const int FirstIdat = 8 + 25;
-    private readonly List<string> _refusals = [];
-    private readonly IDisposable _listener;
+    private readonly LogCapture _log = new();
 
-    public PngDecoderTests()
-    {
-        _listener = Log.Listen((_, message) =>
-        {
-            if (message.StartsWith("PNG refused", StringComparison.Ordinal))
-            {
-                lock (_refusals)
-                {
-                    _refusals.Add(message);
-                }
-            }
-        });
-    }
-
-    public void Dispose() => _listener.Dispose();
+    public void Dispose() => _log.Dispose();
 
     public static TheoryData<string, string> BadInputs() => new()
     {
@@ -54,10 +40,7 @@ public sealed class PngDecoderTests : IDisposable
 
         Assert.False(PngDecoder.TryDecode(data, out var image));
         Assert.Null(image);
-        lock (_refusals)
-        {
-            Assert.Contains(_refusals, line => line.Contains(reason, StringComparison.Ordinal));
-        }
+        Assert.Contains(_log.Containing("PNG refused"), line => line.Level == LogLevel.Warning && line.Message.Contains(reason, StringComparison.Ordinal));
     }
 
     public static TheoryData<string> ForeignFormats() => ["rgba unpremul", "rgb", "grey"];
