@@ -9,9 +9,9 @@ using SkiaSharp;
 namespace Ragfall.Bench;
 
 /// <summary>
-/// Encode time of a 1024x720 level screenshot: a game-like picture and a noisy worst case, for each
-/// encoder candidate (filter, deflate level and strategy, one band or parallel bands), with the
-/// size produced and the bytes allocated per encode. Options: --runs N (default 60); --cold to time
+/// Encode time of a 1024x720 level screenshot: two game-like pictures (flat colours; textured ground)
+/// and a noisy worst case, for each encoder candidate (filter, deflate level and strategy, one band or
+/// parallel bands), with the size produced and the bytes allocated per encode. Options: --runs N (default 60); --cold to time
 /// the process's first encode without <see cref="PngEncoder.WarmUp"/>; --save FILE writes the game picture.
 /// </summary>
 internal static class PngBench
