@@ -1,4 +1,5 @@
 using Ragfall.Content;
+using Ragfall.Engine.Graphics.Png;
 using Ragfall.Engine.Hosts;
 using Ragfall.Engine.Loop;
 using Ragfall.Engine.Platform;
@@ -20,6 +21,8 @@ public static class GameLauncher
             return 1;
         }
 
+        // The first encode would otherwise pay for compiling the encoder inside a frame.
+        ThreadPool.QueueUserWorkItem(_ => PngEncoder.WarmUp());
         GameScenes.Register(loop);
         loop.Scenes.Loaded += scene => Console.WriteLine($"scene {scene.Name}");
         if (!StartScene(loop, options.Scene))
