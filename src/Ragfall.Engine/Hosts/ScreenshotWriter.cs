@@ -1,6 +1,6 @@
 using Ragfall.Engine.Graphics;
-using Ragfall.Engine.Platform;
 using Ragfall.Engine.Graphics.Png;
+using Ragfall.Engine.Platform;
 
 namespace Ragfall.Engine.Hosts;
 
