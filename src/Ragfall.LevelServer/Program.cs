@@ -1,4 +1,7 @@
+using Ragfall.LevelServer;
+
 var builder = WebApplication.CreateBuilder(args);
-var app = builder.Build();
-app.MapGet("/health", () => "ok");
-app.Run();
+var options = builder.Configuration.GetSection(LevelServerOptions.SectionName).Get<LevelServerOptions>() ?? new LevelServerOptions();
+var app = LevelServerApp.Build(builder, options);
+await LevelServerApp.StartAsync(app, CancellationToken.None);
+await app.WaitForShutdownAsync();

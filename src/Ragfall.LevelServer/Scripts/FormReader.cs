@@ -1,0 +1,36 @@
+namespace Ragfall.LevelServer.Scripts;
+
+/// <summary>Reads a script's form, turning oversized and malformed bodies into answers instead of exceptions.</summary>
+public sealed class FormReader(LevelServerOptions options, ILogger<FormReader> log)
+{
+    /// <summary>The form, or null with the answer to send instead.</summary>
+    public async Task<(IFormCollection? Form, IResult? Refusal)> ReadAsync(HttpRequest request, CancellationToken ct)
+    {
+        if (request.ContentLength > options.MaxBodyBytes)
+            return (null, TooLarge(request, request.ContentLength.Value));
+        if (!request.HasFormContentType)
+        {
+            log.LogInformation("{Path} refused: content type {ContentType} is not a form", request.Path, request.ContentType);
+            return (null, Answers.Word(Answers.InvalidRequest, StatusCodes.Status400BadRequest));
+        }
+        try
+        {
+            return (await request.ReadFormAsync(ct), null);
+        }
+        catch (BadHttpRequestException ex) when (ex.StatusCode == StatusCodes.Status413PayloadTooLarge)
+        {
+            return (null, TooLarge(request, null));
+        }
+        catch (Exception ex) when (ex is BadHttpRequestException or InvalidDataException)
+        {
+            log.LogInformation("{Path} refused: unreadable form ({Reason})", request.Path, ex.Message);
+            return (null, Answers.Word(Answers.InvalidRequest, StatusCodes.Status400BadRequest));
+        }
+    }
+
+    private IResult TooLarge(HttpRequest request, long? length)
+    {
+        log.LogInformation("{Path} refused: body of {Length} bytes is over the limit of {Limit}", request.Path, length?.ToString(System.Globalization.CultureInfo.InvariantCulture) ?? "more", options.MaxBodyBytes);
+        return Answers.Word(Answers.TooLarge, StatusCodes.Status413PayloadTooLarge);
+    }
+}
