@@ -31,6 +31,7 @@ public static class LevelServerApp
         services.AddSingleton(provider => LevelStoreFactory.Create(options, provider.GetRequiredService<TimeProvider>()));
         services.AddSingleton<FormReader>();
         services.AddSingleton<LevelAddresses>();
+        services.AddSingleton<LevelBodyCache>();
         services.AddSingleton<LevelScripts>();
         services.AddSingleton<PlayerScripts>();
         services.AddSingleton<MessageForwardQueue>();

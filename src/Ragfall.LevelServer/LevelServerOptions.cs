@@ -20,6 +20,9 @@ public sealed class LevelServerOptions
     /// <summary>Largest accepted request body in bytes; larger requests answer 413.</summary>
     public long MaxBodyBytes { get; set; } = 8 * 1024 * 1024;
 
+    /// <summary>Memory for level texts served from memory while their stored version is unchanged; 0 reads every request from the database.</summary>
+    public long BodyCacheBytes { get; set; } = 64 * 1024 * 1024;
+
     public RateLimitOptions RateLimits { get; set; } = new();
 
     public WebhookOptions Webhook { get; set; } = new();

@@ -24,9 +24,12 @@ public abstract class LevelStoreContract
         Assert.Equal(SaveResult.Saved, await store.SaveLevelAsync(Upload("abcd1234", "Zoë", LevelStatus.Shared, body), None));
 
         Assert.Equal(new LevelSummary("abcd1234", "Name abcd1234", "Zoë", LevelStatus.Shared, 0), await store.GetLevelAsync("abcd1234", None));
-        Assert.Equal(Encoding.UTF8.GetBytes(body), await store.GetLevelBodyAsync("abcd1234", None));
+        var stored = (await store.GetLevelBodyAsync("abcd1234", None))!;
+        Assert.Equal(Encoding.UTF8.GetBytes(body), stored.Bytes);
+        Assert.Equal(stored.Version, await store.GetLevelVersionAsync("abcd1234", None));
         Assert.Null(await store.GetLevelAsync("zzzz9999", None));
         Assert.Null(await store.GetLevelBodyAsync("zzzz9999", None));
+        Assert.Null(await store.GetLevelVersionAsync("zzzz9999", None));
     }
 
     [SkippableFact]
@@ -37,14 +40,17 @@ public abstract class LevelStoreContract
         await store.SaveLevelAsync(Upload("first000", body: "{\"v\":1}"), None);
         await store.SaveLevelAsync(Upload("second00"), None);
         await store.CountDownloadAsync("first000", None);
+        var firstVersion = await store.GetLevelVersionAsync("first000", None);
 
         Assert.Equal(SaveResult.NotOwner, await store.SaveLevelAsync(Upload("first000", "eve", body: "{\"v\":666}"), None));
-        Assert.Equal("{\"v\":1}", Encoding.UTF8.GetString((await store.GetLevelBodyAsync("first000", None))!));
+        Assert.Equal("{\"v\":1}", Encoding.UTF8.GetString((await store.GetLevelBodyAsync("first000", None))!.Bytes));
+        Assert.Equal(firstVersion, await store.GetLevelVersionAsync("first000", None));
         Assert.Equal("bob", (await store.GetLevelAsync("first000", None))!.Author);
         Assert.Equal("second00", (await store.GetPositionAsync(0, None))!.Level.Id);
 
         Assert.Equal(SaveResult.Saved, await store.SaveLevelAsync(Upload("first000", body: "{\"v\":2}"), None));
-        Assert.Equal("{\"v\":2}", Encoding.UTF8.GetString((await store.GetLevelBodyAsync("first000", None))!));
+        Assert.Equal("{\"v\":2}", Encoding.UTF8.GetString((await store.GetLevelBodyAsync("first000", None))!.Bytes));
+        Assert.NotEqual(firstVersion, await store.GetLevelVersionAsync("first000", None));
         Assert.Equal("first000", (await store.GetPositionAsync(0, None))!.Level.Id);
         Assert.Equal(1, (await store.GetLevelAsync("first000", None))!.Downloads);
     }

@@ -5,7 +5,7 @@ using Ragfall.LevelServer.Validation;
 namespace Ragfall.LevelServer.Scripts;
 
 /// <summary>Upload, listing, level records, download counts and the level files themselves.</summary>
-public sealed class LevelScripts(ILevelStore store, FormReader forms, LevelAddresses addresses, ILogger<LevelScripts> log)
+public sealed class LevelScripts(ILevelStore store, LevelBodyCache bodies, FormReader forms, LevelAddresses addresses, ILogger<LevelScripts> log)
 {
     public const int MaxPlayerNameLength = 64;
     private const string JsonContentType = "application/json; charset=utf-8";
@@ -79,7 +79,7 @@ public sealed class LevelScripts(ILevelStore store, FormReader forms, LevelAddre
 
     public async Task<IResult> GetFileAsync(string id, CancellationToken ct)
     {
-        var body = LevelIdentifier.IsValid(id) ? await store.GetLevelBodyAsync(id, ct) : null;
+        var body = LevelIdentifier.IsValid(id) ? await bodies.GetAsync(id, ct) : null;
         return body is null ? Answers.Word(Answers.Null) : Results.Bytes(body, JsonContentType);
     }
 

@@ -15,7 +15,10 @@ public interface ILevelStore : IDisposable
     Task<ListPosition?> GetPositionAsync(long position, CancellationToken ct);
 
     /// <summary>The stored level text exactly as uploaded, or null.</summary>
-    Task<byte[]?> GetLevelBodyAsync(string id, CancellationToken ct);
+    Task<LevelBody?> GetLevelBodyAsync(string id, CancellationToken ct);
+
+    /// <summary>The <see cref="LevelBody.Version"/> of the stored level text, or null.</summary>
+    Task<long?> GetLevelVersionAsync(string id, CancellationToken ct);
 
     /// <summary>Adds one download; false when the level is unknown.</summary>
     Task<bool> CountDownloadAsync(string id, CancellationToken ct);

@@ -77,13 +77,22 @@ public abstract class SqlLevelStore(SqlDialect dialect, TimeProvider clock) : IL
         return await reader.ReadAsync(ct) ? new ListPosition(count, ReadSummary(reader)) : null;
     }
 
-    public async Task<byte[]?> GetLevelBodyAsync(string id, CancellationToken ct)
+    public async Task<LevelBody?> GetLevelBodyAsync(string id, CancellationToken ct)
     {
         await using var connection = await OpenAsync(ct);
-        await using var command = Command(connection, null, "SELECT body FROM levels WHERE id = @id");
+        await using var command = Command(connection, null, "SELECT seq, body FROM levels WHERE id = @id");
         Add(command, "@id", id);
         await using var reader = await command.ExecuteReaderAsync(ct);
-        return await reader.ReadAsync(ct) ? reader.GetFieldValue<byte[]>(0) : null;
+        return await reader.ReadAsync(ct) ? new LevelBody(reader.GetInt64(0), reader.GetFieldValue<byte[]>(1)) : null;
+    }
+
+    public async Task<long?> GetLevelVersionAsync(string id, CancellationToken ct)
+    {
+        await using var connection = await OpenAsync(ct);
+        await using var command = Command(connection, null, "SELECT seq FROM levels WHERE id = @id");
+        Add(command, "@id", id);
+        await using var reader = await command.ExecuteReaderAsync(ct);
+        return await reader.ReadAsync(ct) ? reader.GetInt64(0) : null;
     }
 
     public async Task<bool> CountDownloadAsync(string id, CancellationToken ct)
