@@ -9,7 +9,7 @@ namespace Ragfall.LevelServer.Scripts;
 /// </summary>
 public sealed class LevelBodyCache(ILevelStore store, LevelServerOptions options) : IDisposable
 {
-    private static readonly TimeSpan Idle = TimeSpan.FromMinutes(10);
+    private static TimeSpan Idle => TimeSpan.FromMinutes(10);
 
     private readonly MemoryCache? _cache = options.BodyCacheBytes > 0
         ? new MemoryCache(new MemoryCacheOptions { SizeLimit = options.BodyCacheBytes })
