@@ -45,7 +45,7 @@ internal sealed class PostgresTestDatabase : IAsyncDisposable
     {
         var connectionString = Environment.GetEnvironmentVariable(Variable);
         if (string.IsNullOrWhiteSpace(connectionString))
-            return $"{Variable} is not set (tests/Ragfall.LevelServer.Tests/pg-setup.sh prints it)";
+            return $"{Variable} is not set; pg-setup.sh beside these tests starts a server and prints its value";
         try
         {
             await using var connection = new NpgsqlConnection(connectionString);

@@ -1,7 +1,10 @@
 #!/usr/bin/env bash
 # Installs and starts PostgreSQL from Debian's packages and creates the test role and database.
-# Run as root; prints the line that exports RAGFALL_TEST_PG for the test run.
+# Run as root. Its only output on stdout is the line that exports RAGFALL_TEST_PG, so that
+#   eval "$(bash tests/Ragfall.LevelServer.Tests/pg-setup.sh)"
+# prepares a test run; everything else goes to stderr.
 set -euo pipefail
+exec 3>&1 1>&2
 export DEBIAN_FRONTEND=noninteractive
 
 if ! ls /usr/lib/postgresql/*/bin/postgres >/dev/null 2>&1; then
@@ -32,4 +35,4 @@ if [ "$(as_postgres "SELECT 1 FROM pg_database WHERE datname = 'ragfall_test'")"
     as_postgres "CREATE DATABASE ragfall_test OWNER ragfall"
 fi
 
-echo "export RAGFALL_TEST_PG='Host=127.0.0.1;Port=$port;Username=ragfall;Password=ragfall;Database=ragfall_test'"
+echo "export RAGFALL_TEST_PG='Host=127.0.0.1;Port=$port;Username=ragfall;Password=ragfall;Database=ragfall_test'" >&3
