@@ -3,5 +3,14 @@ using Ragfall.LevelServer;
 var builder = WebApplication.CreateBuilder(args);
 var options = builder.Configuration.GetSection(LevelServerOptions.SectionName).Get<LevelServerOptions>() ?? new LevelServerOptions();
 var app = LevelServerApp.Build(builder, options);
-await LevelServerApp.StartAsync(app, CancellationToken.None);
+try
+{
+    await LevelServerApp.StartAsync(app, CancellationToken.None);
+}
+catch (Exception ex)
+{
+    app.Logger.LogCritical(ex, "Level server could not start");
+    return 1;
+}
 await app.WaitForShutdownAsync();
+return 0;
