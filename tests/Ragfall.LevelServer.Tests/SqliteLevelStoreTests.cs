@@ -25,6 +25,22 @@ public sealed class SqliteLevelStoreTests : LevelStoreContract
         Assert.Equal("wal", await command.ExecuteScalarAsync());
     }
 
+    [Fact]
+    public async Task A_database_from_a_newer_server_is_refused()
+    {
+        var (store, cleanup) = await CreateStoreAsync();
+        await using var _ = cleanup;
+        await using (var connection = new SqliteConnection($"Data Source={((Cleanup)cleanup).DatabaseFile};Pooling=False"))
+        {
+            await connection.OpenAsync();
+            await using var command = new SqliteCommand("INSERT INTO schema_version (version) VALUES (99)", connection);
+            await command.ExecuteNonQueryAsync();
+        }
+
+        var refused = await Assert.ThrowsAsync<InvalidOperationException>(() => store.InitializeAsync(CancellationToken.None));
+        Assert.Contains("99", refused.Message);
+    }
+
     private sealed class Cleanup(SqliteLevelStore store, TempFolder folder) : IAsyncDisposable
     {
         public string DatabaseFile => Path.Combine(folder.Path, SqliteLevelStore.FileName);

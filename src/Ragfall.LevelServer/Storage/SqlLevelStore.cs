@@ -1,4 +1,5 @@
 using System.Data.Common;
+using System.Globalization;
 using System.Text;
 
 namespace Ragfall.LevelServer.Storage;
@@ -27,6 +28,8 @@ public abstract class SqlLevelStore(SqlDialect dialect, TimeProvider clock) : IL
             await ExecuteAsync(connection, transaction, lockSql, ct);
         await ExecuteAsync(connection, transaction, "CREATE TABLE IF NOT EXISTS schema_version (version INTEGER NOT NULL)", ct);
         var version = await ScalarAsync<long>(connection, transaction, "SELECT COALESCE(MAX(version), 0) FROM schema_version", ct);
+        if (version > dialect.Migrations.Count)
+            throw new InvalidOperationException($"The database's schema version {version} is newer than this server's ({dialect.Migrations.Count})");
         for (var next = (int)version; next < dialect.Migrations.Count; next++)
         {
             await ExecuteAsync(connection, transaction, dialect.Migrations[next], ct);
@@ -148,7 +151,7 @@ public abstract class SqlLevelStore(SqlDialect dialect, TimeProvider clock) : IL
         Add(command, "@email", message.PlayerEmail);
         Add(command, "@text", message.Text);
         Add(command, "@now", Now());
-        return Convert.ToInt64(await command.ExecuteScalarAsync(ct), System.Globalization.CultureInfo.InvariantCulture);
+        return Convert.ToInt64(await command.ExecuteScalarAsync(ct), CultureInfo.InvariantCulture);
     }
 
     public async Task<StoredMessage?> GetMessageAsync(long id, CancellationToken ct)
@@ -229,6 +232,6 @@ public abstract class SqlLevelStore(SqlDialect dialect, TimeProvider clock) : IL
     {
         await using var command = Command(connection, transaction, sql);
         var value = await command.ExecuteScalarAsync(ct);
-        return (T)Convert.ChangeType(value!, typeof(T), System.Globalization.CultureInfo.InvariantCulture);
+        return (T)Convert.ChangeType(value!, typeof(T), CultureInfo.InvariantCulture);
     }
 }
