@@ -83,8 +83,16 @@ public class AudioDevicesTests
 
     private static List<string> Capture(out IDisposable listen)
     {
+        // Other tests log about audio at the same time on their own threads.
         var lines = new List<string>();
-        listen = Log.Listen((_, m) => { if (m.StartsWith("audio:", StringComparison.Ordinal)) { lines.Add(m); } });
+        var thread = Environment.CurrentManagedThreadId;
+        listen = Log.Listen((_, m) =>
+        {
+            if (Environment.CurrentManagedThreadId == thread && m.StartsWith("audio:", StringComparison.Ordinal))
+            {
+                lines.Add(m);
+            }
+        });
         return lines;
     }
 
