@@ -6,7 +6,9 @@ namespace Ragfall.Engine.Graphics;
 /// <summary>Software drawing through Skia's raster canvas: the headless host's screen and tests.</summary>
 public sealed class SkiaBackend : IRenderBackend, IDisposable
 {
-    private readonly SKPaint _image = new() { IsAntialias = true };
+    // Textures carry their own soft edges; smoothing the quads' edges too costs a third of a frame
+    // of 500 sprites and makes the picture differ from the GPU's.
+    private readonly SKPaint _image = new() { IsAntialias = false };
     private readonly SKPaint _fill = new() { IsAntialias = true, Style = SKPaintStyle.Fill };
     private readonly SKPaint _stroke = new() { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeCap = SKStrokeCap.Round };
     private readonly SKPath _path = new();

@@ -31,6 +31,12 @@ public sealed class WindowHost : IDisposable
 
     public string Title { get; }
 
+    /// <summary>Wait for the display's refresh (on by default; benchmarks turn it off).</summary>
+    public bool VSync { get; set; } = true;
+
+    /// <summary>Keep the window hidden (benchmarks and tests).</summary>
+    public bool Hidden { get; set; }
+
     public int Width { get; private set; }
 
     public int Height { get; private set; }
@@ -44,7 +50,10 @@ public sealed class WindowHost : IDisposable
     public void Open()
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
+        flags |= VSync ? ConfigFlags.VSyncHint : 0;
+        flags |= Hidden ? ConfigFlags.HiddenWindow : 0;
+        Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(Width, Height, Title);
         if (!Raylib.IsWindowReady())
         {
