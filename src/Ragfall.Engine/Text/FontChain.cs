@@ -14,7 +14,7 @@ internal sealed class FontChain
     private const string ResourcePrefix = "Ragfall.Engine.Text.Fonts.";
     private readonly Lazy<FontFace>[] _regular;
     private readonly Lazy<FontFace>[] _bold;
-    private readonly SystemFonts _system = new(SKFontManager.Default);
+    private readonly Lazy<SystemFonts> _system = new(() => new SystemFonts(SKFontManager.Default));
 
     private FontChain()
     {
@@ -67,7 +67,7 @@ internal sealed class FontChain
             }
         }
 
-        return _system.Find(first.Value, bold);
+        return _system.Value.Find(first.Value, bold);
     }
 
     /// <summary>Characters the shaper hides, which no font needs to have.</summary>

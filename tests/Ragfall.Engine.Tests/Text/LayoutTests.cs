@@ -142,6 +142,10 @@ public class LayoutTests
         var image = new TextSystem().Render("Earned <size=72>48</size> Coins", style, 400, 60);
         Assert.True(image.ContentSize.Y <= 60);
         Assert.InRange(image.FontSize, 15, 31);
+
+        // The digits, the tallest ink, are drawn at the span's size times the label's scale.
+        var digitHeight = 0.714f * 72 * image.FontSize / 36;
+        Assert.InRange(TextProbe.Bounds(image.Texture)!.Value.Height, digitHeight - 2, digitHeight + 2);
     }
 
     [Fact]
