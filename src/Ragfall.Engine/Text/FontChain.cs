@@ -71,7 +71,7 @@ internal sealed class FontChain
     }
 
     /// <summary>Characters the shaper hides, which no font needs to have.</summary>
-    public static bool IsIgnorable(int c) =>
+    private static bool IsIgnorable(int c) =>
         c is 0x00AD or 0x034F or 0x061C or 0x115F or 0x1160 or 0x17B4 or 0x17B5 or 0x180E or 0x3164 or 0xFEFF or 0xFFA0
         || (c >= 0x180B && c <= 0x180F)
         || (c >= 0x200B && c <= 0x200F)

@@ -61,7 +61,7 @@ internal sealed class FontFace
             result = _shaper.Shape(buffer, font);
         }
 
-        return new ShapedGlyphs(result, buffer.GetGlyphPositionSpan(), buffer.Direction == Direction.RightToLeft);
+        return new ShapedGlyphs(result, buffer.GetGlyphPositionSpan());
     }
 
     public override string ToString() => Name;

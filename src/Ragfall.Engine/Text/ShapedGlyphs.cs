@@ -7,14 +7,13 @@ namespace Ragfall.Engine.Text;
 /// <summary>The shaper's output for one run: glyphs in visual order, placed from a pen at 0.</summary>
 internal sealed class ShapedGlyphs
 {
-    public ShapedGlyphs(SKShaper.Result result, ReadOnlySpan<GlyphPosition> positions, bool rightToLeft)
+    public ShapedGlyphs(SKShaper.Result result, ReadOnlySpan<GlyphPosition> positions)
     {
         var count = result.Codepoints.Length;
         Ids = new ushort[count];
         Clusters = new int[count];
         Positions = result.Points;
         Advances = new float[count];
-        RightToLeft = rightToLeft;
         Width = result.Width;
 
         // The shaper reports placed points and the total width; the advances come from the
@@ -44,8 +43,6 @@ internal sealed class ShapedGlyphs
     public SKPoint[] Positions { get; }
 
     public float[] Advances { get; }
-
-    public bool RightToLeft { get; }
 
     public float Width { get; }
 

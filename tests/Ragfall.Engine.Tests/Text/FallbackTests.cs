@@ -1,3 +1,5 @@
+using Ragfall.Engine.Graphics;
+using Ragfall.Engine.Platform;
 using Ragfall.Engine.Text;
 using SkiaSharp;
 
@@ -25,13 +27,37 @@ public class FallbackTests
     }
 
     [Fact]
-    public void Broken_text_renders_without_throwing()
+    public void Broken_text_is_set_without_failing()
     {
         var system = new TextSystem();
-        foreach (var text in new[] { "\uD800", "a\uDC00b", "\u093F", "\u200D\u200C", "<size=1000>W</size>", "", "\n\n", "   " })
+        var failures = new List<string>();
+        using (Log.Listen((level, message) => Record(failures, level, message)))
         {
-            var image = system.Render(text, new TextStyle { BestFit = true }, 200, 50);
-            Assert.False(image.Texture.IsDisposed);
+            foreach (var text in new[] { "\uD800", "a\uDC00b", "\u200D\u200C", "<size=1000>W</size>", "", "\n\n", "   " })
+            {
+                system.Render(text, new TextStyle { BestFit = true }, 200, 50);
+            }
+
+            system.Render("x", new TextStyle { Size = 0 }, 10, 10);
+            system.Render("x", new TextStyle { LineSpacing = -1, Outline = Color.Black, OutlineWidth = 100 }, 10, 10);
+
+            // A vowel sign with no consonant is drawn on the dotted circle.
+            var lone = system.Render("\u093F", new TextStyle { Size = 30 }, 100, 50);
+            Assert.Equal(0, lone.MissingGlyphs);
+            Assert.NotNull(TextProbe.Bounds(lone.Texture));
+        }
+
+        Assert.Empty(failures);
+    }
+
+    private static void Record(List<string> failures, LogLevel level, string message)
+    {
+        if (level == LogLevel.Error && message.StartsWith("text could not be set", StringComparison.Ordinal))
+        {
+            lock (failures)
+            {
+                failures.Add(message);
+            }
         }
     }
 

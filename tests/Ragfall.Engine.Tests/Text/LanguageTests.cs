@@ -101,6 +101,39 @@ public class LanguageTests
     }
 
     [Fact]
+    public void Every_character_of_GB2312_is_drawn_by_a_shipped_font()
+    {
+        System.Text.Encoding.RegisterProvider(System.Text.CodePagesEncodingProvider.Instance);
+        var gb = System.Text.Encoding.GetEncoding("gb2312");
+        var shipped = FontChain.Shared.Shipped(bold: false).ToList();
+        var chinese = shipped.Single(f => f.Name.Contains("CJK"));
+        var missing = new List<string>();
+        var hanzi = 0;
+        for (var row = 0xA1; row <= 0xF7; row++)
+        {
+            for (var cell = 0xA1; cell <= 0xFE; cell++)
+            {
+                var c = gb.GetString([(byte)row, (byte)cell])[0];
+                if (c is '\uFFFD' or '?' || char.IsControl(c) || char.IsSurrogate(c) || (c >= '\uE000' && c <= '\uF8FF'))
+                {
+                    continue;
+                }
+
+                // Rows from 0xB0 hold the characters of both levels; the rows before, symbols.
+                var isHanzi = row >= 0xB0;
+                hanzi += isHanzi ? 1 : 0;
+                if (isHanzi ? !chinese.Has(c) : !shipped.Any(f => f.Has(c)))
+                {
+                    missing.Add($"U+{(int)c:X4}");
+                }
+            }
+        }
+
+        Assert.Equal(3755 + 3008, hanzi);
+        Assert.True(missing.Count == 0, string.Join(" ", missing));
+    }
+
+    [Fact]
     public void Runs_follow_the_font_chain_and_spaces_stay_with_their_script()
     {
         var shaped = TextProbe.Shape("Coins सिक्के कमाए 硬币 монет");

@@ -34,7 +34,8 @@ for weight in Regular Bold; do
 done
 
 # Simplified Chinese: every character of GB2312 (both levels, with its symbol rows), CJK
-# punctuation, kana, full-width forms and ASCII.
+# punctuation, kana, full-width forms and ASCII, and the symbols the Windows code page for Chinese
+# adds in the same rows (small roman numerals, vertical and small punctuation forms).
 "$python" - > gb2312.txt <<'PY'
 chars = set()
 for hi in range(0xA1, 0xF8):
@@ -52,7 +53,7 @@ from fontTools.ttLib import TTCollection
 names = [f['name'].getDebugName(1) for f in TTCollection(sys.argv[1]).fonts]
 print(names.index('Noto Sans CJK SC'))" "$cjk_ttc")"
 subset "$cjk_ttc" --font-number="$sc_index" --text-file=gb2312.txt \
-  --unicodes="U+0020-007E,U+00A0,U+2000-206F,U+3000-303F,U+3040-30FF,U+31F0-31FF,U+FF00-FFEF" \
+  --unicodes="U+0020-007E,U+00A0,U+2000-206F,U+2150-218F,U+3000-303F,U+3040-30FF,U+31F0-31FF,U+FE10-FE1F,U+FE30-FE6F,U+FF00-FFEF" \
   "${common[@]}" --layout-features-=locl,vert,vrt2,vkna,valt,vhal,vpal,vkrn --drop-tables+=vhea,vmtx,VORG \
   --output-file=NotoSansCJKsc-Regular.otf
 rm gb2312.txt
