@@ -33,6 +33,35 @@ internal static class TextBench
         Measure("coins line with colour and size markup, 600x80", "Earned <color=yellow><size=50>48</size></color> Coins", new TextStyle { Size = 36 }, 600, 80, iterations);
         Measure($"paragraph of {Paragraph.Length} characters, 24 px, {lines} lines, 800x120", Paragraph, body, 800, 120, iterations);
         Measure("the same paragraph with best fit into 320x120", Paragraph, body with { BestFit = true, MinSize = 8 }, 320, 120, iterations);
+        MeasureWidth("width of a typed name (an input field's caret)", "Player Один 玩家", new TextStyle { Size = 30 }, iterations);
+    }
+
+    private static void MeasureWidth(string label, string text, TextStyle style, int iterations)
+    {
+        var watch = Stopwatch.StartNew();
+        for (var i = 0; i < iterations; i++)
+        {
+            new TextSystem().MeasureWidth(text, style);
+        }
+
+        var cold = watch.Elapsed.TotalMilliseconds / iterations;
+        var system = new TextSystem();
+        var calls = iterations * 1000;
+        for (var i = 0; i < calls / 4; i++)
+        {
+            system.MeasureWidth(text, style);
+        }
+
+        var allocated = GC.GetAllocatedBytesForCurrentThread();
+        watch.Restart();
+        for (var i = 0; i < calls; i++)
+        {
+            system.MeasureWidth(text, style);
+        }
+
+        var cached = watch.Elapsed.TotalMilliseconds * 1000 / calls;
+        var bytes = (GC.GetAllocatedBytesForCurrentThread() - allocated) / (double)calls;
+        Console.WriteLine($"{label}: cold {cold:F3} ms, cached {cached:F3} µs and {bytes:F1} bytes allocated per call");
     }
 
     private static void First(string label, string text, TextStyle style)

@@ -33,7 +33,7 @@ internal static class LineBreaker
             var visible = VisibleEnd(text.Plain, i, j);
             if (i > lineStart && text.Width(lineStart, visible) * scale > maxWidth)
             {
-                lines.Add(Line(text, lineStart, i, scale));
+                lines.Add(Line(text, lineStart, i, scale, trim: true));
                 lineStart = i;
             }
 
@@ -42,7 +42,7 @@ internal static class LineBreaker
                 var split = Split(text, i, visible, scale, maxWidth);
                 if (split < visible)
                 {
-                    lines.Add(Line(text, i, split, scale));
+                    lines.Add(Line(text, i, split, scale, trim: true));
                     lineStart = split;
                     i = split;
                     continue;
@@ -52,7 +52,9 @@ internal static class LineBreaker
             i = j;
         }
 
-        lines.Add(Line(text, lineStart, paragraph.End, scale));
+        // Spaces at the end of a paragraph keep their width (a caret after them moves); only
+        // those at a wrap are dropped.
+        lines.Add(Line(text, lineStart, paragraph.End, scale, trim: false));
     }
 
     /// <summary>The first break opportunity after <paramref name="i"/>, or the end.</summary>
@@ -95,7 +97,7 @@ internal static class LineBreaker
         return end;
     }
 
-    private static TextLine Line(ShapedText text, int start, int end, float scale)
+    private static TextLine Line(ShapedText text, int start, int end, float scale, bool trim)
     {
         float ascent = 0, descent = 0;
         foreach (var run in text.Runs)
@@ -109,7 +111,7 @@ internal static class LineBreaker
             descent = Math.Max(descent, run.Face.Descent * run.Size * scale);
         }
 
-        var visible = VisibleEnd(text.Plain, start, end);
+        var visible = trim ? VisibleEnd(text.Plain, start, end) : end;
         return new TextLine(start, visible, text.Width(start, visible) * scale, ascent, descent);
     }
 }

@@ -1,7 +1,7 @@
 namespace Ragfall.Engine.Text;
 
 /// <summary>
-/// One laid-out line: characters [Start, End) drawn (trailing spaces left out), its width, and
+/// One laid-out line: characters [Start, End) drawn (spaces at a wrap left out), its width, and
 /// its ascent and descent, all in pixels at the layout's scale.
 /// </summary>
 internal readonly record struct TextLine(int Start, int End, float Width, float Ascent, float Descent)

@@ -18,6 +18,7 @@ public sealed class TextSystem
     public const long MaxCachedBytes = 128L * 1024 * 1024;
 
     private readonly Dictionary<(string Text, TextStyle Style, int W, int H), Entry> _cache = [];
+    private readonly Dictionary<(string Text, TextStyle Style), float> _widths = [];
     private readonly Lock _gate = new();
     private long _uses;
     private long _bytes;
@@ -61,6 +62,53 @@ public sealed class TextSystem
         }
 
         return entry.Image.Value;
+    }
+
+    /// <summary>
+    /// The advance width of the text on one line at the style's size, in the style's units,
+    /// markup not read; shaped like <see cref="Render"/> and remembered, so asking every frame is cheap.
+    /// </summary>
+    public float MeasureWidth(string text, TextStyle style)
+    {
+        if (text.Length == 0)
+        {
+            return 0;
+        }
+
+        lock (_gate)
+        {
+            if (_widths.TryGetValue((text, style), out var known))
+            {
+                return known;
+            }
+        }
+
+        var width = Measure(text, style);
+        lock (_gate)
+        {
+            if (_widths.Count >= MaxCached)
+            {
+                _widths.Clear();
+            }
+
+            _widths[(text, style)] = width;
+        }
+
+        return width;
+    }
+
+    private static float Measure(string text, TextStyle style)
+    {
+        try
+        {
+            var shaped = TextShaper.Shape(MarkupParser.Parse(text, style with { RichText = false }), FontChain.Shared);
+            return shaped.Width(0, shaped.Plain.Length);
+        }
+        catch (Exception e)
+        {
+            Log.Error($"text could not be measured ({text.Length} characters): {e}");
+            return 0;
+        }
     }
 
     /// <summary>Never throws: a failure is logged and gives an empty image.</summary>

@@ -36,6 +36,22 @@ public class TextSystemTests
     }
 
     [Fact]
+    public void Measured_widths_match_the_set_line_and_count_spaces_and_tags()
+    {
+        var system = new TextSystem();
+        var style = new TextStyle { Size = 30, Align = TextAlign.UpperLeft, Wrap = false };
+        foreach (var text in new[] { "Play", "सिक्के कमाए", "开始游戏", "Earned 48 Coins" })
+        {
+            Assert.Equal(system.Render(text, style with { RichText = false }, 600, 60).ContentSize.X, system.MeasureWidth(text, style), 0.01f);
+        }
+
+        Assert.True(system.MeasureWidth("ab ", style) > system.MeasureWidth("ab", style) + 5);
+        Assert.True(system.MeasureWidth("<b>x</b>", style) > system.MeasureWidth("x", style) * 4);
+        Assert.Equal(0, system.MeasureWidth("", style));
+        Assert.Equal(system.MeasureWidth("ab", style) * 2, system.MeasureWidth("ab", style with { Size = 60 }), 0.05f);
+    }
+
+    [Fact]
     public void Many_threads_rendering_at_once_get_the_same_pictures_as_one()
     {
         var texts = new[]
