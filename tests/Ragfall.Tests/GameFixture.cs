@@ -16,6 +16,9 @@ public sealed class GameFixture : IDisposable
         BuildSettings.Current = settings ?? new BuildSettings { AdLoadSeconds = 0.05 };
         Loop = new GameLoop(seed: 11);
         PlatformServices.Install(Loop, AppDataFolder.OpenAt(_data.Path));
+
+        // Tests must not depend on the machine's network: online unless a test says otherwise.
+        Reachability.Forced = NetworkReachability.ReachableViaLocalNetwork;
         before?.Invoke(Loop);
         GameScenes.Register(Loop);
         Host = new HeadlessHost(Loop);
@@ -31,6 +34,8 @@ public sealed class GameFixture : IDisposable
     public HeadlessHost Host { get; }
 
     public string DataPath => _data.Path;
+
+    public ReachabilityMonitor Reachability => Loop.Services.Get<ReachabilityMonitor>();
 
     public string ActiveScene => Loop.Scenes.Active.Name;
 
