@@ -177,7 +177,7 @@ public static class UiKit
         {
             l.CellSize = cell;
             l.Spacing = spacing;
-            l.Padding = new Vector4(16, 16, 16, 16);
+            l.Padding = new Vector4(16, 16, 36, 16);
             l.CenterRows = true;
         });
         var bar = o.CreateChild("ScrollBar");
