@@ -49,7 +49,8 @@ public sealed class WindowHost : IDisposable
 
     public void Open()
     {
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        // raylib writes to standard output; our own log says what matters.
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
         flags |= VSync ? ConfigFlags.VSyncHint : 0;
         flags |= Hidden ? ConfigFlags.HiddenWindow : 0;
@@ -61,6 +62,13 @@ public sealed class WindowHost : IDisposable
         }
 
         Raylib.SetExitKey(KeyboardKey.Null);
+        if (VSync)
+        {
+            // Where the display ignores vsync (a virtual one), frames are still paced to its rate.
+            var rate = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
+            Raylib.SetTargetFPS(rate > 0 ? rate : 60);
+        }
+
         Raylib.SetWindowMinSize(640, 360);
         _open = true;
         _backend = new RaylibBackend();
