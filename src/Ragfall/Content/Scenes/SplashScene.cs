@@ -1,4 +1,5 @@
 using System.Numerics;
+using Ragfall.Content.Locale;
 using Ragfall.Content.Ui;
 using Ragfall.Engine.Graphics;
 using Ragfall.Engine.Scenes;
@@ -31,7 +32,7 @@ public static class SplashScene
         var logo = UiKit.Fill(canvas, "Logo");
         var word = UiKit.Element(logo, "Word", UiKit.Center, new Vector2(0, -60), new Vector2(1200, 300));
         UiKit.AddLabel(word, "RAGFALL", 220, Palette.Gold, bold: true);
-        UiKit.Label(logo, "Tagline", "a ragdoll physics sandbox", 48, Palette.Paper, UiKit.Center, new Vector2(0, 130), new Vector2(1200, 80));
+        UiKit.Label(logo, "Tagline", Texts.Tagline, 48, Palette.Paper, UiKit.Center, new Vector2(0, 130), new Vector2(1200, 80));
         var consent = Consent(canvas);
         consent.SetActive(false);
         canvas.AddComponent<SplashLogo>(s =>

@@ -1,8 +1,10 @@
 using System.Numerics;
+using Ragfall.Content.Locale;
 using Ragfall.Engine.Graphics;
 using Ragfall.Engine.Scenes;
 using Ragfall.Engine.Text;
 using Ragfall.Engine.Ui;
+using Ragfall.Menu;
 
 namespace Ragfall.Content.Ui;
 
@@ -62,6 +64,50 @@ public static class UiKit
         var o = Element(parent, name, anchor, position, box);
         return AddLabel(o, text, size, color, align, bold);
     }
+
+    /// <summary>A label that shows the phrase in the chosen language (English until one is chosen).</summary>
+    public static UiLabel AddLabel(SceneObject o, Phrase phrase, float size, Color color, TextAlign align = TextAlign.MiddleCenter, bool bold = false)
+    {
+        var label = AddLabel(o, phrase.En, size, color, align, bold);
+        Translate(label, phrase);
+        return label;
+    }
+
+    public static UiLabel Label(SceneObject parent, string name, Phrase phrase, float size, Color color, Vector2 anchor, Vector2 position, Vector2 box, TextAlign align = TextAlign.MiddleCenter, bool bold = false)
+    {
+        var label = Label(parent, name, phrase.En, size, color, anchor, position, box, align, bold);
+        Translate(label, phrase);
+        return label;
+    }
+
+    /// <summary>A button whose caption shows the phrase in the chosen language.</summary>
+    public static UiButton Button(SceneObject parent, string name, Phrase caption, ButtonKind kind, Vector2 anchor, Vector2 position, Vector2 size, Action? onClick = null)
+    {
+        var button = Button(parent, name, caption.En, kind, anchor, position, size, onClick);
+        var label = button.SceneObject.GetComponentInChildren<UiLabel>(includeInactive: true);
+        if (label is not null)
+        {
+            Translate(label, caption);
+        }
+
+        return button;
+    }
+
+    /// <summary>Gives a label its ten texts; the chosen one is written when the label first shows.</summary>
+    public static TextLanguage Translate(UiLabel label, Phrase phrase) =>
+        label.SceneObject.AddComponent<TextLanguage>(t =>
+        {
+            t.EngText = phrase.En;
+            t.RussText = phrase.Ru;
+            t.FranceText = phrase.Fr;
+            t.EspText = phrase.Es;
+            t.DeutschText = phrase.De;
+            t.ChinaText = phrase.Zh;
+            t.PortugText = phrase.Pt;
+            t.TurkText = phrase.Tr;
+            t.ItalyText = phrase.It;
+            t.HindiText = phrase.Hi;
+        });
 
     public static UiLabel AddLabel(SceneObject o, string text, float size, Color color, TextAlign align = TextAlign.MiddleCenter, bool bold = false)
     {
