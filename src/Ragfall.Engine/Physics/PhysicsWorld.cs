@@ -72,6 +72,9 @@ public sealed class PhysicsWorld
         }
     }
 
+    /// <summary>Aether's contacts (touching or only close in the broad-phase), for measurements.</summary>
+    internal int ContactCount => _world.ContactCount;
+
     public Vector2 Gravity
     {
         get => _world.Gravity.ToNumerics();

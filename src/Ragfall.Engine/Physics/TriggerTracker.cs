@@ -1,3 +1,5 @@
+using nkast.Aether.Physics2D.Collision;
+using nkast.Aether.Physics2D.Collision.Shapes;
 using nkast.Aether.Physics2D.Dynamics;
 using AetherCollision = nkast.Aether.Physics2D.Collision.Collision;
 using AetherTransform = nkast.Aether.Physics2D.Common.Transform;
@@ -108,12 +110,38 @@ internal sealed class TriggerTracker
         }
 
         candidate.Body.GetTransform(out var candidateTransform);
-        if (AetherCollision.TestOverlap(probeFixture.Shape, 0, candidate.Shape, 0, ref _probeTransform, ref candidateTransform))
+        if (Touch(probeFixture.Shape, ref _probeTransform, candidate.Shape, ref candidateTransform))
         {
             _current.Add(key);
             _currentPairs.Add(new TriggerPair(probe, other, key));
         }
 
         return true;
+    }
+
+    /// <summary>
+    /// Whether two convex shapes touch, through the contact manifolds Aether collides with (its own
+    /// overlap test allocates on every call).
+    /// </summary>
+    private static bool Touch(Shape a, ref AetherTransform xfA, Shape b, ref AetherTransform xfB)
+    {
+        var manifold = default(Manifold);
+        switch (a, b)
+        {
+            case (PolygonShape pa, PolygonShape pb):
+                AetherCollision.CollidePolygons(ref manifold, pa, ref xfA, pb, ref xfB);
+                break;
+            case (PolygonShape pa, CircleShape cb):
+                AetherCollision.CollidePolygonAndCircle(ref manifold, pa, ref xfA, cb, ref xfB);
+                break;
+            case (CircleShape ca, PolygonShape pb):
+                AetherCollision.CollidePolygonAndCircle(ref manifold, pb, ref xfB, ca, ref xfA);
+                break;
+            case (CircleShape ca, CircleShape cb):
+                AetherCollision.CollideCircles(ref manifold, ca, ref xfA, cb, ref xfB);
+                break;
+        }
+
+        return manifold.PointCount > 0;
     }
 }

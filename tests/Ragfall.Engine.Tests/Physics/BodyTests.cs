@@ -163,6 +163,58 @@ public class BodyTests
         Assert.Equal(-15, rider.Transform.Position.X, 0.001f);
     }
 
+    [Fact]
+    public void A_time_scale_of_0_stops_the_physics_steps()
+    {
+        using var world = new PhysicsTestWorld();
+        var box = Box("box", new Vector2(0, 5), Vector2.One);
+        world.Step(5);
+        var steps = world.Physics.StepCount;
+        var held = box.Transform.Position;
+
+        world.Loop.Time.TimeScale = 0;
+        world.Step(20);
+        Assert.Equal(steps, world.Physics.StepCount);
+        Assert.Equal(held, box.Transform.Position);
+
+        world.Loop.Time.TimeScale = 1;
+        world.Step();
+        Assert.Equal(steps + 1, world.Physics.StepCount);
+        Assert.True(box.Transform.Position.Y < held.Y);
+    }
+
+    [Fact]
+    public void Copies_of_templates_and_of_live_bodies_are_bodies_of_their_own()
+    {
+        using var world = new PhysicsTestWorld();
+        var template = SceneObject.CreateTemplate("pendulum");
+        template.AddComponent<BoxCollider>(c => c.Size = new Vector2(0.2f, 2));
+        template.AddComponent<RigidBody>();
+        template.AddComponent<HingeJoint>(h => h.Anchor = new Vector2(0, 1));
+        var left = SceneObject.Instantiate(template, new Vector3(-5, 0, 0), 90);
+        var right = SceneObject.Instantiate(template, new Vector3(5, 0, 0), 90);
+        var faller = Box("faller", new Vector2(0, 20), Vector2.One);
+        world.Step(30);
+        var copy = SceneObject.Instantiate(faller);
+        world.Step(60);
+
+        // Each copy swings about its own top, where it stood when made.
+        Assert.Equal(0, Vector2.Distance(new Vector2(-6, 0), Top(left)), 0.02f);
+        Assert.Equal(0, Vector2.Distance(new Vector2(4, 0), Top(right)), 0.02f);
+        Assert.True(left.Transform.Position.Y < -0.5f);
+
+        // The live copy started where the original was, at rest, and falls on its own.
+        Assert.True(copy.Transform.Position.Y > faller.Transform.Position.Y + 5);
+        Assert.True(copy.GetComponent<RigidBody>()!.Velocity.Y < -5);
+        Assert.NotEqual(faller.GetComponent<BoxCollider>(), copy.GetComponent<BoxCollider>()!.AttachedRigidBody?.GetComponent<BoxCollider>());
+
+        static Vector2 Top(SceneObject o)
+        {
+            var p = o.Transform.TransformPoint(new Vector3(0, 1, 0));
+            return new Vector2(p.X, p.Y);
+        }
+    }
+
     public static TheoryData<string, Action<SceneObject>> RefusedNumbers => new()
     {
         { "velocity", o => o.GetComponent<RigidBody>()!.Velocity = new Vector2(float.NaN, 0) },

@@ -81,6 +81,36 @@ public class ContactTests
     }
 
     [Fact]
+    public void Editing_bodies_added_at_run_time_report_overlaps_as_their_items_are_dragged()
+    {
+        using var world = new PhysicsTestWorld();
+        SceneObject Item(string name, float x)
+        {
+            var item = Box(name, new Vector2(x, 0), Vector2.One, RigidBodyType.Static);
+            item.GetComponent<BoxCollider>()!.Enabled = false;
+            var editing = Box("Editored", new Vector2(x, 0), Vector2.One, type: null, parent: item.Transform);
+            editing.GetComponent<BoxCollider>()!.IsTrigger = true;
+            editing.AddComponent<RigidBody>().BodyType = RigidBodyType.Kinematic;
+            return item;
+        }
+
+        var a = Item("a", 0);
+        var b = Item("b", 3);
+        var log = a.Transform.Find("Editored")!.SceneObject.AddComponent<ContactLog>();
+        world.Step(2);
+        Assert.Empty(log.Events);
+
+        b.Transform.Position = new Vector3(0.8f, 0, 0);
+        world.Step();
+        Assert.Equal(["enter Editored"], log.Events);
+
+        b.Transform.Position = new Vector3(3, 0, 0);
+        world.Step();
+        Assert.Equal(["enter Editored", "exit Editored"], log.Events);
+        Assert.Equal(new Vector3(3, 0, 0), b.Transform.Find("Editored")!.Position);
+    }
+
+    [Fact]
     public void A_static_trigger_sees_a_kinematic_body_and_a_dynamic_one_passing_through()
     {
         using var world = new PhysicsTestWorld();
