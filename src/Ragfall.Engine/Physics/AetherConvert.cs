@@ -25,8 +25,4 @@ internal static class AetherConvert
         Matrix3x2.CreateRotation(t.Rotation * DegreesToRadians) * Matrix3x2.CreateTranslation(PositionOf(t));
 
     public static Matrix3x2 Inverse(Matrix3x2 m) => Matrix3x2.Invert(m, out var inverse) ? inverse : Matrix3x2.Identity;
-
-    /// <summary>A point given in an object's own coordinates (scale included), in the frame of another object.</summary>
-    public static Vector2 PointInFrame(Transform from, Vector2 local, Transform frame) =>
-        Vector2.Transform(Vector2.Transform(local, from.World), Inverse(FrameOf(frame)));
 }

@@ -17,8 +17,6 @@ internal sealed class ContactEvents
     private readonly List<ContactEvent> _pending = [];
     private readonly Dictionary<long, int> _touching = [];
 
-    public int PendingCount => _pending.Count;
-
     public static long PairKey(Collider a, Collider b)
     {
         var (low, high) = a.Id < b.Id ? (a.Id, b.Id) : (b.Id, a.Id);

@@ -29,7 +29,7 @@ public static class Physics2D
 
     /// <summary>
     /// One collider that contains the point, triggers included: the one the rank scores highest,
-    /// and among equals the most recently created. Null when none does.
+    /// and among equals the one that joined the world last. Null when none does.
     /// </summary>
     public static Collider? OverlapPoint(Vector2 point, int layerMask = DefaultRaycastLayers, Func<Collider, int>? rank = null) =>
         World.OverlapPoint(point, layerMask, rank);

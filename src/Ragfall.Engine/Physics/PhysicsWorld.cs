@@ -12,6 +12,8 @@ namespace Ragfall.Engine.Physics;
 /// and leave at once when disabled; placing colliders on bodies and building joints waits until the
 /// next step or query. Each step: bodies follow moved transforms, Aether steps, moved bodies write
 /// their transforms back, triggers are tracked, then contact callbacks run.
+/// A collider that leaves the world (destroyed, deactivated, disabled, or its body taken out) ends
+/// its contacts: the colliders it touched are told (collision end, trigger exit) after the next step.
 /// </summary>
 public sealed class PhysicsWorld
 {
@@ -21,7 +23,6 @@ public sealed class PhysicsWorld
         a.Depth != b.Depth ? a.Depth.CompareTo(b.Depth) : a.Sequence.CompareTo(b.Sequence);
 
     private readonly World _world;
-    private readonly Body _ground;
     private readonly LayerMatrix _layers = new();
     private readonly ContactEvents _events = new();
     private readonly TriggerTracker _triggers;
@@ -40,11 +41,10 @@ public sealed class PhysicsWorld
     private readonly List<BodyHandle> _newHandles = [];
     private readonly List<Collider> _pendingColliders = [];
     private readonly List<Collider> _colliders = [];
-    private readonly List<PhysicsJoint> _joints = [];
+    private readonly JointSet _joints;
     private readonly List<BodyHandle> _written = [];
     private readonly List<Shape> _shapes = [];
     private bool _structureDirty;
-    private bool _jointsDirty;
     private bool _orderDirty;
     private int _lastColliderId;
     private int _nextSequence;
@@ -54,7 +54,7 @@ public sealed class PhysicsWorld
         _world = new World(DefaultGravity.ToAether());
         _world.ContactManager.BeginContact = _events.OnBeginContact;
         _world.ContactManager.EndContact = _events.OnEndContact;
-        _ground = _world.CreateBody(default, 0, BodyType.Static);
+        _joints = new JointSet(_world);
         _triggers = new TriggerTracker(_layers);
         _queries = new PhysicsQueries(_world);
         _onLayerChanged = OnLayerChanged;
@@ -140,7 +140,7 @@ public sealed class PhysicsWorld
     public void DrawDebug(IPhysicsDebugSink sink)
     {
         Prepare();
-        _debugView.Draw(_world, _handles, _joints, sink);
+        _debugView.Draw(_world, _handles, _joints.All, sink);
     }
 
     /// <summary>One fixed step: bodies follow moved transforms, the world steps, contacts are reported.</summary>
@@ -168,10 +168,7 @@ public sealed class PhysicsWorld
     {
         FlushStructure();
         SyncTransforms();
-        if (_jointsDirty)
-        {
-            RefreshJoints();
-        }
+        _joints.Refresh();
     }
 
     internal void AddRigidBody(RigidBody rigidBody)
@@ -260,26 +257,12 @@ public sealed class PhysicsWorld
         }
     }
 
-    internal void AddJoint(PhysicsJoint joint)
-    {
-        joint.IsRegistered = true;
-        _joints.Add(joint);
-        _jointsDirty = true;
-    }
+    internal void AddJoint(PhysicsJoint joint) => _joints.Add(joint);
 
-    internal void RemoveJoint(PhysicsJoint joint)
-    {
-        joint.IsRegistered = false;
-        _joints.Remove(joint);
-        RemoveNative(joint);
-    }
+    internal void RemoveJoint(PhysicsJoint joint) => _joints.Remove(joint);
 
     /// <summary>The joint's bodies or anchors changed: it is built again before the next step or query.</summary>
-    internal void JointChanged(PhysicsJoint joint)
-    {
-        RemoveNative(joint);
-        _jointsDirty = true;
-    }
+    internal void JointChanged(PhysicsJoint joint) => _joints.Rebuild(joint);
 
     /// <summary>An object was moved to another parent: the colliders below it may now belong to another body.</summary>
     internal void OnParentChanged(SceneObject moved)
@@ -307,12 +290,15 @@ public sealed class PhysicsWorld
     private void MarkSubtree(SceneObject root)
     {
         _structureDirty = true;
-        _orderDirty = true;
         foreach (var component in root.Components)
         {
             if (component is Collider { IsRegistered: true } collider)
             {
                 MarkPending(collider);
+            }
+            else if (component is RigidBody { IsRegistered: true })
+            {
+                _orderDirty = true;
             }
         }
 
@@ -372,7 +358,7 @@ public sealed class PhysicsWorld
         _rigidHandles.Add(handle);
         _newHandles.Add(handle);
         _orderDirty = true;
-        _jointsDirty = true;
+        _joints.BodiesChanged();
     }
 
     private BodyHandle HolderFor(SceneObject owner)
@@ -392,7 +378,7 @@ public sealed class PhysicsWorld
 
     private void RemoveHandle(BodyHandle handle)
     {
-        RemoveJointsOn(handle.Body);
+        _joints.RemoveOn(handle.Body);
         _world.Remove(handle.Body);
         _handles.Remove(handle);
         if (handle.Rigid is null)
@@ -690,92 +676,5 @@ public sealed class PhysicsWorld
         }
 
         _rigidHandles.Sort(ParentsFirst);
-    }
-
-    private void RefreshJoints()
-    {
-        _jointsDirty = false;
-        foreach (var joint in _joints)
-        {
-            Refresh(joint);
-        }
-    }
-
-    private void Refresh(PhysicsJoint joint)
-    {
-        var own = OwnBodyOf(joint);
-        var connected = joint.ConnectedBody is null ? _ground : joint.ConnectedBody.Handle?.Body;
-        var wanted = own is not null && connected is not null && own != connected;
-        var native = joint.Native;
-        if (native is not null && (!wanted || !Joins(native, own!, connected!)))
-        {
-            RemoveNative(joint);
-        }
-
-        if (joint.Native is not null || !wanted)
-        {
-            return;
-        }
-
-        native = joint.CreateNative(own!, connected!);
-        _world.Add(native);
-        joint.Native = native;
-    }
-
-    private static bool Joins(nkast.Aether.Physics2D.Dynamics.Joints.Joint native, Body a, Body b) =>
-        (native.BodyA == a && native.BodyB == b) || (native.BodyA == b && native.BodyB == a);
-
-    private static Body? OwnBodyOf(PhysicsJoint joint)
-    {
-        RigidBody? found = null;
-        foreach (var component in joint.SceneObject.Components)
-        {
-            if (component is RigidBody { IsDestroyed: false } rigidBody)
-            {
-                found = rigidBody;
-                break;
-            }
-        }
-
-        if (found is null)
-        {
-            joint.WarnOnce("it needs a RigidBody on the same object");
-            return null;
-        }
-
-        if (found == joint.ConnectedBody)
-        {
-            joint.WarnOnce("it is connected to its own body");
-            return null;
-        }
-
-        return found.Handle?.Body;
-    }
-
-    private void RemoveJointsOn(Body body)
-    {
-        foreach (var joint in _joints)
-        {
-            if (joint.Native is { } native && (native.BodyA == body || native.BodyB == body))
-            {
-                RemoveNative(joint);
-                _jointsDirty = true;
-            }
-        }
-    }
-
-    private void RemoveNative(PhysicsJoint joint)
-    {
-        if (joint.Native is null)
-        {
-            return;
-        }
-
-        if (joint.Native.World is not null)
-        {
-            _world.Remove(joint.Native);
-        }
-
-        joint.Native = null;
     }
 }
