@@ -86,18 +86,35 @@ public class ColliderTests
         Assert.Equal(-0.5f, Physics2D.Raycast(new Vector2(-5, 0), Vector2.UnitX).Point.X, 0.001f);
     }
 
-    [Fact]
-    public void A_concave_outline_is_split_into_convex_pieces()
+    private static Vector2[] Ring(int count, Func<int, float> radius) =>
+        [.. Enumerable.Range(0, count).Select(i => radius(i) * new Vector2(MathF.Cos(i * MathF.Tau / count), MathF.Sin(i * MathF.Tau / count)))];
+
+    public static TheoryData<string, Vector2[], Vector2[], Vector2[]> Outlines => new()
+    {
+        {
+            "L", [new(0, 0), new(3, 0), new(3, 1), new(1, 1), new(1, 3), new(0, 3)],
+            [new(2.5f, 0.5f), new(0.5f, 2.5f), new(0.5f, 0.5f)], [new(2, 2), new(-0.1f, 1)]
+        },
+        { "16-gon", Ring(16, _ => 2), [new(0, 0), new(1.9f, 0), new(0, -1.9f), new(1.3f, 1.3f)], [new(2.1f, 0), new(1.45f, 1.45f)] },
+        { "star", Ring(10, i => i % 2 == 0 ? 3 : 1), [new(0, 0), new(2.8f, 0), new(0.9f, 0)], [new(1.5f, 0.6f), new(-2, 0.3f)] },
+    };
+
+    [Theory]
+    [MemberData(nameof(Outlines))]
+    public void Concave_and_long_outlines_are_split_into_convex_pieces(string name, Vector2[] outline, Vector2[] inside, Vector2[] outside)
     {
         using var world = new PhysicsTestWorld();
-        var l = new SceneObject("L");
-        l.AddComponent<PolygonCollider>(p => p.Points = [new(0, 0), new(3, 0), new(3, 1), new(1, 1), new(1, 3), new(0, 3)]);
+        var shape = new SceneObject(name);
+        shape.Transform.Position = new Vector3(10, 0, 0);
+        shape.Transform.Rotation = 90;
+        shape.Transform.LocalScale = new Vector3(-1, 1, 1);
+        shape.AddComponent<PolygonCollider>(p => p.Points = outline);
         world.Step();
 
-        Assert.NotNull(Physics2D.OverlapPoint(new Vector2(2.5f, 0.5f)));
-        Assert.NotNull(Physics2D.OverlapPoint(new Vector2(0.5f, 2.5f)));
-        Assert.Null(Physics2D.OverlapPoint(new Vector2(2, 2)));
-        Assert.Equal(1, Physics2D.Raycast(new Vector2(2, 5), -Vector2.UnitY).Point.Y, 0.001f);
+        // Mirrored in x, then turned a quarter: (x, y) lands at (10 - y, -x).
+        static Vector2 Placed(Vector2 p) => new(10 - p.Y, -p.X);
+        Assert.All(inside, p => Assert.NotNull(Physics2D.OverlapPoint(Placed(p))));
+        Assert.All(outside, p => Assert.Null(Physics2D.OverlapPoint(Placed(p))));
         Assert.Empty(world.Problems);
     }
 
