@@ -79,8 +79,10 @@ internal sealed class JointSet
     private static Body? OwnBodyOf(PhysicsJoint joint)
     {
         RigidBody? found = null;
-        foreach (var component in joint.SceneObject.Components)
+        var components = joint.SceneObject.Components;
+        for (var i = 0; i < components.Count; i++)
         {
+            var component = components[i];
             if (component is RigidBody { IsDestroyed: false } rigidBody)
             {
                 found = rigidBody;

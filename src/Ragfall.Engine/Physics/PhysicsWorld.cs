@@ -290,8 +290,10 @@ public sealed class PhysicsWorld
     private void MarkSubtree(SceneObject root)
     {
         _structureDirty = true;
-        foreach (var component in root.Components)
+        var components = root.Components;
+        for (var i = 0; i < components.Count; i++)
         {
+            var component = components[i];
             if (component is Collider { IsRegistered: true } collider)
             {
                 MarkPending(collider);
@@ -302,9 +304,10 @@ public sealed class PhysicsWorld
             }
         }
 
-        foreach (var child in root.Transform.Children)
+        var children = root.Transform.Children;
+        for (var i = 0; i < children.Count; i++)
         {
-            MarkSubtree(child.SceneObject);
+            MarkSubtree(children[i].SceneObject);
         }
     }
 
@@ -397,8 +400,10 @@ public sealed class PhysicsWorld
     {
         for (var o = collider.SceneObject; o is not null; o = o.Parent)
         {
-            foreach (var component in o.Components)
+            var components = o.Components;
+            for (var i = 0; i < components.Count; i++)
             {
+                var component = components[i];
                 if (component is RigidBody { Handle: { } handle })
                 {
                     return handle;
@@ -512,8 +517,10 @@ public sealed class PhysicsWorld
 
     private void OnLayerChanged(SceneObject owner)
     {
-        foreach (var component in owner.Components)
+        var components = owner.Components;
+        for (var i = 0; i < components.Count; i++)
         {
+            var component = components[i];
             if (component is Collider { IsRegistered: true } collider)
             {
                 ApplyFilters(collider);
