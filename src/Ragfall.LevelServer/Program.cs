@@ -1,4 +1,16 @@
+using Ragfall.LevelServer;
+
 var builder = WebApplication.CreateBuilder(args);
-var app = builder.Build();
-app.MapGet("/health", () => "ok");
-app.Run();
+var options = builder.Configuration.GetSection(LevelServerOptions.SectionName).Get<LevelServerOptions>() ?? new LevelServerOptions();
+var app = LevelServerApp.Build(builder, options);
+try
+{
+    await LevelServerApp.StartAsync(app, CancellationToken.None);
+}
+catch (Exception ex)
+{
+    app.Logger.LogCritical(ex, "Level server could not start");
+    return 1;
+}
+await app.WaitForShutdownAsync();
+return 0;

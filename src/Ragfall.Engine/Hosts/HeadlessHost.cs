@@ -1,3 +1,4 @@
+using Ragfall.Engine.Audio;
 using Ragfall.Engine.Graphics;
 using Ragfall.Engine.Input;
 using Ragfall.Engine.Loop;
@@ -24,6 +25,7 @@ public sealed class HeadlessHost : IDisposable
         loop.Renderer.ScreenWidth = width;
         loop.Renderer.ScreenHeight = height;
         loop.Draw = DrawFrame;
+        Audio = AudioDevices.Install(loop, headless: true);
     }
 
     public GameLoop Loop { get; }
@@ -39,6 +41,8 @@ public sealed class HeadlessHost : IDisposable
     public bool DrawEveryFrame { get; set; }
 
     public SkiaBackend Backend => _backend;
+
+    public IAudioDevice Audio { get; }
 
     public void Step(int frames = 1)
     {
@@ -83,6 +87,7 @@ public sealed class HeadlessHost : IDisposable
     public void Dispose()
     {
         Loop.Shutdown();
+        Audio.Dispose();
         _backend.Dispose();
         Loop.Dispose();
     }

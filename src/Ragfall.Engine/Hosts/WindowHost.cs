@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Ragfall.Engine.Audio;
 using Ragfall.Engine.Graphics;
 using Ragfall.Engine.Input;
 using Ragfall.Engine.Loop;
@@ -14,6 +15,7 @@ public sealed class WindowHost : IDisposable
 {
     private readonly Stopwatch _clock = new();
     private RaylibBackend? _backend;
+    private IAudioDevice? _audio;
     private string? _capturePath;
     private bool _open;
 
@@ -57,6 +59,7 @@ public sealed class WindowHost : IDisposable
         Loop.Input.Clipboard = new RaylibClipboard();
         Loop.InputSource = new PollThenNotify(new RaylibInput(), this);
         Loop.Draw = DrawFrame;
+        _audio = AudioDevices.Install(Loop, headless: false);
         Opened?.Invoke();
     }
 
@@ -86,6 +89,7 @@ public sealed class WindowHost : IDisposable
     public void Dispose()
     {
         Loop.Shutdown();
+        _audio?.Dispose();
         if (_open)
         {
             Raylib.CloseWindow();

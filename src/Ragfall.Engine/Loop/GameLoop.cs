@@ -3,6 +3,7 @@ using Ragfall.Engine.Input;
 using Ragfall.Engine.Physics;
 using Ragfall.Engine.Platform;
 using Ragfall.Engine.Scenes;
+using Ragfall.Engine.Ui;
 
 namespace Ragfall.Engine.Loop;
 
@@ -43,6 +44,8 @@ public sealed class GameLoop : IDisposable
 
     public Renderer Renderer { get; } = new();
 
+    public UiSystem Ui { get; } = new();
+
     public MainThreadQueue MainThread { get; } = new();
 
     public ServiceRegistry Services { get; } = new();
@@ -79,6 +82,7 @@ public sealed class GameLoop : IDisposable
         Scenes.ApplyPendingLoad();
         Input.BeginFrame();
         InputSource?.Poll(Input);
+        Ui.Process(Input, Renderer.ScreenWidth, Renderer.ScreenHeight);
         Objects.RunPendingStarts();
         RunPhysicsSteps();
         Objects.RunPendingStarts();

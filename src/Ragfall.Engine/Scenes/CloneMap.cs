@@ -37,6 +37,7 @@ internal sealed class CloneMap
 
         return value switch
         {
+            Delegate handler => RemapDelegate(handler),
             Array array => RemapArray(array),
             IList list when IsPlainList(list) => RemapList(list),
             _ => value,
@@ -45,6 +46,20 @@ internal sealed class CloneMap
 
     private static bool IsPlainList(IList list) =>
         list.GetType().IsGenericType && list.GetType().GetGenericTypeDefinition() == typeof(List<>);
+
+    /// <summary>Handlers bound to objects inside the tree are bound to their copies instead.</summary>
+    private Delegate RemapDelegate(Delegate handler)
+    {
+        Delegate? result = null;
+        foreach (var single in handler.GetInvocationList())
+        {
+            var target = single.Target is null ? null : _map.GetValueOrDefault(single.Target);
+            var copy = target is null ? single : Delegate.CreateDelegate(single.GetType(), target, single.Method);
+            result = Delegate.Combine(result, copy);
+        }
+
+        return result!;
+    }
 
     private Array RemapArray(Array array)
     {

@@ -129,7 +129,8 @@ internal static class ObjectCloner
             return false;
         }
 
-        if (type == typeof(SceneObject) || type == typeof(Transform) || typeof(Component).IsAssignableFrom(type) || type == typeof(object))
+        if (type == typeof(SceneObject) || type == typeof(Transform) || typeof(Component).IsAssignableFrom(type) || type == typeof(object)
+            || typeof(Delegate).IsAssignableFrom(type))
         {
             return true;
         }

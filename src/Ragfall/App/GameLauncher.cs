@@ -1,4 +1,5 @@
 using Ragfall.Content;
+using Ragfall.Engine.Graphics.Png;
 using Ragfall.Engine.Hosts;
 using Ragfall.Engine.Loop;
 using Ragfall.Engine.Platform;
@@ -10,9 +11,18 @@ public static class GameLauncher
 {
     public const string Title = "Ragfall";
 
+    public const string LogFileName = "ragfall.log";
+
     public static int Run(LaunchOptions options)
     {
         using var loop = new GameLoop(seed: Environment.TickCount);
+        if (!InstallPlatform(loop, options.DataDir))
+        {
+            return 1;
+        }
+
+        // The first encode would otherwise pay for compiling the encoder inside a frame.
+        ThreadPool.QueueUserWorkItem(_ => PngEncoder.WarmUp());
         GameScenes.Register(loop);
         loop.Scenes.Loaded += scene => Console.WriteLine($"scene {scene.Name}");
         if (!StartScene(loop, options.Scene))
@@ -21,6 +31,26 @@ public static class GameLauncher
         }
 
         return options.Headless ? RunHeadless(loop, options) : RunWindow(loop, options);
+    }
+
+    /// <summary>The data folder, the log file in it, settings, reachability and address opening.</summary>
+    private static bool InstallPlatform(GameLoop loop, string? dataDir)
+    {
+        AppDataFolder folder;
+        try
+        {
+            folder = AppDataFolder.Open(Title, dataDir);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            Console.Error.WriteLine($"the data folder cannot be used: {e.Message}");
+            return false;
+        }
+
+        Log.OpenFile(folder.Combine(LogFileName));
+        Log.Info($"data folder {folder.Path}");
+        PlatformServices.Install(loop, folder);
+        return true;
     }
 
     private static bool StartScene(GameLoop loop, string? name)

@@ -77,7 +77,7 @@ public class FrameTaskTests
     public void An_unknown_scene_name_leaves_the_current_scene_and_is_logged()
     {
         var lines = new List<string>();
-        using var listen = Platform.Log.Listen((_, m) => { if (m.Contains("'Nowhere'", StringComparison.Ordinal)) { lines.Add(m); } });
+        using var listen = Ragfall.Engine.Platform.Log.Listen((_, m) => { if (m.Contains("'Nowhere'", StringComparison.Ordinal)) { lines.Add(m); } });
         using var test = new TestLoop();
         var o = new SceneObject("stays");
         Assert.False(SceneManager.LoadScene("Nowhere"));

@@ -76,7 +76,7 @@ public class LifecycleTests
     public void An_exception_in_a_callback_is_logged_with_names_and_the_frame_goes_on()
     {
         var lines = new List<string>();
-        using var listen = Platform.Log.Listen((_, m) => { if (m.Contains("Thrower", StringComparison.Ordinal)) { lines.Add(m); } });
+        using var listen = Ragfall.Engine.Platform.Log.Listen((_, m) => { if (m.Contains("Thrower", StringComparison.Ordinal)) { lines.Add(m); } });
         var journal = new List<string>();
         using var test = new TestLoop(_ =>
         {

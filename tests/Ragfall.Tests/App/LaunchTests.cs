@@ -35,6 +35,17 @@ public class LaunchTests
         using var picture = PictureCheck.Load(shot);
         Assert.Equal(1280, picture.Width);
         Assert.True(PictureCheck.DistinctColours(picture) > 5, "the frame is blank");
+        Assert.True(File.Exists(temp.File("ragfall.log")), "the log file is not in the data folder");
+    }
+
+    [Fact]
+    public void The_data_folder_comes_from_the_environment_when_the_command_line_names_none()
+    {
+        using var temp = new TempFolder();
+        var folder = Path.Combine(temp.Path, "from-env");
+        var result = GameProcess.Run(["--headless", "--frames", "2"], new Dictionary<string, string> { ["RAGFALL_DATA_DIR"] = folder });
+        Assert.True(result.ExitCode == 0, result.Errors);
+        Assert.True(File.Exists(Path.Combine(folder, "ragfall.log")));
     }
 
     [Fact]

@@ -1,0 +1,181 @@
+using System.Numerics;
+using Ragfall.Engine.Graphics;
+using Ragfall.Engine.Loop;
+using Ragfall.Engine.Scenes;
+
+namespace Ragfall.Engine.Ui;
+
+/// <summary>
+/// The root of an interface: its children are laid out on a surface 1080 units tall (as wide as
+/// the window's shape makes it) and drawn over the cameras, scaled to the window by height.
+/// </summary>
+public sealed class Canvas : Component, IOverlayDrawable
+{
+    public const float DefaultReferenceHeight = 1080f;
+
+    /// <summary>Higher orders are drawn later and take the pointer first.</summary>
+    public int SortingOrder;
+
+    public float ReferenceHeight = DefaultReferenceHeight;
+
+    private readonly List<UiGraphic> _graphics = [];
+
+    /// <summary>Screen pixels per canvas unit, from the last layout.</summary>
+    [NotCopied]
+    public float Scale = 1f;
+
+    /// <summary>The canvas size in canvas units, from the last layout.</summary>
+    [NotCopied]
+    public Vector2 Size = new(1920, 1080);
+
+    public int OverlayOrder => SortingOrder;
+
+    /// <summary>Canvas units from screen pixels.</summary>
+    public Vector2 ScreenToCanvas(Vector2 screen) => screen / Scale;
+
+    public Vector2 CanvasToScreen(Vector2 canvas) => canvas * Scale;
+
+    /// <summary>Lays out every active element for a screen of the given size.</summary>
+    public void Layout(int screenWidth, int screenHeight)
+    {
+        Scale = MathF.Max(0.01f, screenHeight / ReferenceHeight);
+        Size = new Vector2(screenWidth / Scale, ReferenceHeight);
+        var root = new Rect(0, 0, Size.X, Size.Y);
+        var rootRect = SceneObject.GetComponent<UiRect>();
+        if (rootRect is not null)
+        {
+            rootRect.LocalRect = root;
+            rootRect.ToCanvas = Matrix3x2.Identity;
+            rootRect.EffectiveAlpha = rootRect.Alpha;
+        }
+
+        LayoutChildren(SceneObject, root, Matrix3x2.Identity, rootRect?.Alpha ?? 1f);
+    }
+
+    public void DrawOverlay(DrawContext context)
+    {
+        Layout(context.TargetWidth, context.TargetHeight);
+        DrawTree(context, SceneObject, isRoot: true);
+    }
+
+    /// <summary>The topmost graphic that takes the pointer at a canvas point, or null.</summary>
+    public UiGraphic? HitTest(Vector2 canvasPoint)
+    {
+        UiGraphic? hit = null;
+        HitTree(SceneObject, canvasPoint, ref hit);
+        return hit;
+    }
+
+    protected internal override void OnEnabled()
+    {
+        GameLoop.Current.Renderer.AddOverlay(this);
+        GameLoop.Current.Ui.Add(this);
+    }
+
+    protected internal override void OnDisabled()
+    {
+        GameLoop.Current.Renderer.RemoveOverlay(this);
+        GameLoop.Current.Ui.Remove(this);
+    }
+
+    private static void LayoutChildren(SceneObject parent, Rect rect, Matrix3x2 toCanvas, float alpha)
+    {
+        var children = parent.Transform.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            var child = children[i].SceneObject;
+            if (!child.ActiveInHierarchy)
+            {
+                continue;
+            }
+
+            var r = child.GetComponent<UiRect>();
+            if (r is null)
+            {
+                LayoutChildren(child, rect, toCanvas, alpha);
+                continue;
+            }
+
+            r.Layout(rect, toCanvas, alpha);
+            var list = child.GetComponent<UiListLayout>();
+            if (list is not null && list.Enabled)
+            {
+                list.Arrange(r);
+                r.Layout(rect, toCanvas, alpha);
+            }
+
+            LayoutChildren(child, r.LocalRect, r.ToCanvas, r.EffectiveAlpha);
+        }
+    }
+
+    private void DrawTree(DrawContext context, SceneObject obj, bool isRoot)
+    {
+        if (!isRoot)
+        {
+            _graphics.Clear();
+            obj.GetComponents(_graphics);
+            foreach (var g in _graphics)
+            {
+                if (g.Enabled)
+                {
+                    g.DrawUi(context, Scale);
+                }
+            }
+        }
+
+        var mask = isRoot ? null : obj.GetComponent<UiMask>();
+        var rect = obj.GetComponent<UiRect>();
+        if (mask is not null && rect is not null)
+        {
+            var b = rect.CanvasBounds();
+            context.Backend.PushClip(new Rect(b.X * Scale, b.Y * Scale, b.Width * Scale, b.Height * Scale));
+        }
+
+        var children = obj.Transform.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            var child = children[i].SceneObject;
+            if (child.ActiveInHierarchy)
+            {
+                DrawTree(context, child, isRoot: false);
+            }
+        }
+
+        if (mask is not null && rect is not null)
+        {
+            context.Backend.PopClip();
+        }
+    }
+
+    private void HitTree(SceneObject obj, Vector2 point, ref UiGraphic? hit)
+    {
+        var rect = obj.GetComponent<UiRect>();
+        if (obj != SceneObject && rect is not null)
+        {
+            if (obj.GetComponent<UiMask>() is not null && !rect.Contains(point))
+            {
+                return;
+            }
+
+            _graphics.Clear();
+            obj.GetComponents(_graphics);
+            foreach (var g in _graphics)
+            {
+                if (g.Enabled && g.RaycastTarget && rect.EffectiveAlpha > 0 && rect.Contains(point))
+                {
+                    hit = g;
+                }
+            }
+        }
+
+        var children = obj.Transform.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            var child = children[i].SceneObject;
+            if (child.ActiveInHierarchy)
+            {
+                HitTree(child, point, ref hit);
+            }
+        }
+    }
+}

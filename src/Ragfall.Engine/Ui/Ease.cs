@@ -1,0 +1,10 @@
+namespace Ragfall.Engine.Ui;
+
+public enum Ease
+{
+    Linear,
+    OutCubic,
+    InCubic,
+    InOutCubic,
+    OutBack,
+}

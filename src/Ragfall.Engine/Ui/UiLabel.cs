@@ -1,0 +1,123 @@
+using System.Numerics;
+using Ragfall.Engine.Graphics;
+using Ragfall.Engine.Scenes;
+using Ragfall.Engine.Text;
+
+namespace Ragfall.Engine.Ui;
+
+/// <summary>Text set in the element's rectangle; sizes are in canvas units and scale with the window.</summary>
+public sealed class UiLabel : UiGraphic
+{
+    public TextStyle Style = new();
+
+    private string _text = "";
+
+    /// <summary>The last setting: what was set, for which style and pixel box.</summary>
+    [NotCopied]
+    private TextImage? _image;
+
+    [NotCopied]
+    private string? _drawnText;
+
+    [NotCopied]
+    private TextStyle? _drawnStyle;
+
+    [NotCopied]
+    private int _drawnW;
+
+    [NotCopied]
+    private int _drawnH;
+
+    /// <summary>The style scaled to screen pixels, kept until the style or the scale changes.</summary>
+    [NotCopied]
+    private TextStyle? _scaledFrom;
+
+    [NotCopied]
+    private float _scaledBy;
+
+    [NotCopied]
+    private TextStyle? _scaled;
+
+    public UiLabel()
+    {
+        RaycastTarget = false;
+    }
+
+    public string Text
+    {
+        get => _text;
+        set => _text = value ?? "";
+    }
+
+    public float FontSize
+    {
+        get => Style.Size;
+        set => Style = Style with { Size = value };
+    }
+
+    public TextAlign Align
+    {
+        get => Style.Align;
+        set => Style = Style with { Align = value };
+    }
+
+    /// <summary>The last set text's image, for tests and measurements.</summary>
+    public TextImage? Image => _image;
+
+    public override void DrawUi(DrawContext context, float scale)
+    {
+        var alpha = Rect.EffectiveAlpha * Color.A * StateTint.A;
+        if (_text.Length == 0 || alpha <= 0)
+        {
+            return;
+        }
+
+        var r = Rect.LocalRect;
+        var w = (int)MathF.Ceiling(r.Width * scale);
+        var h = (int)MathF.Ceiling(r.Height * scale);
+        if (w <= 0 || h <= 0)
+        {
+            return;
+        }
+
+        var image = Prepare(scale, w, h);
+        var tint = new Color(Color.R * StateTint.R, Color.G * StateTint.G, Color.B * StateTint.B, alpha);
+        var m = Matrix3x2.CreateScale(r.Width, r.Height) * Matrix3x2.CreateTranslation(r.X, r.Y) * Rect.ToCanvas * Matrix3x2.CreateScale(scale);
+        context.Backend.DrawTexture(image.Texture, new Rect(0, 0, image.Texture.Width, image.Texture.Height), m, tint);
+    }
+
+    /// <summary>Sets the text for the given pixel box unless the last setting still holds.</summary>
+    public TextImage Prepare(float scale, int w, int h)
+    {
+        var style = Scaled(scale);
+        if (_image is not null && ReferenceEquals(_drawnText, _text) && w == _drawnW && h == _drawnH && ReferenceEquals(_drawnStyle, style))
+        {
+            return _image;
+        }
+
+        _drawnText = _text;
+        _drawnW = w;
+        _drawnH = h;
+        _drawnStyle = style;
+        _image = TextSystem.Shared.Render(_text, style, w, h);
+        return _image;
+    }
+
+    private TextStyle Scaled(float scale)
+    {
+        if (_scaled is not null && ReferenceEquals(_scaledFrom, Style) && _scaledBy == scale)
+        {
+            return _scaled;
+        }
+
+        _scaledFrom = Style;
+        _scaledBy = scale;
+        _scaled = Style with
+        {
+            Size = Style.Size * scale,
+            MinSize = Style.MinSize * scale,
+            OutlineWidth = Style.OutlineWidth * scale,
+        };
+        return _scaled;
+    }
+}
