@@ -34,22 +34,19 @@ internal static class PhysicsBench
         Console.WriteLine($"physics: {Boxes} boxes, {Chains} chains of {Links} links, {steps} steps, {rounds} rounds");
 
         // Warm up both paths so that every method runs tier-1 code when measured.
-        Measure(new LayerWorld(), 300);
-        Measure(new DirectWorld(), 300);
+        MeasurePair(new LayerWorld(), new DirectWorld(), 300);
 
-        var layer = new List<Result>();
-        var direct = new List<Result>();
+        // The two worlds step in turns, so that a busy machine slows both alike.
+        var results = new List<(Result Layer, Result Direct)>();
         for (var round = 0; round < rounds; round++)
         {
-            layer.Add(Measure(new LayerWorld(), steps));
-            direct.Add(Measure(new DirectWorld(), steps));
+            results.Add(MeasurePair(new LayerWorld(), new DirectWorld(), steps));
         }
 
-        var l = Median(layer);
-        var d = Median(direct);
+        var (l, d) = results.OrderBy(r => r.Layer.MicrosecondsPerStep / r.Direct.MicrosecondsPerStep).ElementAt(results.Count / 2);
         Report("through the layer", l);
         Report("Aether directly", d);
-        Console.WriteLine($"time ratio (layer / Aether): {l.MicrosecondsPerStep / d.MicrosecondsPerStep:F3} (goal at most 1.15)");
+        Console.WriteLine($"time ratio (layer / Aether): {l.MicrosecondsPerStep / d.MicrosecondsPerStep:F3} (goal at most 1.15; median round)");
         Console.WriteLine($"bytes added by the layer per steady step: {l.BytesPerSteadyStep - d.BytesPerSteadyStep:F1} (goal 0)");
 
         // Not compared with Aether (which cannot report these overlaps): the cost of tracking triggers.
@@ -58,13 +55,7 @@ internal static class PhysicsBench
     }
 
     private static void Report(string name, Result r) => Console.WriteLine(
-        $"{name,-18}: {r.MicrosecondsPerStep,8:F1} us/step (median of rounds), {r.BytesPerSteadyStep,8:F1} bytes/steady step, {r.Contacts} contacts at the end");
-
-    private static Result Median(List<Result> results)
-    {
-        var byTime = results.OrderBy(r => r.MicrosecondsPerStep).ToList();
-        return byTime[byTime.Count / 2];
-    }
+        $"{name,-18}: {r.MicrosecondsPerStep,8:F1} us/step, {r.BytesPerSteadyStep,8:F1} bytes/steady step, {r.Contacts} contacts at the end");
 
     private static int Option(string[] args, string name, int fallback)
     {
@@ -72,30 +63,47 @@ internal static class PhysicsBench
         return i >= 0 && i + 1 < args.Length ? int.Parse(args[i + 1], CultureInfo.InvariantCulture) : fallback;
     }
 
-    /// <summary>Steps a fresh world; allocation counts only over the second half (the steady part).</summary>
+    /// <summary>Steps two fresh worlds in turns, each going first every other step.</summary>
+    private static (Result, Result) MeasurePair(IBenchWorld a, IBenchWorld b, int steps)
+    {
+        var meterA = new Meter(steps);
+        var meterB = new Meter(steps);
+        Collect();
+        for (var i = 0; i < steps; i++)
+        {
+            if (i % 2 == 0)
+            {
+                meterA.Step(a, i);
+                meterB.Step(b, i);
+            }
+            else
+            {
+                meterB.Step(b, i);
+                meterA.Step(a, i);
+            }
+        }
+
+        return (meterA.Finish(a), meterB.Finish(b));
+    }
+
+    /// <summary>Steps a fresh world alone.</summary>
     private static Result Measure(IBenchWorld world, int steps)
+    {
+        var meter = new Meter(steps);
+        Collect();
+        for (var i = 0; i < steps; i++)
+        {
+            meter.Step(world, i);
+        }
+
+        return meter.Finish(world);
+    }
+
+    private static void Collect()
     {
         GC.Collect();
         GC.WaitForPendingFinalizers();
         GC.Collect();
-        var steadyFrom = steps / 2;
-        long steadyBytes = 0;
-        var ticks = 0L;
-        for (var i = 0; i < steps; i++)
-        {
-            var bytesBefore = GC.GetAllocatedBytesForCurrentThread();
-            var start = Stopwatch.GetTimestamp();
-            world.Step();
-            ticks += Stopwatch.GetTimestamp() - start;
-            if (i >= steadyFrom)
-            {
-                steadyBytes += GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
-            }
-        }
-
-        var contacts = world.Contacts;
-        world.Dispose();
-        return new Result(ticks * 1e6 / Stopwatch.Frequency / steps, (double)steadyBytes / (steps - steadyFrom), contacts);
     }
 
     private static Vector2 BoxPosition(int i) => new(-12 + ((i % 25) * 1.0f) + ((i / 25 % 2) * 0.3f), 2 + ((i / 25) * 1.0f));
@@ -103,6 +111,33 @@ internal static class PhysicsBench
     private static Vector2 LinkPosition(int chain, int link) => new(-24.5f + chain + (LinkLength / 2) + (link * LinkLength), 45);
 
     private readonly record struct Result(double MicrosecondsPerStep, double BytesPerSteadyStep, int Contacts);
+
+    /// <summary>Time of every step, and bytes allocated over the second half (the steady part).</summary>
+    private sealed class Meter(int steps)
+    {
+        private readonly int _steadyFrom = steps / 2;
+        private long _ticks;
+        private long _steadyBytes;
+
+        public void Step(IBenchWorld world, int index)
+        {
+            var bytesBefore = GC.GetAllocatedBytesForCurrentThread();
+            var start = Stopwatch.GetTimestamp();
+            world.Step();
+            _ticks += Stopwatch.GetTimestamp() - start;
+            if (index >= _steadyFrom)
+            {
+                _steadyBytes += GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
+            }
+        }
+
+        public Result Finish(IBenchWorld world)
+        {
+            var contacts = world.Contacts;
+            world.Dispose();
+            return new Result(_ticks * 1e6 / Stopwatch.Frequency / steps, (double)_steadyBytes / (steps - _steadyFrom), contacts);
+        }
+    }
 
     private interface IBenchWorld : IDisposable
     {
