@@ -40,6 +40,9 @@ public sealed class HeadlessHost : IDisposable
 
     public bool DrawEveryFrame { get; set; }
 
+    /// <summary>Colliders, joints and contacts drawn over the game.</summary>
+    public bool ShowPhysics { get; set; }
+
     public SkiaBackend Backend => _backend;
 
     public IAudioDevice Audio { get; }
@@ -80,8 +83,18 @@ public sealed class HeadlessHost : IDisposable
     public Texture Capture()
     {
         Loop.MakeCurrent();
-        Loop.Renderer.RenderFrame(Width, Height);
+        Render();
         return _backend.CaptureScreen() ?? throw new InvalidOperationException("nothing was drawn");
+    }
+
+    private void Render()
+    {
+        if (ShowPhysics)
+        {
+            Loop.Physics.DrawDebug(new PhysicsDebugSink(Loop.Renderer.Debug));
+        }
+
+        Loop.Renderer.RenderFrame(Width, Height);
     }
 
     public void Dispose()
@@ -100,6 +113,6 @@ public sealed class HeadlessHost : IDisposable
         }
 
         _drawThisFrame = false;
-        Loop.Renderer.RenderFrame(Width, Height);
+        Render();
     }
 }

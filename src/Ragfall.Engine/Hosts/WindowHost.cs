@@ -16,6 +16,7 @@ public sealed class WindowHost : IDisposable
     private readonly Stopwatch _clock = new();
     private RaylibBackend? _backend;
     private IAudioDevice? _audio;
+    private PhysicsDebugSink? _physicsView;
     private string? _capturePath;
     private bool _open;
 
@@ -36,6 +37,9 @@ public sealed class WindowHost : IDisposable
 
     /// <summary>Keep the window hidden (benchmarks and tests).</summary>
     public bool Hidden { get; set; }
+
+    /// <summary>Colliders, joints and contacts drawn over the game; F3 turns it on and off.</summary>
+    public bool ShowPhysics { get; set; }
 
     public int Width { get; private set; }
 
@@ -75,6 +79,8 @@ public sealed class WindowHost : IDisposable
         Loop.Renderer.Backend = _backend;
         Loop.Input.Clipboard = new RaylibClipboard();
         Loop.InputSource = new PollThenNotify(new RaylibInput(), this);
+        _physicsView = new PhysicsDebugSink(Loop.Renderer.Debug);
+        InputRead += ToggleDebugViews;
         Loop.Draw = DrawFrame;
         _audio = AudioDevices.Install(Loop, headless: false);
         Opened?.Invoke();
@@ -114,10 +120,23 @@ public sealed class WindowHost : IDisposable
         }
     }
 
+    private void ToggleDebugViews(InputState input)
+    {
+        if (input.IsDown(Key.F3))
+        {
+            ShowPhysics = !ShowPhysics;
+        }
+    }
+
     private void DrawFrame()
     {
         Width = Raylib.GetScreenWidth();
         Height = Raylib.GetScreenHeight();
+        if (ShowPhysics && _physicsView is not null)
+        {
+            Loop.Physics.DrawDebug(_physicsView);
+        }
+
         Raylib.BeginDrawing();
         Loop.Renderer.RenderFrame(Width, Height);
         if (_capturePath is not null)
