@@ -11,7 +11,7 @@ public sealed class GameFixture : IDisposable
 {
     private readonly TempFolder _data = new();
 
-    public GameFixture(string? scene = null, BuildSettings? settings = null, Action<GameLoop>? before = null)
+    public GameFixture(string? scene = null, BuildSettings? settings = null, Action<GameLoop>? before = null, bool gameScenes = true)
     {
         BuildSettings.Current = settings ?? new BuildSettings { AdLoadSeconds = 0.05 };
         Loop = new GameLoop(seed: 11);
@@ -20,7 +20,11 @@ public sealed class GameFixture : IDisposable
         // Tests must not depend on the machine's network: online unless a test says otherwise.
         Reachability.Forced = NetworkReachability.ReachableViaLocalNetwork;
         before?.Invoke(Loop);
-        GameScenes.Register(Loop);
+        if (gameScenes)
+        {
+            GameScenes.Register(Loop);
+        }
+
         Host = new HeadlessHost(Loop);
         if (scene is not null)
         {
