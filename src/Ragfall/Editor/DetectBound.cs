@@ -38,9 +38,12 @@ public sealed class DetectBound : Component
         }
     }
 
+    /// <summary>The spawn point's own frame never counts either: a contact with it is no overlap from either side.</summary>
+    private bool OnSpawnPoint => SceneObject.Parent?.Name == Level.LevelItem.SpawnerName;
+
     protected override void OnTriggerEnter(Collider other)
     {
-        if (!Counts(other) || !_touching.Add(other))
+        if (OnSpawnPoint || !Counts(other) || !_touching.Add(other))
         {
             return;
         }

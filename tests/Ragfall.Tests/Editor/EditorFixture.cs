@@ -88,7 +88,9 @@ public sealed class EditorFixture : IDisposable
             c.IsTrigger = true;
             c.Size = Vector2.One;
         });
-        editing.AddComponent<DetectBound>();
+        var frame = editing.CreateChild("Frame");
+        var sprite = frame.AddComponent<SpriteRenderer>();
+        editing.AddComponent<DetectBound>(d => d.BoundSpr = sprite);
         return item;
     }
 
