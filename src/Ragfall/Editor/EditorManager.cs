@@ -30,4 +30,13 @@ public sealed class EditorManager : Component
             Physics2D.IgnoreLayerCollision(a, b);
         }
     }
+
+    protected override void OnDestroyed()
+    {
+        // A scene's manager goes with its scene: no one may reach a destroyed one through this field.
+        if (instance == this)
+        {
+            instance = null;
+        }
+    }
 }

@@ -500,4 +500,13 @@ public sealed class LevelEditorItemBound : Component
     private static Vector3 World(Camera camera) => camera.ScreenToWorld(GameInput.PointerPosition);
 
     private static Vector2 Flat(Vector3 v) => new(v.X, v.Y);
+
+    protected override void OnDestroyed()
+    {
+        // A scene's manager goes with its scene: no one may reach a destroyed one through this field.
+        if (instance == this)
+        {
+            instance = null;
+        }
+    }
 }

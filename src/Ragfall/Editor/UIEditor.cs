@@ -436,4 +436,13 @@ public sealed class UIEditor : Component
 
         SceneManager.LoadScene(scene);
     }
+
+    protected override void OnDestroyed()
+    {
+        // A scene's manager goes with its scene: no one may reach a destroyed one through this field.
+        if (instance == this)
+        {
+            instance = null;
+        }
+    }
 }

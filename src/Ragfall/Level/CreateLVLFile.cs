@@ -113,7 +113,15 @@ public sealed class CreateLVLFile : Component
         }
     }
 
-    protected override void OnDestroyed() => _scan?.Dispose();
+    protected override void OnDestroyed()
+    {
+        _scan?.Dispose();
+        // A scene's manager goes with its scene: no one may reach a destroyed one through this field.
+        if (instance == this)
+        {
+            instance = null;
+        }
+    }
 
     private void MakeEntry(LibraryEntry entry)
     {

@@ -127,7 +127,15 @@ public sealed class SaveMapManager : Component
         Load();
     }
 
-    protected override void OnDestroyed() => _shot?.Dispose();
+    protected override void OnDestroyed()
+    {
+        _shot?.Dispose();
+        // A scene's manager goes with its scene: no one may reach a destroyed one through this field.
+        if (instance == this)
+        {
+            instance = null;
+        }
+    }
 
     private void Place(LevelReadResult read)
     {

@@ -411,4 +411,13 @@ public sealed class MainMenu : Component
     }
 
     private static void Play(SceneObject? panel, string state) => panel?.GetComponent<Animator>()?.Play(state);
+
+    protected override void OnDestroyed()
+    {
+        // A scene's manager goes with its scene: no one may reach a destroyed one through this field.
+        if (instance == this)
+        {
+            instance = null;
+        }
+    }
 }

@@ -93,4 +93,13 @@ public sealed class SplashToNextLVL : Component
             overlay.Color = overlay.Color.WithAlpha(alpha);
         }
     }
+
+    protected override void OnDestroyed()
+    {
+        // A scene's manager goes with its scene: no one may reach a destroyed one through this field.
+        if (instance == this)
+        {
+            instance = null;
+        }
+    }
 }

@@ -92,4 +92,13 @@ public sealed class ServerDownloadLevel : Component
             label.Text = text;
         }
     }
+
+    protected override void OnDestroyed()
+    {
+        // A scene's manager goes with its scene: no one may reach a destroyed one through this field.
+        if (instance == this)
+        {
+            instance = null;
+        }
+    }
 }

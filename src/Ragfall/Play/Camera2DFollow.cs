@@ -118,4 +118,13 @@ public sealed class Camera2DFollow : Component
         var length = d.Length();
         return length <= maxStep || length == 0 ? to : from + (d / length * maxStep);
     }
+
+    protected override void OnDestroyed()
+    {
+        // A scene's manager goes with its scene: no one may reach a destroyed one through this field.
+        if (instance == this)
+        {
+            instance = null;
+        }
+    }
 }

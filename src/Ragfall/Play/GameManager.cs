@@ -276,4 +276,13 @@ public sealed class GameManager : Component
             component.Enabled = on;
         }
     }
+
+    protected override void OnDestroyed()
+    {
+        // A scene's manager goes with its scene: no one may reach a destroyed one through this field.
+        if (instance == this)
+        {
+            instance = null;
+        }
+    }
 }

@@ -47,4 +47,13 @@ public sealed class SliderSpeed : Component
     }
 
     private void OnSliderChanged(float value) => SetSpeed();
+
+    protected override void OnDestroyed()
+    {
+        // A scene's manager goes with its scene: no one may reach a destroyed one through this field.
+        if (instance == this)
+        {
+            instance = null;
+        }
+    }
 }
