@@ -14,16 +14,6 @@ public static class SplashScene
 {
     public const string Name = "Splash";
 
-    public const string PolicyText =
-        "Ragfall keeps your settings, your levels and a log on this computer, in the game's data folder. " +
-        "Nothing leaves it unless you ask.\n\n" +
-        "When you upload or share a level, the level file (its name, its items and its picture) and your player name are sent to the level server, " +
-        "where other players can find it. When you send a message or report a level, your message and the e-mail address you typed are sent to the developers.\n\n" +
-        "The game counts level starts and finishes (the level's name and your score) in a file on this computer to help us balance levels. " +
-        "Advertisements are the game's own: they show its built-in levels and collect nothing.\n\n" +
-        "You can read the whole privacy policy and the terms of use on our website, and you can withdraw your agreement at any time in the settings, " +
-        "which brings you back to this screen.";
-
     public static void Build(Scene scene)
     {
         _ = scene;
@@ -47,15 +37,15 @@ public static class SplashScene
     {
         var root = UiKit.Fill(canvas, "Consent");
         var get = root.AddComponent<GetCountry>();
-        var loading = UiKit.Label(root, "Loading", "Loading…", 44, Palette.Paper, UiKit.Bottom, new Vector2(0, -80), new Vector2(600, 80));
+        var loading = UiKit.Label(root, "Loading", Texts.CommonLoading, 44, Palette.Paper, UiKit.Bottom, new Vector2(0, -80), new Vector2(600, 80));
         var panel = UiKit.Dialog(root, "PanelQ", new Vector2(1300, 900));
         var card = panel.Transform.Find("Card")!.SceneObject;
-        UiKit.Label(card, "Title", "Before you play", 64, Palette.Gold, UiKit.Top, new Vector2(0, 70), new Vector2(1200, 90), bold: true);
+        UiKit.Label(card, "Title", Texts.ConsentTitle, 64, Palette.Gold, UiKit.Top, new Vector2(0, 70), new Vector2(1200, 90), bold: true);
         PolicyView(card);
-        UiKit.Button(card, "PrivacyPolicy", "Privacy policy", ButtonKind.Neutral, UiKit.Bottom, new Vector2(-320, -190), new Vector2(560, 90), get.PP);
-        UiKit.Button(card, "TermsOfUse", "Terms of use", ButtonKind.Neutral, UiKit.Bottom, new Vector2(320, -190), new Vector2(560, 90), get.ToU);
-        UiKit.Button(card, "Quit", "Quit", ButtonKind.Danger, UiKit.Bottom, new Vector2(-320, -75), new Vector2(560, 100), get.ExitGame);
-        UiKit.Button(card, "Accept", "I agree", ButtonKind.Primary, UiKit.Bottom, new Vector2(320, -75), new Vector2(560, 100), get.CloseWYes);
+        UiKit.Button(card, "PrivacyPolicy", Texts.ConsentPrivacyPolicy, ButtonKind.Neutral, UiKit.Bottom, new Vector2(-320, -190), new Vector2(560, 90), get.PP);
+        UiKit.Button(card, "TermsOfUse", Texts.ConsentTermsOfUse, ButtonKind.Neutral, UiKit.Bottom, new Vector2(320, -190), new Vector2(560, 90), get.ToU);
+        UiKit.Button(card, "Quit", Texts.ConsentQuit, ButtonKind.Danger, UiKit.Bottom, new Vector2(-320, -75), new Vector2(560, 100), get.ExitGame);
+        UiKit.Button(card, "Accept", Texts.ConsentAccept, ButtonKind.Primary, UiKit.Bottom, new Vector2(320, -75), new Vector2(560, 100), get.CloseWYes);
         panel.SetActive(false);
         get.PanelQ = panel;
         get.Loading = loading.SceneObject;
@@ -67,7 +57,7 @@ public static class SplashScene
         var (view, content) = UiKit.ScrollList(card, "Policy", UiKit.Top, new Vector2(0, 400), new Vector2(1180, 440), new Vector2(0, 900), Vector2.Zero);
         var text = content.CreateChild("Text");
         text.AddComponent<UiRect>();
-        UiKit.AddLabel(text, PolicyText, 36, Palette.Paper, TextAlign.UpperLeft).Style = new TextStyle
+        UiKit.AddLabel(text, Texts.ConsentPolicy, 36, Palette.Paper, TextAlign.UpperLeft).Style = new TextStyle
         {
             Size = 36,
             Color = Palette.Paper,
