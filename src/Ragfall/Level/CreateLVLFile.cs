@@ -58,7 +58,7 @@ public sealed class CreateLVLFile : Component
             state._lvlName = _lvlName;
             state._lvlId = _lvlId;
             state._lvlCountDownloaded = 0;
-            state._lvlAuthor = Online.LevelServer.AuthorForm(SettingsStore.GetString(SettingsKeys.Playername));
+            state._lvlAuthor = Online.LevelServerClient.AuthorForm(SettingsStore.GetString(SettingsKeys.Playername));
             state.path = LevelFiles.PathOf(_lvlId) ?? "";
             state.isEditor = true;
         }

@@ -20,7 +20,7 @@ public sealed class ServerDownloadLevel : Component
 
     public IEnumerator<FrameWait> downloadLevelE(string lvlId)
     {
-        var request = LevelServer.Post("getLevelByID.php", new WebForm().AddField("lvlID", lvlId));
+        var request = LevelServerClient.Post("getLevelByID.php", new WebForm().AddField("lvlID", lvlId));
         yield return request;
         if (request.IsError)
         {
@@ -52,7 +52,7 @@ public sealed class ServerDownloadLevel : Component
             state._lvlName = record.Name;
             state._lvlId = record.Id;
             state._lvlCountDownloaded = 0;
-            state._lvlAuthor = LevelServer.AuthorForm(record.Author);
+            state._lvlAuthor = LevelServerClient.AuthorForm(record.Author);
             state.path = LevelFiles.PathOf(record.Id) ?? "";
         }
 
@@ -66,7 +66,7 @@ public sealed class ServerDownloadLevel : Component
             yield break;
         }
 
-        var request = LevelServer.Get(lvlPath);
+        var request = LevelServerClient.Get(lvlPath);
         yield return request;
         if (request.IsError || request.Text == "Null" || MainAppController.instance is not { } state)
         {

@@ -23,7 +23,7 @@ public sealed class ServerDownloadLevelAtAll : Component
 
     public IEnumerator<FrameWait> GetLevelInfo(string lvlId)
     {
-        var request = LevelServer.Post("getLevelByID.php", new WebForm().AddField("lvlID", lvlId));
+        var request = LevelServerClient.Post("getLevelByID.php", new WebForm().AddField("lvlID", lvlId));
         yield return request;
         if (request.IsError || LevelRecord.Parse(request.Text) is not { } record || MainAppController.instance is not { } state)
         {
@@ -33,7 +33,7 @@ public sealed class ServerDownloadLevelAtAll : Component
         state._lvlName = record.Name;
         state._lvlId = record.Id;
         state._lvlCountDownloaded = record.Downloads;
-        state._lvlAuthor = LevelServer.AuthorForm(record.Author);
+        state._lvlAuthor = LevelServerClient.AuthorForm(record.Author);
         Log.Info(state._lvlAuthor);
         state.path = LevelFiles.PathOf(record.Id) ?? "";
         lvlPathOnServer = record.Path;
@@ -45,7 +45,7 @@ public sealed class ServerDownloadLevelAtAll : Component
 
     public IEnumerator<FrameWait> Load(string loadPath, string lvlId)
     {
-        var request = LevelServer.Get(loadPath);
+        var request = LevelServerClient.Get(loadPath);
         yield return request;
         if (request.IsError || request.Text == "Null")
         {
@@ -73,7 +73,7 @@ public sealed class ServerDownloadLevelAtAll : Component
 
     public IEnumerator<FrameWait> SetCountDownloadedE(string lvlId)
     {
-        var request = LevelServer.Post("setCounDownloaded.php", new WebForm().AddField("lvlID", lvlId));
+        var request = LevelServerClient.Post("setCounDownloaded.php", new WebForm().AddField("lvlID", lvlId));
         yield return request;
         if (!request.IsError)
         {

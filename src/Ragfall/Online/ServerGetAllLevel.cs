@@ -96,7 +96,7 @@ public sealed class ServerGetAllLevel : Component
     public IEnumerator<FrameWait> getLevelE(int start_Index)
     {
         var page = _page;
-        var request = LevelServer.Post("getAllLevel.php", new WebForm().AddField("start_Index", start_Index));
+        var request = LevelServerClient.Post("getAllLevel.php", new WebForm().AddField("start_Index", start_Index));
         yield return request;
         if (request.IsError || page != _page)
         {

@@ -14,7 +14,7 @@ public sealed class ServerGetNames : Component
 
     public IEnumerator<FrameWait> SetNameToServerE(string last_name, string new_name)
     {
-        var request = LevelServer.Post("getPlayerName.php", new WebForm().AddField("last_name", last_name).AddField("new_name", new_name));
+        var request = LevelServerClient.Post("getPlayerName.php", new WebForm().AddField("last_name", last_name).AddField("new_name", new_name));
         yield return request;
         if (request.IsError)
         {

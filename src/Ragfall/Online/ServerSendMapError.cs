@@ -44,7 +44,7 @@ public sealed class ServerSendMapError : Component
             .AddField("player_name", SettingsStore.GetString(SettingsKeys.Playername))
             .AddField("player_email", email)
             .AddField("player_message", message);
-        var request = LevelServer.Post("sendTelegramMessageMapError.php", form);
+        var request = LevelServerClient.Post("sendTelegramMessageMapError.php", form);
         yield return request;
         if (!request.IsError)
         {

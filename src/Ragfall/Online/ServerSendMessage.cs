@@ -30,7 +30,7 @@ public sealed class ServerSendMessage : Component
             .AddField("player_name", SettingsStore.GetString(SettingsKeys.Playername))
             .AddField("player_email", email)
             .AddField("player_message", message);
-        var request = LevelServer.Post("sendTelegramMessage.php", form);
+        var request = LevelServerClient.Post("sendTelegramMessage.php", form);
         yield return request;
         if (request.IsError)
         {

@@ -59,7 +59,7 @@ public sealed class UIBUTTONALL : Component
 
     public IEnumerator<FrameWait> getLevelE()
     {
-        var request = LevelServer.Get(map_pathUrl);
+        var request = LevelServerClient.Get(map_pathUrl);
         yield return request;
         if (request.IsError || request.Text == "Null")
         {

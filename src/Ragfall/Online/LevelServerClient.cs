@@ -7,10 +7,14 @@ namespace Ragfall.Online;
 /// The level server's address and the two kinds of call the game makes: form POSTs to its scripts
 /// and plain GETs of stored level files.
 /// </summary>
-public static class LevelServer
+public static class LevelServerClient
 {
     /// <summary>The script base in use: the build's setting, or the address of the server started inside the game.</summary>
     public static string ScriptBase { get; set; } = "";
+
+    /// <summary>Whether the script base names this computer (a loopback address).</summary>
+    public static bool IsOnThisComputer =>
+        Uri.TryCreate(ScriptBase, UriKind.Absolute, out var uri) && (uri.IsLoopback || uri.Host == "localhost");
 
     public static WebRequestOptions Options => new() { Timeout = TimeSpan.FromSeconds(Math.Max(1, BuildSettings.Current.WebRequestTimeoutSeconds)) };
 
