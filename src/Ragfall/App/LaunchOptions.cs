@@ -18,7 +18,9 @@ public sealed record LaunchOptions
     public bool Help { get; init; }
 
     /// <summary>Build settings given on the command line (--set Name=Value), over the file and the environment.</summary>
-    public IReadOnlyDictionary<string, string> Settings { get; init; } = new Dictionary<string, string>();
+    public IReadOnlyDictionary<string, string> Settings { get; init; } = NoSettings;
+
+    private static readonly Dictionary<string, string> NoSettings = [];
 
     public const string Usage = """
         Ragfall: a ragdoll physics sandbox.

@@ -14,7 +14,12 @@ public class SteadyFrameTests
         loop.Scenes.Register(DemoScene.Name, s => DemoScene.Build(s, count: 40));
         loop.Scenes.Load(0);
         using var host = new HeadlessHost(loop, 320, 180) { DrawEveryFrame = drawing };
-        host.Step(30);
+        // Long enough for every method on the path to be compiled at its final tier.
+        host.Step(300);
+
+        // A collection here is what made wrappers around native objects come back as new ones.
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
         var before = GC.GetAllocatedBytesForCurrentThread();
         host.Step(60);
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
