@@ -3,6 +3,7 @@ using Ragfall.App;
 using Ragfall.Editor;
 using Ragfall.Engine.Graphics;
 using Ragfall.Engine.Graphics.Png;
+using Ragfall.Engine.Loop;
 using Ragfall.Engine.Platform;
 using Ragfall.Engine.Scenes;
 using Ragfall.Engine.Ui;
@@ -66,6 +67,42 @@ public sealed class SaveMapManager : Component
         }
     }
 
+    /// <summary>Sends the saved level file to the level server for everyone (status 0).</summary>
+    public void SaveToServer() => Send(status: 0, SaveToServerE);
+
+    /// <summary>Sends the saved level file to the level server for friends (status 2).</summary>
+    public void ShareToServer() => Send(status: 2, ShareToServerE);
+
+    public IEnumerator<FrameWait> SaveToServerE(string items)
+    {
+        var ui = UIEditor.instance;
+        var request = Upload(items, 0);
+        yield return request;
+        if (request.IsError || ui is null)
+        {
+            yield break;
+        }
+
+        Log.Info($"saveNewLevel.php: {request.Text}");
+        ui.TextLoadingToServer?.SetActive(false);
+        (request.Text == "LevelSaved" ? ui.PanelLoadedToserver : ui.PanelNotLoadedToserver)?.SetActive(true);
+    }
+
+    public IEnumerator<FrameWait> ShareToServerE(string items)
+    {
+        var ui = UIEditor.instance;
+        var request = Upload(items, 2);
+        yield return request;
+        if (request.IsError || ui is null)
+        {
+            yield break;
+        }
+
+        Log.Info($"saveNewLevel.php: {request.Text}");
+        ui.TextShareLoadingToServer?.SetActive(false);
+        (request.Text == "LevelSaved" ? ui.PanelShareLoadedToserver : ui.PanelShareNotLoadedToserver)?.SetActive(true);
+    }
+
     /// <summary>The verdict of the overlap flag, then the pause panel opens.</summary>
     public void ChekCorrect()
     {
@@ -114,6 +151,54 @@ public sealed class SaveMapManager : Component
         }
 
         return null;
+    }
+
+    private static WebRequest Upload(string items, int status) =>
+        Online.LevelServerClient.Post("saveNewLevel.php", new WebForm()
+            .AddField("level", items)
+            .AddField("player_name", SettingsStore.GetString(SettingsKeys.Playername))
+            .AddField("status", status));
+
+    private void Send(int status, Func<string, IEnumerator<FrameWait>> task)
+    {
+        var ui = UIEditor.instance;
+        if (MainAppController.instance is not { isNetworkActive: true })
+        {
+            ui?.OpenPanelNoEnternet();
+            return;
+        }
+
+        var path = LevelFiles.PathOf(MainAppController.instance._lvlId);
+        if (path is null || !File.Exists(path))
+        {
+            return;
+        }
+
+        if (status == 0)
+        {
+            ui?.PanelLoadingToserver?.SetActive(true);
+            ui?.TextLoadingToServer?.SetActive(true);
+            ui?.PanelLoadedToserver?.SetActive(false);
+        }
+        else
+        {
+            ui?.PanelShareFriends?.SetActive(true);
+            ui?.TextShareLoadingToServer?.SetActive(true);
+            ui?.PanelShareNotLoadedToserver?.SetActive(false);
+        }
+
+        string text;
+        try
+        {
+            text = File.ReadAllText(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"the level file {path} cannot be read for sending: {e.Message}");
+            return;
+        }
+
+        StartTask(task(text));
     }
 
     protected override void OnStart()
