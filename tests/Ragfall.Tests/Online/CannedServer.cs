@@ -24,6 +24,9 @@ public sealed class CannedServer : IDisposable
     /// <summary>The body for a request's first line and body; null never answers.</summary>
     public Func<string, string?> Answer { get; set; }
 
+    /// <summary>How long to wait before answering a request.</summary>
+    public Func<string, TimeSpan> Delay { get; set; } = _ => TimeSpan.Zero;
+
     public string BaseAddress => $"http://127.0.0.1:{((IPEndPoint)_listener.LocalEndpoint).Port}/";
 
     public IReadOnlyList<string> Requests
@@ -73,6 +76,12 @@ public sealed class CannedServer : IDisposable
             }
 
             var body = Answer(request);
+            var delay = Delay(request);
+            if (delay > TimeSpan.Zero)
+            {
+                await Task.Delay(delay);
+            }
+
             if (body is null)
             {
                 await Task.Delay(Timeout.Infinite, _stop.Token).ContinueWith(_ => { });
