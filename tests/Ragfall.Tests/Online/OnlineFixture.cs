@@ -75,6 +75,15 @@ public sealed class OnlineFixture : IDisposable
         return LevelJson.Write(document);
     }
 
+    /// <summary>Asks a script of the server directly, as a test's own client.</summary>
+    public string Ask(string script, params (string Key, string Value)[] fields)
+    {
+        using var client = new HttpClient();
+        using var form = new FormUrlEncodedContent(fields.Select(f => KeyValuePair.Create(f.Key, f.Value)));
+        using var response = client.PostAsync(ScriptBase + script, form).GetAwaiter().GetResult();
+        return response.Content.ReadAsStringAsync().GetAwaiter().GetResult();
+    }
+
     /// <summary>Puts a level on the server directly (as another player would).</summary>
     public void Publish(string id, int status = 0, string player = "someone", string name = "Shared level")
     {
