@@ -1,0 +1,96 @@
+using System.Numerics;
+using Ragfall.Engine.Graphics.Art;
+using SkiaSharp;
+
+namespace Ragfall.Content.Art;
+
+/// <summary>
+/// The game's name in chunky bouncing letters, orange to yellow under a thick outline, with the
+/// stick figure tumbling over the end of the word. The lettering uses <see cref="ArtFonts.Bold"/>.
+/// </summary>
+internal static class LogoDrawing
+{
+    public const string Word = "RAGFALL";
+
+    private static readonly SKColor Top = new(0xFF, 0xE0, 0x4A);
+    private static readonly SKColor Bottom = new(0xFF, 0x7A, 0x1A);
+
+    public static void Draw(ArtCanvas art)
+    {
+        using var font = new SKFont(ArtFonts.Bold, 200) { Embolden = false, Subpixel = true };
+        var widths = Word.Select(ch => font.MeasureText(ch.ToString())).ToArray();
+        var spacing = -6f;
+        var total = widths.Sum() + (spacing * (Word.Length - 1));
+        var scale = MathF.Min(1f, (art.Size.X - 200) / total);
+        var x = (art.Size.X - (total * scale)) * 0.5f - 40;
+        var baseline = art.Size.Y * 0.78f;
+        var letters = new List<SKPath>();
+        for (var i = 0; i < Word.Length; i++)
+        {
+            var path = font.GetTextPath(Word[i].ToString(), new SKPoint(0, 0));
+            var tilt = (i % 2 == 0 ? -1 : 1) * 4f;
+            var lift = (i % 2 == 0 ? 0 : 14) + (MathF.Sin(i * 1.3f) * 6);
+            var matrix = SKMatrix.CreateScale(scale, scale)
+                .PostConcat(SKMatrix.CreateRotationDegrees(tilt, widths[i] * scale * 0.5f, -60 * scale))
+                .PostConcat(SKMatrix.CreateTranslation(x, baseline - lift));
+            path.Transform(matrix);
+            letters.Add(path);
+            x += (widths[i] + spacing) * scale;
+        }
+
+        foreach (var letter in letters)
+        {
+            art.Shadow(letter, new Vector2(0, 14), 4, 0.35f, Palette.Ink);
+            art.Stroke(letter, Palette.Ink, 26);
+        }
+
+        foreach (var letter in letters)
+        {
+            art.FillVertical(letter, Top, Bottom);
+            art.Rim(letter, SKColors.White, 0.55f, 9, up: true);
+            art.Rim(letter, new SKColor(0xC0, 0x40, 0x10), 0.5f, 8, up: false);
+            art.Stroke(letter, Palette.Ink, 6);
+            letter.Dispose();
+        }
+
+        Figure(art, new Vector2(art.Size.X - 110, art.Size.Y * 0.3f), -35f);
+    }
+
+    /// <summary>A small white stick figure, arms flung out, turned by <paramref name="degrees"/>.</summary>
+    private static void Figure(ArtCanvas art, Vector2 at, float degrees)
+    {
+        using var scope = art.Save();
+        art.Canvas.Translate(at.X, at.Y);
+        art.Canvas.RotateDegrees(degrees);
+        foreach (var (dx, dy) in new[] { (-90f, -40f), (-100f, -5f), (-86f, 30f) })
+        {
+            using var speed = ArtPaths.Polyline([new(dx, dy), new(dx - 46, dy + 10)]);
+            art.Stroke(speed, SKColors.White.WithAlpha(220), 8);
+        }
+
+        var style = new ArtStyle(Palette.Ink, 6, Highlight: 0.4f, Shade: 0.15f);
+        var limbs = new (Vector2 A, Vector2 B)[]
+        {
+            (new(0, -30), new(-46, -68)), (new(0, -30), new(50, -62)),
+            (new(0, 36), new(-30, 84)), (new(0, 36), new(40, 76)),
+        };
+        foreach (var (a, b) in limbs)
+        {
+            using var limb = ArtPaths.Capsule(a, b, 11);
+            art.Piece(limb, Palette.White, style);
+        }
+
+        using var body = ArtPaths.Capsule(new Vector2(0, -34), new Vector2(0, 40), 18);
+        art.Piece(body, Palette.White, style);
+        using var head = ArtPaths.Circle(new Vector2(0, -70), 32);
+        art.Piece(head, Palette.White, style);
+        foreach (var ex in new[] { -11f, 11f })
+        {
+            using var eye = ArtPaths.Ellipse(new Vector2(ex, -74), 5, 8);
+            art.Fill(eye, Palette.Ink);
+        }
+
+        using var mouth = ArtPaths.Ellipse(new Vector2(0, -56), 7, 6);
+        art.Fill(mouth, Palette.Ink);
+    }
+}
