@@ -30,39 +30,58 @@ internal static class BackdropDrawings
 
     public static void FarCity(ArtCanvas art)
     {
-        var random = new Random(8);
-        var w = art.Size.X;
         var color = new SKColor(0xA4, 0xC6, 0xDE);
         var windows = new SKColor(0xC8, 0xE0, 0xF0);
-        for (var x = 0f; x < w;)
+        using var street = ArtPaths.Rect(art.Min, new Vector2(art.Max.X, art.Min.Y + 0.9f));
+        art.Fill(street, color);
+        foreach (var (left, width, height) in Towers(art.Size.X))
         {
-            var bw = 0.8f + ((float)random.NextDouble() * 1.4f);
-            var bh = 1.6f + ((float)random.NextDouble() * 4.5f);
-            foreach (var shift in new[] { -w, 0, w })
+            var x = art.Min.X + left;
+            using var tower = ArtPaths.Rect(new Vector2(x, art.Min.Y), new Vector2(x + width, art.Min.Y + height));
+            art.Fill(tower, color);
+            using (art.Clip(tower))
             {
-                var left = art.Min.X + x + shift;
-                using var tower = ArtPaths.Rect(new Vector2(left, art.Min.Y), new Vector2(left + bw, art.Min.Y + bh));
-                art.Fill(tower, color);
-                using (art.Clip(tower))
+                for (var wy = art.Min.Y + 0.5f; wy < art.Min.Y + height - 0.3f; wy += 0.55f)
                 {
-                    for (var wy = art.Min.Y + 0.5f; wy < art.Min.Y + bh - 0.3f; wy += 0.55f)
+                    for (var wx = x + 0.2f; wx < x + width - 0.2f; wx += 0.35f)
                     {
-                        for (var wx = left + 0.2f; wx < left + bw - 0.2f; wx += 0.35f)
-                        {
-                            using var window = ArtPaths.Rect(new Vector2(wx, wy), new Vector2(wx + 0.16f, wy + 0.25f));
-                            art.Fill(window, windows);
-                        }
+                        using var window = ArtPaths.Rect(new Vector2(wx, wy), new Vector2(wx + 0.16f, wy + 0.25f));
+                        art.Fill(window, windows);
                     }
-                }
-
-                if (bh > 4.5f)
-                {
-                    art.Line(new Vector2(left + (bw * 0.5f), art.Min.Y + bh), new Vector2(left + (bw * 0.5f), art.Min.Y + bh + 0.8f), color, 0.08f);
                 }
             }
 
-            x += bw + ((float)random.NextDouble() * 0.25f);
+            if (height > 4.5f)
+            {
+                art.Line(new Vector2(x + (width * 0.5f), art.Min.Y + height), new Vector2(x + (width * 0.5f), art.Min.Y + height + 0.8f), color, 0.08f);
+            }
         }
+    }
+
+    /// <summary>Towers (left edge, width, height) spaced to fill the width exactly, with a gap on both edges.</summary>
+    private static List<(float Left, float Width, float Height)> Towers(float width)
+    {
+        var random = new Random(8);
+        var raw = new List<(float Gap, float Width, float Height)>();
+        var total = 0f;
+        while (total < width)
+        {
+            var gap = 0.1f + ((float)random.NextDouble() * 0.25f);
+            var w = 0.8f + ((float)random.NextDouble() * 1.4f);
+            raw.Add((gap, w, 1.6f + ((float)random.NextDouble() * 4.5f)));
+            total += gap + w;
+        }
+
+        var k = width / total;
+        var towers = new List<(float, float, float)>();
+        var x = 0f;
+        foreach (var (gap, w, h) in raw)
+        {
+            towers.Add((x + (gap * k * 0.5f), w * k, h));
+            x += (gap + w) * k;
+        }
+
+        return towers;
     }
 
     public static void FarHills(ArtCanvas art)
@@ -129,8 +148,8 @@ internal static class BackdropDrawings
         var points = new List<Vector2> { new(art.Min.X - 0.2f, art.Min.Y - 0.2f) };
         for (var i = 0; i <= Steps; i++)
         {
-            var t = i / (float)Steps;
-            points.Add(new Vector2(art.Min.X - 0.2f + (t * (art.Size.X + 0.4f)), art.Min.Y + profile(t)));
+            var x = -0.2f + (i * (art.Size.X + 0.4f) / Steps);
+            points.Add(new Vector2(art.Min.X + x, art.Min.Y + profile(x / art.Size.X)));
         }
 
         points.Add(new Vector2(art.Max.X + 0.2f, art.Min.Y - 0.2f));

@@ -181,8 +181,8 @@ internal static class FigureHeads
 
     private static void Robot(ArtCanvas art, SkinPaint skin)
     {
-        art.Line(new Vector2(0, 0.28f), new Vector2(0, 0.37f), Palette.Ink, 0.045f);
-        art.Line(new Vector2(0, 0.28f), new Vector2(0, 0.37f), Palette.SteelDark, 0.02f);
+        art.Line(new Vector2(0, 0.3f), new Vector2(0, 0.37f), Palette.Ink, 0.045f);
+        art.Line(new Vector2(0, 0.3f), new Vector2(0, 0.37f), Palette.SteelDark, 0.02f);
         using var ball = ArtPaths.Circle(new Vector2(0, 0.38f), 0.04f);
         art.Piece(ball, skin.Accent, Fine);
         foreach (var side in new[] { -1f, 1f })

@@ -43,7 +43,7 @@ internal static class FigureShapes
 
     public static SKPath Head(SkinLook look) => look switch
     {
-        SkinLook.Robot => ArtPaths.RoundRect(new Vector2(0, -0.01f), new Vector2(0.66f, 0.62f), 0.16f),
+        SkinLook.Robot => ArtPaths.RoundRect(new Vector2(0, -0.02f), new Vector2(0.66f, 0.66f), 0.16f),
         SkinLook.Astronaut => ArtPaths.Circle(Vector2.Zero, L.HeadRadius + 0.04f),
         _ => ArtPaths.Circle(Vector2.Zero, L.HeadRadius),
     };

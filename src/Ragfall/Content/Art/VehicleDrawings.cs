@@ -41,8 +41,8 @@ internal static class VehicleDrawings
         }
 
         art.Outline(body, Style);
-        using var steering = ArtPaths.Ring(new Vector2(0.86f, 0.56f), 0.12f, 0.07f);
-        art.Piece(steering, Palette.GunmetalDark, Thin);
+        using var knob = ArtPaths.Circle(new Vector2(0.8f, 0.52f), 0.065f);
+        art.Piece(knob, Palette.GunmetalDark, Thin);
         foreach (var x in new[] { -1.32f, -0.32f, 0.32f, 1.22f })
         {
             ArtParts.Rivet(art, new Vector2(x, -0.3f), 0.035f, Palette.SteelLight);
