@@ -3,19 +3,35 @@ using System.Numerics;
 using Ragfall.Content.Art;
 using Ragfall.Engine.Graphics;
 using Ragfall.Engine.Graphics.Art;
+using Raylib_cs;
 using SkiaSharp;
+using Color = Ragfall.Engine.Graphics.Color;
 
 /// <summary>
 /// What drawing the game's art costs at start-up, group by group, and contact sheets of all of it.
 /// Options: [--sheets FOLDER] writes PNGs of every sprite, near and far, on light and dark grounds;
-/// [--group NAME] only that group; [--width PIXELS] the sheets' width (2400); [--parallel] first
-/// builds everything at once through the warm-up, as a loading screen would.
+/// [--group NAME] only that group; [--sprite TEXT] only sprites whose name holds TEXT; [--width PIXELS] the sheets' width (2400); [--parallel] first
+/// builds everything at once through the warm-up, as a loading screen would; [--batching] (needs
+/// a display) compares drawing sprites from shared sheets with drawing each from its own texture.
 /// </summary>
 internal static class ArtBench
 {
     public static void Run(string[] args)
     {
         var folder = Option(args, "--sheets");
+        var native = Stopwatch.StartNew();
+        SheetBuilder.Single("warm", PieceFrame.Pixels(8, 8), art =>
+        {
+            using var dot = ArtPaths.Circle(art.Center, 3);
+            art.Fill(dot, SKColors.White);
+        });
+        Console.WriteLine($"first drawing (Skia's native library loads): {native.Elapsed.TotalMilliseconds:F0} ms");
+        if (args.Contains("--batching"))
+        {
+            MeasureBatching();
+            return;
+        }
+
         if (args.Contains("--parallel"))
         {
             var warm = Stopwatch.StartNew();
@@ -38,15 +54,20 @@ internal static class ArtBench
         if (folder is not null)
         {
             var width = int.Parse(Option(args, "--width") ?? "2400", System.Globalization.CultureInfo.InvariantCulture);
-            WriteSheets(folder, Option(args, "--group"), width);
+            WriteSheets(folder, Option(args, "--group"), Option(args, "--sprite"), width);
         }
     }
 
-    private static void WriteSheets(string folder, string? only, int width)
+    private static void WriteSheets(string folder, string? only, string? sprite, int width)
     {
         foreach (var group in ArtCatalog.Groups.Where(g => only is null || g.Name == only))
         {
-            var entries = group.Entries();
+            var entries = group.Entries().Where(e => sprite is null || e.Sprite.Name.Contains(sprite, StringComparison.Ordinal)).ToList();
+            if (entries.Count == 0)
+            {
+                continue;
+            }
+
             foreach (var (zoom, ppu) in new[] { ("near", group.NearPixelsPerUnit), ("far", group.NearPixelsPerUnit / 6f) })
             {
                 ContactSheet.Write(Path.Combine(folder, $"{group.Name}-{zoom}-light.png"), entries, ppu, new SKColor(0xEE, 0xEC, 0xE6), width);
@@ -58,6 +79,66 @@ internal static class ArtBench
         WriteVehicles(Path.Combine(folder, "vehicles.png"));
         WriteBackdrop(Path.Combine(folder, "backdrop.png"));
         Console.WriteLine($"contact sheets written to {folder}");
+    }
+
+    /// <summary>
+    /// GPU time for a busy frame: 3000 item sprites drawn from their sheets, then the same
+    /// sprites each copied to a texture of its own, so the batch breaks at every sprite.
+    /// </summary>
+    private static void MeasureBatching()
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
+        Raylib.InitWindow(1280, 720, "art batching");
+        try
+        {
+            var sheets = ItemArt.All.ToList();
+            var own = sheets.Select(OwnTexture).ToList();
+            var backend = new RaylibBackend();
+            foreach (var (name, sprites) in new[] { ("from sheets", sheets), ("own textures", own) })
+            {
+                DrawFrames(backend, sprites, 10);
+                var clock = Stopwatch.StartNew();
+                const int Frames = 100;
+                DrawFrames(backend, sprites, Frames);
+                var textures = sprites.Select(x => x.Texture).Distinct().Count();
+                Console.WriteLine($"{name,-13}: {clock.Elapsed.TotalMilliseconds / Frames:F2} ms per frame of 3000 sprites on {textures} textures");
+            }
+        }
+        finally
+        {
+            Raylib.CloseWindow();
+        }
+    }
+
+    private static void DrawFrames(RaylibBackend backend, List<Sprite> sprites, int frames)
+    {
+        for (var f = 0; f < frames; f++)
+        {
+            Raylib.BeginDrawing();
+            backend.BeginScreen(1280, 720, new Color(0.2f, 0.3f, 0.4f));
+            for (var i = 0; i < 3000; i++)
+            {
+                var sprite = sprites[i % sprites.Count];
+                var at = Matrix3x2.CreateScale(sprite.Region.Width * 0.25f, sprite.Region.Height * 0.25f) * Matrix3x2.CreateTranslation(i * 37 % 1200, i * 53 % 680);
+                backend.DrawTexture(sprite.Texture, sprite.Region, at, Color.White);
+            }
+
+            backend.End();
+            Raylib.EndDrawing();
+        }
+    }
+
+    private static Sprite OwnTexture(Sprite sprite)
+    {
+        var (w, h) = ((int)sprite.Region.Width, (int)sprite.Region.Height);
+        var copy = new byte[w * h * 4];
+        for (var y = 0; y < h; y++)
+        {
+            Array.Copy(sprite.Texture.Pixels, ((((int)sprite.Region.Y + y) * sprite.Texture.Width) + (int)sprite.Region.X) * 4, copy, y * w * 4, w * 4);
+        }
+
+        return new Sprite(Texture.FromRgba(copy, w, h, sprite.Name), null, sprite.Pivot, sprite.PixelsPerUnit, sprite.Name);
     }
 
     /// <summary>Every skin put together in a loose pose, as the ragdoll would stand.</summary>

@@ -271,7 +271,5 @@ public static class ArtPaths
 
     public static SKPath Difference(SKPath a, SKPath b) => a.Op(b, SKPathOp.Difference) ?? throw new InvalidOperationException("paths could not be cut");
 
-    public static SKPath Intersect(SKPath a, SKPath b) => a.Op(b, SKPathOp.Intersect) ?? throw new InvalidOperationException("paths could not be intersected");
-
     public static Vector2 Dir(float radians) => new(MathF.Cos(radians), MathF.Sin(radians));
 }

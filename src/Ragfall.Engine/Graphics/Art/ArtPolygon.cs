@@ -119,8 +119,6 @@ public sealed class ArtPolygon
         return inside;
     }
 
-    public ArtPolygon Translated(Vector2 offset) => new(_points.Select(p => p + offset));
-
     /// <summary>
     /// The outline moved inwards by <paramref name="distance"/> (outwards when negative), corners
     /// mitred: what to fill so that an outline of twice that width ends on this polygon's edge.

@@ -26,8 +26,6 @@ public sealed class SheetBuilder
         _padding = padding;
     }
 
-    public int Count => _pieces.Count;
-
     public SheetBuilder Add(string name, PieceFrame frame, Action<ArtCanvas> draw)
     {
         if (!_names.Add(name))

@@ -25,8 +25,11 @@ internal static class GizmoDrawings
     {
         using var all = ArtPaths.Rect(art.Min + new Vector2(2), art.Max - new Vector2(2));
         art.Fill(all, new SKColor(0x9A, 0xD8, 0xFF, 46));
-        using var rim = ArtPaths.Rect(art.Min + new Vector2(6), art.Max - new Vector2(6));
-        art.Stroke(rim, new SKColor(0xC8, 0xEC, 0xFF, 70), 8, round: false);
+        foreach (var (inset, alpha) in new[] { (5f, (byte)60), (9f, (byte)34), (13f, (byte)16) })
+        {
+            using var rim = ArtPaths.Rect(art.Min + new Vector2(inset), art.Max - new Vector2(inset));
+            art.Stroke(rim, new SKColor(0xC8, 0xEC, 0xFF, alpha), 4, round: false);
+        }
     }
 
     /// <summary>The selection outline: a crisp white line with dark edges along the border.</summary>

@@ -17,25 +17,25 @@ internal static class LogoDrawing
 
     public static void Draw(ArtCanvas art)
     {
-        using var font = new SKFont(ArtFonts.Bold, 200) { Embolden = false, Subpixel = true };
+        using var font = new SKFont(ArtFonts.Bold, 240) { Subpixel = true };
         var widths = Word.Select(ch => font.MeasureText(ch.ToString())).ToArray();
-        var spacing = -6f;
-        var total = widths.Sum() + (spacing * (Word.Length - 1));
-        var scale = MathF.Min(1f, (art.Size.X - 200) / total);
-        var x = (art.Size.X - (total * scale)) * 0.5f - 40;
-        var baseline = art.Size.Y * 0.78f;
+        const float Spacing = -4f;
+        var total = widths.Sum() + (Spacing * (Word.Length - 1));
+        var scale = (art.Size.X - 90) / total;
+        var x = (art.Size.X - (total * scale)) * 0.5f;
+        var baseline = art.Size.Y * 0.86f;
         var letters = new List<SKPath>();
         for (var i = 0; i < Word.Length; i++)
         {
             var path = font.GetTextPath(Word[i].ToString(), new SKPoint(0, 0));
             var tilt = (i % 2 == 0 ? -1 : 1) * 4f;
-            var lift = (i % 2 == 0 ? 0 : 14) + (MathF.Sin(i * 1.3f) * 6);
+            var lift = (i % 2 == 0 ? 0 : 16) + (MathF.Sin(i * 1.3f) * 6);
             var matrix = SKMatrix.CreateScale(scale, scale)
-                .PostConcat(SKMatrix.CreateRotationDegrees(tilt, widths[i] * scale * 0.5f, -60 * scale))
+                .PostConcat(SKMatrix.CreateRotationDegrees(tilt, widths[i] * scale * 0.5f, -80 * scale))
                 .PostConcat(SKMatrix.CreateTranslation(x, baseline - lift));
             path.Transform(matrix);
             letters.Add(path);
-            x += (widths[i] + spacing) * scale;
+            x += (widths[i] + Spacing) * scale;
         }
 
         foreach (var letter in letters)
@@ -53,7 +53,8 @@ internal static class LogoDrawing
             letter.Dispose();
         }
 
-        Figure(art, new Vector2(art.Size.X - 110, art.Size.Y * 0.3f), -35f);
+        // The figure tumbles in from above the word's end.
+        Figure(art, new Vector2(art.Size.X * 0.84f, art.Size.Y * 0.32f), 150f);
     }
 
     /// <summary>A small white stick figure, arms flung out, turned by <paramref name="degrees"/>.</summary>
@@ -62,10 +63,12 @@ internal static class LogoDrawing
         using var scope = art.Save();
         art.Canvas.Translate(at.X, at.Y);
         art.Canvas.RotateDegrees(degrees);
-        foreach (var (dx, dy) in new[] { (-90f, -40f), (-100f, -5f), (-86f, 30f) })
+        art.Canvas.Scale(0.8f);
+        foreach (var (dx, dy) in new[] { (-40f, 96f), (0f, 110f), (40f, 96f) })
         {
-            using var speed = ArtPaths.Polyline([new(dx, dy), new(dx - 46, dy + 10)]);
-            art.Stroke(speed, SKColors.White.WithAlpha(220), 8);
+            using var speed = ArtPaths.Polyline([new(dx, dy), new(dx * 1.15f, dy + 30)]);
+            art.Stroke(speed, Palette.Ink, 14);
+            art.Stroke(speed, SKColors.White, 7);
         }
 
         var style = new ArtStyle(Palette.Ink, 6, Highlight: 0.4f, Shade: 0.15f);

@@ -29,20 +29,18 @@ internal static class Palette
     public static readonly SKColor WoodLight = new(0xE0, 0xA8, 0x68);
     public static readonly SKColor Wood = new(0xC4, 0x86, 0x4A);
     public static readonly SKColor WoodDark = new(0x8C, 0x57, 0x2C);
-    public static readonly SKColor StoneLight = new(0xB8, 0xB6, 0xAE);
-    public static readonly SKColor Stone = new(0x98, 0x97, 0x90);
-    public static readonly SKColor StoneDark = new(0x6C, 0x6B, 0x66);
+    public static readonly SKColor StoneLight = new(0xC6, 0xC0, 0xB2);
+    public static readonly SKColor Stone = new(0xA4, 0x9E, 0x92);
+    public static readonly SKColor StoneDark = new(0x76, 0x71, 0x68);
 
     public static readonly SKColor Rubber = new(0x27, 0xA4, 0xE4);
     public static readonly SKColor RubberDark = new(0x17, 0x6C, 0xB0);
     public static readonly SKColor Ball = new(0xF0, 0x4F, 0x3A);
     public static readonly SKColor Go = new(0x3D, 0xC8, 0x5C);
-    public static readonly SKColor GoDark = new(0x25, 0x92, 0x40);
     public static readonly SKColor Gas = new(0x8B, 0xD6, 0x4E);
     public static readonly SKColor GasDark = new(0x4E, 0x9A, 0x2C);
     public static readonly SKColor Blood = new(0xC8, 0x14, 0x1E);
     public static readonly SKColor BloodDark = new(0x82, 0x08, 0x10);
-    public static readonly SKColor Bruise = new(0x6A, 0x3F, 0xB0);
 
     /// <summary>Items and scenery: outlines 0.05 units wide (6 px at 128 px per unit).</summary>
     public static readonly ArtStyle Item = new(Ink, 0.05f);

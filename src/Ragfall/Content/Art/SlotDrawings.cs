@@ -41,9 +41,17 @@ internal static class SlotDrawings
         art.Text("JACKPOT", new Vector2(280, 95), 62, Cabinet, ArtFonts.Bold, 3, Palette.Ink);
         for (var i = 0; i < 9; i++)
         {
-            var a = MathF.PI + (i * MathF.PI / 8);
-            using var bulb = ArtPaths.Circle(new Vector2(280, 150) + (new Vector2(MathF.Cos(a) * 250, MathF.Sin(a) * 125)), 11);
+            using var bulb = ArtPaths.Circle(new Vector2(88 + (i * 48), 32), 10);
             art.Piece(bulb, i % 2 == 0 ? Palette.FlameCore : Palette.FlameYellow, Style with { Outline = 3 });
+        }
+
+        foreach (var x in new[] { 56f, 504f })
+        {
+            foreach (var y in new[] { 80f, 130f })
+            {
+                using var bulb = ArtPaths.Circle(new Vector2(x, y), 10);
+                art.Piece(bulb, Palette.FlameCore, Style with { Outline = 3 });
+            }
         }
 
         using var bezel = new SKPath();
