@@ -29,6 +29,8 @@ public sealed class RenderTarget : IDisposable
 
     internal SKSurface? SkiaSurface { get; set; }
 
+    internal SKCanvas? SkiaCanvas { get; set; }
+
     /// <summary>The backend that last drew into this target; reading back asks the same one.</summary>
     internal IRenderBackend? LastBackend { get; set; }
 

@@ -6,12 +6,15 @@ namespace Ragfall.Engine.Graphics;
 /// <summary>Software drawing through Skia's raster canvas: the headless host's screen and tests.</summary>
 public sealed class SkiaBackend : IRenderBackend, IDisposable
 {
-    private readonly SKPaint _image = new() { IsAntialias = true };
+    // Textures carry their own soft edges; smoothing the quads' edges too costs a third of a frame
+    // of 500 sprites and makes the picture differ from the GPU's.
+    private readonly SKPaint _image = new() { IsAntialias = false };
     private readonly SKPaint _fill = new() { IsAntialias = true, Style = SKPaintStyle.Fill };
     private readonly SKPaint _stroke = new() { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeCap = SKStrokeCap.Round };
     private readonly SKPath _path = new();
     private readonly Dictionary<uint, SKColorFilter> _tints = [];
     private SKSurface? _screen;
+    private SKCanvas? _screenCanvas;
     private SKCanvas? _canvas;
 
     /// <summary>The last screen frame, premultiplied; null before the first one.</summary>
@@ -27,17 +30,23 @@ public sealed class SkiaBackend : IRenderBackend, IDisposable
         {
             _screen?.Dispose();
             _screen = CreateSurface(width, height);
+            _screenCanvas = _screen.Canvas;
             ScreenWidth = width;
             ScreenHeight = height;
         }
 
-        Begin(_screen, clear);
+        Begin(_screenCanvas!, clear);
     }
 
     public void BeginTarget(RenderTarget target, Color? clear)
     {
-        target.SkiaSurface ??= CreateSurface(target.Width, target.Height);
-        Begin(target.SkiaSurface, clear);
+        if (target.SkiaSurface is null)
+        {
+            target.SkiaSurface = CreateSurface(target.Width, target.Height);
+            target.SkiaCanvas = target.SkiaSurface.Canvas;
+        }
+
+        Begin(target.SkiaCanvas!, clear);
     }
 
     public void End()
@@ -183,9 +192,11 @@ public sealed class SkiaBackend : IRenderBackend, IDisposable
         return texture.SkiaImage;
     }
 
-    private void Begin(SKSurface surface, Color? clear)
+    // Canvases are held here: asking a surface for its canvas each frame makes a new wrapper
+    // whenever the last one was collected.
+    private void Begin(SKCanvas canvas, Color? clear)
     {
-        _canvas = surface.Canvas;
+        _canvas = canvas;
         _canvas.ResetMatrix();
         if (clear is { } c)
         {

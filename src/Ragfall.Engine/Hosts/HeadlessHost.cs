@@ -1,3 +1,4 @@
+using Ragfall.Engine.Audio;
 using Ragfall.Engine.Graphics;
 using Ragfall.Engine.Input;
 using Ragfall.Engine.Loop;
@@ -24,6 +25,7 @@ public sealed class HeadlessHost : IDisposable
         loop.Renderer.ScreenWidth = width;
         loop.Renderer.ScreenHeight = height;
         loop.Draw = DrawFrame;
+        Audio = AudioDevices.Install(loop, headless: true);
     }
 
     public GameLoop Loop { get; }
@@ -38,7 +40,12 @@ public sealed class HeadlessHost : IDisposable
 
     public bool DrawEveryFrame { get; set; }
 
+    /// <summary>Colliders, joints and contacts drawn over the game.</summary>
+    public bool ShowPhysics { get; set; }
+
     public SkiaBackend Backend => _backend;
+
+    public IAudioDevice Audio { get; }
 
     public void Step(int frames = 1)
     {
@@ -76,13 +83,24 @@ public sealed class HeadlessHost : IDisposable
     public Texture Capture()
     {
         Loop.MakeCurrent();
-        Loop.Renderer.RenderFrame(Width, Height);
+        Render();
         return _backend.CaptureScreen() ?? throw new InvalidOperationException("nothing was drawn");
+    }
+
+    private void Render()
+    {
+        if (ShowPhysics)
+        {
+            Loop.Physics.DrawDebug(new PhysicsDebugSink(Loop.Renderer.Debug));
+        }
+
+        Loop.Renderer.RenderFrame(Width, Height);
     }
 
     public void Dispose()
     {
         Loop.Shutdown();
+        Audio.Dispose();
         _backend.Dispose();
         Loop.Dispose();
     }
@@ -95,6 +113,6 @@ public sealed class HeadlessHost : IDisposable
         }
 
         _drawThisFrame = false;
-        Loop.Renderer.RenderFrame(Width, Height);
+        Render();
     }
 }

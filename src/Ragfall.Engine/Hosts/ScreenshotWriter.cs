@@ -1,6 +1,6 @@
 using Ragfall.Engine.Graphics;
+using Ragfall.Engine.Graphics.Png;
 using Ragfall.Engine.Platform;
-using SkiaSharp;
 
 namespace Ragfall.Engine.Hosts;
 
@@ -11,16 +11,14 @@ public static class ScreenshotWriter
     {
         try
         {
-            var info = new SKImageInfo(picture.Width, picture.Height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
-            using var image = SKImage.FromPixelCopy(info, picture.Pixels);
-            using var data = image.Encode(SKEncodedImageFormat.Png, 100);
+            var png = PngEncoder.Encode(picture.Pixels, picture.Width, picture.Height);
             var folder = Path.GetDirectoryName(Path.GetFullPath(path));
             if (!string.IsNullOrEmpty(folder))
             {
                 Directory.CreateDirectory(folder);
             }
 
-            File.WriteAllBytes(path, data.ToArray());
+            File.WriteAllBytes(path, png);
             Log.Info($"screenshot written to {path}");
             return true;
         }

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Ragfall.Engine.Audio;
 using Ragfall.Engine.Graphics;
 using Ragfall.Engine.Input;
 using Ragfall.Engine.Loop;
@@ -14,6 +15,8 @@ public sealed class WindowHost : IDisposable
 {
     private readonly Stopwatch _clock = new();
     private RaylibBackend? _backend;
+    private IAudioDevice? _audio;
+    private PhysicsDebugSink? _physicsView;
     private string? _capturePath;
     private bool _open;
 
@@ -29,6 +32,15 @@ public sealed class WindowHost : IDisposable
 
     public string Title { get; }
 
+    /// <summary>Wait for the display's refresh (on by default; benchmarks turn it off).</summary>
+    public bool VSync { get; set; } = true;
+
+    /// <summary>Keep the window hidden (benchmarks and tests).</summary>
+    public bool Hidden { get; set; }
+
+    /// <summary>Colliders, joints and contacts drawn over the game; F3 turns it on and off.</summary>
+    public bool ShowPhysics { get; set; }
+
     public int Width { get; private set; }
 
     public int Height { get; private set; }
@@ -41,8 +53,12 @@ public sealed class WindowHost : IDisposable
 
     public void Open()
     {
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
+        // raylib writes to standard output; our own log says what matters.
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
+        flags |= VSync ? ConfigFlags.VSyncHint : 0;
+        flags |= Hidden ? ConfigFlags.HiddenWindow : 0;
+        Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(Width, Height, Title);
         if (!Raylib.IsWindowReady())
         {
@@ -50,13 +66,23 @@ public sealed class WindowHost : IDisposable
         }
 
         Raylib.SetExitKey(KeyboardKey.Null);
+        if (VSync)
+        {
+            // Where the display ignores vsync (a virtual one), frames are still paced to its rate.
+            var rate = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
+            Raylib.SetTargetFPS(rate > 0 ? rate : 60);
+        }
+
         Raylib.SetWindowMinSize(640, 360);
         _open = true;
         _backend = new RaylibBackend();
         Loop.Renderer.Backend = _backend;
         Loop.Input.Clipboard = new RaylibClipboard();
         Loop.InputSource = new PollThenNotify(new RaylibInput(), this);
+        _physicsView = new PhysicsDebugSink(Loop.Renderer.Debug);
+        InputRead += ToggleDebugViews;
         Loop.Draw = DrawFrame;
+        _audio = AudioDevices.Install(Loop, headless: false);
         Opened?.Invoke();
     }
 
@@ -86,6 +112,7 @@ public sealed class WindowHost : IDisposable
     public void Dispose()
     {
         Loop.Shutdown();
+        _audio?.Dispose();
         if (_open)
         {
             Raylib.CloseWindow();
@@ -93,10 +120,23 @@ public sealed class WindowHost : IDisposable
         }
     }
 
+    private void ToggleDebugViews(InputState input)
+    {
+        if (input.IsDown(Key.F3))
+        {
+            ShowPhysics = !ShowPhysics;
+        }
+    }
+
     private void DrawFrame()
     {
         Width = Raylib.GetScreenWidth();
         Height = Raylib.GetScreenHeight();
+        if (ShowPhysics && _physicsView is not null)
+        {
+            Loop.Physics.DrawDebug(_physicsView);
+        }
+
         Raylib.BeginDrawing();
         Loop.Renderer.RenderFrame(Width, Height);
         if (_capturePath is not null)

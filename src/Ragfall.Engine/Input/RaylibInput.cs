@@ -7,6 +7,9 @@ public sealed class RaylibInput : IInputSource
 {
     private static readonly (Key Key, KeyboardKey Raylib)[] Keys = BuildKeys();
 
+    /// <summary>Keys whose press and release both fell between two frames; released in the next.</summary>
+    private readonly List<Key> _tapped = [];
+
     public void Poll(InputState state)
     {
         state.MovePointer(Raylib.GetMousePosition());
@@ -26,8 +29,15 @@ public sealed class RaylibInput : IInputSource
         PollText(state);
     }
 
-    private static void PollKeys(InputState state)
+    private void PollKeys(InputState state)
     {
+        // A key pressed and released between two frames shows in neither state; finish the tap now.
+        foreach (var key in _tapped)
+        {
+            state.ReleaseKey(key);
+        }
+
+        _tapped.Clear();
         foreach (var (key, rl) in Keys)
         {
             if (Raylib.IsKeyPressed(rl))
@@ -44,6 +54,29 @@ public sealed class RaylibInput : IInputSource
                 state.ReleaseKey(key);
             }
         }
+
+        for (var rl = Raylib.GetKeyPressed(); rl != 0; rl = Raylib.GetKeyPressed())
+        {
+            var key = Find((KeyboardKey)rl);
+            if (key != Key.None && !state.IsHeld(key) && !Raylib.IsKeyDown((KeyboardKey)rl))
+            {
+                state.PressKey(key);
+                _tapped.Add(key);
+            }
+        }
+    }
+
+    private static Key Find(KeyboardKey rl)
+    {
+        foreach (var (key, r) in Keys)
+        {
+            if (r == rl)
+            {
+                return key;
+            }
+        }
+
+        return Key.None;
     }
 
     private static void PollText(InputState state)

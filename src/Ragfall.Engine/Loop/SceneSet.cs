@@ -86,10 +86,12 @@ public sealed class SceneSet
         _loop.Objects.DestroyScene(Active);
         Active = new Scene(definition.Name, definition.BuildIndex);
         Build(definition);
-        var roots = Active.RootObjects.ToArray();
+
+        // Objects the builder kept across loads have moved to the persistent scene; they wake too.
+        var roots = Active.RootObjects.Concat(PersistentScene.RootObjects.Where(r => !r.IsBorn)).ToArray();
         foreach (var root in roots)
         {
-            if (!root.IsDestroyed && root.Parent is null)
+            if (!root.IsDestroyed && root.Parent is null && !root.IsBorn)
             {
                 _loop.Objects.BringToLife(root);
             }

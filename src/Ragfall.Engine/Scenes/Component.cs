@@ -30,7 +30,9 @@ public abstract class Component
             }
 
             _enabled = value;
-            SceneObject.OnComponentEnabledChanged(this);
+
+            // Not attached yet (set while being configured): the flag is all there is.
+            SceneObject?.OnComponentEnabledChanged(this);
         }
     }
 

@@ -355,6 +355,7 @@ public sealed class SceneObject
         }
 
         RefreshActivation();
+        Loop?.Physics.OnParentChanged(this);
     }
 
     internal void MarkDestroyedTree()

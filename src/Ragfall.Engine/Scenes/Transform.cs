@@ -38,6 +38,13 @@ public sealed class Transform
         set
         {
             Guard.Finite(value, nameof(LocalPosition));
+
+            // Setting the same value is no change: bodies and caches stay as they are.
+            if (_localPosition == value)
+            {
+                return;
+            }
+
             _localPosition = value;
             MarkDirty();
         }
@@ -50,6 +57,13 @@ public sealed class Transform
         set
         {
             Guard.Finite(value, nameof(LocalRotation));
+
+            // Setting the same value is no change: bodies and caches stay as they are.
+            if (_localRotation == value)
+            {
+                return;
+            }
+
             _localRotation = value;
             MarkDirty();
         }
@@ -61,6 +75,13 @@ public sealed class Transform
         set
         {
             Guard.Finite(value, nameof(LocalScale));
+
+            // Setting the same value is no change: bodies and caches stay as they are.
+            if (_localScale == value)
+            {
+                return;
+            }
+
             _localScale = value;
             MarkDirty();
         }

@@ -6,12 +6,13 @@ namespace Ragfall.Engine.Text;
 /// <summary>Text set and drawn into a texture the size of its box.</summary>
 public sealed class TextImage
 {
-    internal TextImage(Texture texture, Vector2 contentSize, float fontSize, int missingGlyphs)
+    internal TextImage(Texture texture, Vector2 contentSize, float fontSize, int missingGlyphs, int lineCount)
     {
         Texture = texture;
         ContentSize = contentSize;
         FontSize = fontSize;
         MissingGlyphs = missingGlyphs;
+        LineCount = lineCount;
     }
 
     public Texture Texture { get; }
@@ -24,4 +25,7 @@ public sealed class TextImage
 
     /// <summary>Characters that no font had, drawn as the missing-glyph mark.</summary>
     public int MissingGlyphs { get; }
+
+    /// <summary>Lines the text was set in, after wrapping.</summary>
+    public int LineCount { get; }
 }

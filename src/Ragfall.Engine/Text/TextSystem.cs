@@ -1,49 +1,73 @@
 using System.Numerics;
 using Ragfall.Engine.Graphics;
-using SkiaSharp;
+using Ragfall.Engine.Platform;
 
 namespace Ragfall.Engine.Text;
 
 /// <summary>
 /// Sets text into textures, cached by (text, style, box), so steady frames draw without setting
-/// text again. Shared by every loop of the process.
+/// text again. Shared by every loop of the process and safe to call from any thread; different
+/// texts are set in parallel, the same one once.
 /// </summary>
 public sealed class TextSystem
 {
-    private const int MaxCached = 512;
+    /// <summary>Entries kept before the least recently used are dropped.</summary>
+    public const int MaxCached = 512;
+
+    /// <summary>Texture bytes kept before the least recently used are dropped.</summary>
+    public const long MaxCachedBytes = 128L * 1024 * 1024;
+
     private readonly Dictionary<(string Text, TextStyle Style, int W, int H), Entry> _cache = [];
-    private readonly SKTypeface _regular = SKTypeface.FromFamilyName("sans-serif") ?? SKTypeface.Default;
-    private readonly SKTypeface _bold = SKTypeface.FromFamilyName("sans-serif", SKFontStyle.Bold) ?? SKTypeface.Default;
+    private readonly Dictionary<(string Text, TextStyle Style), float> _widths = [];
     private readonly Lock _gate = new();
     private long _uses;
+    private long _bytes;
 
     public static TextSystem Shared { get; } = new();
 
-    public int CachedCount => _cache.Count;
+    public int CachedCount
+    {
+        get
+        {
+            lock (_gate)
+            {
+                return _cache.Count;
+            }
+        }
+    }
 
-    /// <summary>The text set into a box of the given pixel size; the same object for the same request.</summary>
+    /// <summary>
+    /// The text set into a box of the given pixel size; the same object for the same request
+    /// while it stays cached. An image dropped from the cache has its texture disposed, so ask
+    /// again rather than keep an image across frames (a cached answer costs a lookup).
+    /// </summary>
     public TextImage Render(string text, TextStyle style, int boxWidth, int boxHeight)
     {
         boxWidth = Math.Clamp(boxWidth, 1, 4096);
         boxHeight = Math.Clamp(boxHeight, 1, 4096);
         var key = (text, style, boxWidth, boxHeight);
+        Entry? entry;
         lock (_gate)
         {
             _uses++;
-            if (_cache.TryGetValue(key, out var hit))
+            if (!_cache.TryGetValue(key, out entry))
             {
-                hit.LastUse = _uses;
-                return hit.Image;
+                Trim();
+                entry = new Entry(key, Set);
+                _cache[key] = entry;
+                _bytes += entry.Bytes;
             }
 
-            Trim();
-            var image = Draw(text, style, boxWidth, boxHeight);
-            _cache[key] = new Entry(image) { LastUse = _uses };
-            return image;
+            entry.LastUse = _uses;
         }
+
+        return entry.Image.Value;
     }
 
-    /// <summary>The advance width of the text on one line at the style's size, in the style's units, markup not read.</summary>
+    /// <summary>
+    /// The advance width of the text on one line at the style's size, in the style's units,
+    /// markup not read; shaped like <see cref="Render"/> and remembered, so asking every frame is cheap.
+    /// </summary>
     public float MeasureWidth(string text, TextStyle style)
     {
         if (text.Length == 0)
@@ -53,49 +77,80 @@ public sealed class TextSystem
 
         lock (_gate)
         {
-            using var font = new SKFont(style.Bold ? _bold : _regular, style.Size);
-            return font.MeasureText(text);
+            if (_widths.TryGetValue((text, style), out var known))
+            {
+                return known;
+            }
+        }
+
+        var width = Measure(text, style);
+        lock (_gate)
+        {
+            if (_widths.Count >= MaxCached)
+            {
+                _widths.Clear();
+            }
+
+            _widths[(text, style)] = width;
+        }
+
+        return width;
+    }
+
+    private static float Measure(string text, TextStyle style)
+    {
+        try
+        {
+            var shaped = TextShaper.Shape(MarkupParser.Parse(text, style with { RichText = false }), FontChain.Shared);
+            return shaped.Width(0, shaped.Plain.Length);
+        }
+        catch (Exception e)
+        {
+            Log.Error($"text could not be measured ({text.Length} characters): {e}");
+            return 0;
         }
     }
 
-    private TextImage Draw(string text, TextStyle style, int w, int h)
+    /// <summary>Never throws: a failure is logged and gives an empty image.</summary>
+    private static TextImage Set((string Text, TextStyle Style, int W, int H) key)
     {
-        using var bitmap = new SKBitmap(w, h, SKColorType.Rgba8888, SKAlphaType.Premul);
-        using var canvas = new SKCanvas(bitmap);
-        canvas.Clear(SKColors.Transparent);
-        using var font = new SKFont(style.Bold ? _bold : _regular, style.Size);
-        using var paint = new SKPaint { IsAntialias = true, Color = new SKColor(style.Color.R8, style.Color.G8, style.Color.B8, style.Color.A8) };
-        var width = font.MeasureText(text);
-        var x = style.Align switch
+        try
         {
-            TextAlign.UpperLeft or TextAlign.MiddleLeft or TextAlign.LowerLeft => 0,
-            TextAlign.UpperRight or TextAlign.MiddleRight or TextAlign.LowerRight => w - width,
-            _ => (w - width) / 2,
-        };
-        var metrics = font.Metrics;
-        var y = (h - metrics.Descent - metrics.Ascent) / 2;
-        canvas.DrawText(text, x, y, SKTextAlign.Left, font, paint);
-        return new TextImage(Texture.FromBitmap(bitmap, text), new Vector2(width, style.Size), style.Size, 0);
+            return TextSetter.Set(key.Text, key.Style, key.W, key.H, FontChain.Shared);
+        }
+        catch (Exception e)
+        {
+            Log.Error($"text could not be set ({key.Text.Length} characters, starting '{key.Text[..Math.Min(key.Text.Length, 24)]}'): {e}");
+            return new TextImage(new Texture(key.W, key.H, "unset text"), Vector2.Zero, key.Style.Size, 0, 0);
+        }
     }
 
     private void Trim()
     {
-        if (_cache.Count < MaxCached)
+        if (_cache.Count < MaxCached && _bytes < MaxCachedBytes)
         {
             return;
         }
 
-        var oldest = _cache.OrderBy(e => e.Value.LastUse).Take(MaxCached / 4).ToList();
-        foreach (var (key, entry) in oldest)
+        // An entry still being set is left alone: its image goes to whoever waits for it.
+        foreach (var (key, entry) in _cache.Where(e => e.Value.Image.IsValueCreated).OrderBy(e => e.Value.LastUse).ToList())
         {
-            entry.Image.Texture.Dispose();
+            if (_cache.Count < MaxCached * 3 / 4 && _bytes < MaxCachedBytes * 3 / 4)
+            {
+                break;
+            }
+
             _cache.Remove(key);
+            _bytes -= entry.Bytes;
+            entry.Image.Value.Texture.Dispose();
         }
     }
 
-    private sealed class Entry(TextImage image)
+    private sealed class Entry((string Text, TextStyle Style, int W, int H) key, Func<(string, TextStyle, int, int), TextImage> set)
     {
-        public TextImage Image { get; } = image;
+        public Lazy<TextImage> Image { get; } = new(() => set(key));
+
+        public long Bytes { get; } = 4L * key.W * key.H;
 
         public long LastUse { get; set; }
     }

@@ -90,7 +90,8 @@ public sealed class UiLabel : UiGraphic
     public TextImage Prepare(float scale, int w, int h)
     {
         var style = Scaled(scale);
-        if (_image is not null && ReferenceEquals(_drawnText, _text) && w == _drawnW && h == _drawnH && ReferenceEquals(_drawnStyle, style))
+        // The text system disposes images that fall out of its cache; such a one is set again.
+        if (_image is not null && !_image.Texture.IsDisposed && ReferenceEquals(_drawnText, _text) && w == _drawnW && h == _drawnH && ReferenceEquals(_drawnStyle, style))
         {
             return _image;
         }

@@ -54,8 +54,15 @@ public sealed class UiSystem
 
         var old = _focused;
         _focused = handler;
-        Safely(() => old?.FocusLost());
-        Safely(() => handler?.FocusGained());
+        try
+        {
+            old?.FocusLost();
+            handler?.FocusGained();
+        }
+        catch (Exception e)
+        {
+            Failed(e);
+        }
     }
 
     /// <summary>Handles this frame's input for every canvas.</summary>
@@ -82,19 +89,14 @@ public sealed class UiSystem
 
         if (input.Wheel != 0 && hit is not null)
         {
-            var scroller = Find<IUiDragHandler>(hit.SceneObject);
-            if (scroller is not null)
-            {
-                Safely(() => scroller.Scroll(input.Wheel));
-            }
+            Scroll(Find<IUiDragHandler>(hit.SceneObject), input.Wheel);
         }
 
         input.PointerOverUi = hit is not null || _pressOnUi;
         input.KeyboardFocus = _focused;
         if (_focused is not null)
         {
-            var focused = _focused;
-            Safely(() => focused.Keys(input));
+            Keys(_focused, input);
         }
     }
 
@@ -114,12 +116,7 @@ public sealed class UiSystem
         }
 
         _lastCanvas = canvas.ScreenToCanvas(input.PointerPosition);
-        var pointer = new UiPointer(_lastCanvas, _lastCanvas, Vector2.Zero);
-        var pressed = _pressed;
-        if (pressed is not null)
-        {
-            Safely(() => pressed.PointerDown(pointer));
-        }
+        Pointer(_pressed, PointerEvent.Down, new UiPointer(_lastCanvas, _lastCanvas, Vector2.Zero), false);
     }
 
     private void Hold(InputState input)
@@ -130,32 +127,21 @@ public sealed class UiSystem
         _lastCanvas = now;
         if (_dragging is not null)
         {
-            var dragging = _dragging;
-            Safely(() => dragging.Drag(pointer));
+            Drag(_dragging, DragEvent.Drag, pointer);
             return;
         }
 
         var moved = Vector2.Distance(input.PointerPosition, _pressScreen) > DragThreshold;
         if (moved && _dragCandidate is not null && _pressed is not UiSlider && _pressed is not UiScrollBar)
         {
-            var pressed = _pressed;
+            Pointer(_pressed, PointerEvent.Cancel, pointer, false);
             _pressed = null;
-            if (pressed is not null)
-            {
-                Safely(pressed.PointerCancel);
-            }
-
             _dragging = _dragCandidate;
-            var dragging = _dragging;
-            Safely(() => dragging.BeginDrag(pointer));
+            Drag(_dragging, DragEvent.Begin, pointer);
             return;
         }
 
-        var target = _pressed;
-        if (target is not null)
-        {
-            Safely(() => target.PointerDrag(pointer));
-        }
+        Pointer(_pressed, PointerEvent.Drag, pointer, false);
     }
 
     private void Release(InputState input, UiGraphic? hit)
@@ -165,14 +151,12 @@ public sealed class UiSystem
         var pointer = new UiPointer(now, canvas?.ScreenToCanvas(_pressScreen) ?? now, Vector2.Zero);
         if (_dragging is not null)
         {
-            var dragging = _dragging;
-            Safely(() => dragging.EndDrag(pointer));
+            Drag(_dragging, DragEvent.End, pointer);
         }
         else if (_pressed is not null)
         {
-            var pressed = _pressed;
-            var inside = hit is not null && IsWithin(hit.SceneObject, pressed);
-            Safely(() => pressed.PointerUp(pointer, inside));
+            var inside = hit is not null && IsWithin(hit.SceneObject, _pressed);
+            Pointer(_pressed, PointerEvent.Up, pointer, inside);
         }
 
         _pressed = null;
@@ -192,15 +176,8 @@ public sealed class UiSystem
 
         var old = _hovered;
         _hovered = now;
-        if (old is not null)
-        {
-            Safely(() => old.HoverChanged(false));
-        }
-
-        if (now is not null)
-        {
-            Safely(() => now.HoverChanged(true));
-        }
+        Pointer(old, PointerEvent.Leave, default, false);
+        Pointer(now, PointerEvent.Enter, default, false);
     }
 
     private (UiGraphic? Hit, Canvas? Canvas) HitTest(Vector2 screen)
@@ -306,15 +283,113 @@ public sealed class UiSystem
         return false;
     }
 
-    private static void Safely(Action action)
+    // Handlers are called through these rather than lambdas: a lambda capturing a parameter
+    // allocates on every call of the method that holds it, and this runs every frame.
+    private static void Pointer(IUiPointerHandler? handler, PointerEvent kind, UiPointer pointer, bool inside)
     {
+        if (handler is null)
+        {
+            return;
+        }
+
         try
         {
-            action();
+            switch (kind)
+            {
+                case PointerEvent.Down:
+                    handler.PointerDown(pointer);
+                    break;
+                case PointerEvent.Drag:
+                    handler.PointerDrag(pointer);
+                    break;
+                case PointerEvent.Up:
+                    handler.PointerUp(pointer, inside);
+                    break;
+                case PointerEvent.Cancel:
+                    handler.PointerCancel();
+                    break;
+                case PointerEvent.Enter:
+                    handler.HoverChanged(true);
+                    break;
+                default:
+                    handler.HoverChanged(false);
+                    break;
+            }
         }
         catch (Exception e)
         {
-            Log.Error("an interface handler failed", e);
+            Failed(e);
         }
+    }
+
+    private static void Drag(IUiDragHandler? handler, DragEvent kind, UiPointer pointer)
+    {
+        if (handler is null)
+        {
+            return;
+        }
+
+        try
+        {
+            switch (kind)
+            {
+                case DragEvent.Begin:
+                    handler.BeginDrag(pointer);
+                    break;
+                case DragEvent.Drag:
+                    handler.Drag(pointer);
+                    break;
+                default:
+                    handler.EndDrag(pointer);
+                    break;
+            }
+        }
+        catch (Exception e)
+        {
+            Failed(e);
+        }
+    }
+
+    private static void Scroll(IUiDragHandler? handler, float steps)
+    {
+        try
+        {
+            handler?.Scroll(steps);
+        }
+        catch (Exception e)
+        {
+            Failed(e);
+        }
+    }
+
+    private static void Keys(IUiKeyboardHandler handler, InputState input)
+    {
+        try
+        {
+            handler.Keys(input);
+        }
+        catch (Exception e)
+        {
+            Failed(e);
+        }
+    }
+
+    private static void Failed(Exception e) => Log.Error("an interface handler failed", e);
+
+    private enum PointerEvent
+    {
+        Down,
+        Drag,
+        Up,
+        Cancel,
+        Enter,
+        Leave,
+    }
+
+    private enum DragEvent
+    {
+        Begin,
+        Drag,
+        End,
     }
 }

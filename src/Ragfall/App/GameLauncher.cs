@@ -1,7 +1,9 @@
 using Ragfall.Content;
+using Ragfall.Engine.Graphics.Png;
 using Ragfall.Engine.Hosts;
 using Ragfall.Engine.Loop;
 using Ragfall.Engine.Platform;
+using Ragfall.Online;
 
 namespace Ragfall.App;
 
@@ -14,12 +16,16 @@ public static class GameLauncher
 
     public static int Run(LaunchOptions options)
     {
+        BuildSettings.Current = BuildSettings.Load(null, options.Settings);
         using var loop = new GameLoop(seed: Environment.TickCount);
         if (!InstallPlatform(loop, options.DataDir))
         {
             return 1;
         }
 
+        // The first encode would otherwise pay for compiling the encoder inside a frame.
+        ThreadPool.QueueUserWorkItem(_ => PngEncoder.WarmUp());
+        using var server = ConnectLevelServer(loop);
         GameScenes.Register(loop);
         loop.Scenes.Loaded += scene => Console.WriteLine($"scene {scene.Name}");
         if (!StartScene(loop, options.Scene))
@@ -48,6 +54,30 @@ public static class GameLauncher
         Log.Info($"data folder {folder.Path}");
         PlatformServices.Install(loop, folder);
         return true;
+    }
+
+    /// <summary>Uses the build's level server, or starts one inside the game when the build names none.</summary>
+    private static EmbeddedLevelServer? ConnectLevelServer(GameLoop loop)
+    {
+        var configured = BuildSettings.Current.LevelServerScriptBase;
+        EmbeddedLevelServer? embedded = null;
+        if (configured.Length > 0)
+        {
+            LevelServerClient.ScriptBase = configured;
+        }
+        else
+        {
+            embedded = EmbeddedLevelServer.Start(DataFolder.Path, TimeSpan.FromSeconds(20));
+            LevelServerClient.ScriptBase = embedded?.BaseAddress.ToString() ?? "";
+        }
+
+        // A server on this computer is always within reach, network or not.
+        if (LevelServerClient.IsOnThisComputer)
+        {
+            loop.Services.Get<ReachabilityMonitor>().AddRule("level server on this computer", _ => NetworkReachability.ReachableViaLocalNetwork);
+        }
+
+        return embedded;
     }
 
     private static bool StartScene(GameLoop loop, string? name)

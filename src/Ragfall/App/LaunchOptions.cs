@@ -17,6 +17,11 @@ public sealed record LaunchOptions
 
     public bool Help { get; init; }
 
+    /// <summary>Build settings given on the command line (--set Name=Value), over the file and the environment.</summary>
+    public IReadOnlyDictionary<string, string> Settings { get; init; } = NoSettings;
+
+    private static readonly Dictionary<string, string> NoSettings = [];
+
     public const string Usage = """
         Ragfall: a ragdoll physics sandbox.
 
@@ -30,6 +35,7 @@ public sealed record LaunchOptions
           --scene NAME          start in the named scene instead of the first one
           --data-dir DIR        keep settings, levels and logs in DIR
           --screenshot FILE     write the last frame to FILE as PNG
+          --set NAME=VALUE      override a build setting (see appsettings.json)
           --help                show this text
 
         The data folder can also be set with the RAGFALL_DATA_DIR environment variable.
@@ -86,6 +92,16 @@ public sealed record LaunchOptions
                     }
 
                     options = options with { Screenshot = shot };
+                    break;
+                case "--set":
+                    if (!TryValue(args, ref i, out var pair) || pair.IndexOf('=', StringComparison.Ordinal) <= 0)
+                    {
+                        error = "--set needs NAME=VALUE";
+                        return null;
+                    }
+
+                    var settings = new Dictionary<string, string>(options.Settings) { [pair[..pair.IndexOf('=', StringComparison.Ordinal)]] = pair[(pair.IndexOf('=', StringComparison.Ordinal) + 1)..] };
+                    options = options with { Settings = settings };
                     break;
                 default:
                     error = $"unknown argument '{arg}'";

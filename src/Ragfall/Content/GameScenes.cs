@@ -1,13 +1,20 @@
+using Ragfall.Content.Scenes;
 using Ragfall.Engine.Hosts;
 using Ragfall.Engine.Loop;
 
 namespace Ragfall.Content;
 
-/// <summary>The build's scene list, in order.</summary>
+/// <summary>The build's scene list, in order: the start scene first, "Splash" second.</summary>
 public static class GameScenes
 {
     public static void Register(GameLoop loop)
     {
+        loop.Scenes.Register(StartScene.Name, StartScene.Build);
+        loop.Scenes.Register(SplashScene.Name, SplashScene.Build);
+        loop.Scenes.Register(MainMenuScene.Name, MainMenuScene.Build);
         loop.Scenes.Register(DemoScene.Name, scene => DemoScene.Build(scene));
+
+        // Reached only from the command line.
+        loop.Scenes.Register(UiGalleryScene.Name, UiGalleryScene.Build);
     }
 }

@@ -107,6 +107,22 @@ public class FrameTaskTests
         Assert.NotNull(SceneObject.Find("next object"));
     }
 
+    [Fact]
+    public void An_object_a_scene_builder_keeps_across_loads_comes_to_life_too()
+    {
+        using var test = new TestLoop();
+        var journal = new List<string>();
+        test.Loop.Scenes.Register("Keeper", _ =>
+        {
+            var kept = new SceneObject("kept at build");
+            kept.AddComponent<Recorder>(r => { r.Journal = journal; r.Label = "k"; });
+            kept.KeepAcrossLoads();
+        });
+        test.Loop.Scenes.Load("Keeper");
+        test.Tick();
+        Assert.Equal(["k:created", "k:enabled", "k:start"], journal.Take(3));
+    }
+
     private static IEnumerator<FrameWait> Wait(float seconds, Action then)
     {
         yield return FrameWait.Seconds(seconds);

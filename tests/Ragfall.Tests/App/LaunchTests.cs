@@ -57,16 +57,19 @@ public class LaunchTests
     }
 
     [SkippableFact]
-    public void The_game_draws_in_a_window()
+    public void Launching_in_a_window_reaches_the_main_menu_and_draws_it()
     {
         var display = VirtualDisplay.Display;
         Skip.If(display is null, VirtualDisplay.Reason);
         using var temp = new TempFolder();
+        File.WriteAllText(temp.File("settings.json"), """{"GDPR":1,"PP":1}""");
         var shot = temp.File("window.png");
         var result = GameProcess.Run(
-            ["--frames", "90", "--data-dir", temp.Path, "--screenshot", shot],
+            ["--frames", "420", "--data-dir", temp.Path, "--screenshot", shot],
             new Dictionary<string, string> { ["DISPLAY"] = display! });
         Assert.True(result.ExitCode == 0, result.Errors);
+        var scenes = result.Output.Split('\n', StringSplitOptions.TrimEntries).Where(l => l.StartsWith("scene ", StringComparison.Ordinal));
+        Assert.Equal(["scene Start", "scene Splash", "scene MainMenu"], scenes);
         using var picture = PictureCheck.Load(shot);
         Assert.True(picture.Width >= 640, $"the window is only {picture.Width} wide");
         Assert.True(PictureCheck.DistinctColours(picture) > 5, "the window shows a blank frame");

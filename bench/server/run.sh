@@ -1,0 +1,137 @@
+#!/usr/bin/env bash
+# Load benchmark of the level server (Release, SQLite) beside nginx serving the same bodies, loopback only.
+# usage: bench/server/run.sh [seconds per run, default 10]
+# BODY_CACHE_BYTES=0 serves level files from the database on every request instead of from memory.
+set -euo pipefail
+
+duration=${1:-10}
+connections=64
+threads=4
+here=$(cd "$(dirname "$0")" && pwd)
+root=$(cd "$here/../.." && pwd)
+work=$(mktemp -d)
+# nginx workers run as an unprivileged user and must read the served files.
+chmod 755 "$work"
+server_port=18481
+nginx_port=18482
+server_pid=""
+
+cleanup() {
+    [ -n "$server_pid" ] && kill "$server_pid" 2>/dev/null || true
+    [ -f "$work/nginx.pid" ] && kill "$(cat "$work/nginx.pid")" 2>/dev/null || true
+    sleep 0.5
+    rm -rf "$work"
+}
+trap cleanup EXIT
+
+for tool in wrk nginx curl python3 dotnet; do
+    command -v "$tool" >/dev/null || { echo "missing: $tool" >&2; exit 1; }
+done
+
+echo "building (Release)..."
+dotnet build "$root/src/Ragfall.LevelServer" -c Release -o "$work/bin" -nologo -v quiet >/dev/null
+
+dotnet "$work/bin/Ragfall.LevelServer.dll" --urls "http://127.0.0.1:$server_port" \
+    --LevelServer:DataFolder="$work/data" \
+    --LevelServer:BodyCacheBytes="${BODY_CACHE_BYTES:-67108864}" \
+    --LevelServer:RateLimits:ReadPermits=0 --LevelServer:RateLimits:WritePermits=0 \
+    --Logging:LogLevel:Default=Warning >"$work/server.log" 2>&1 &
+server_pid=$!
+base="http://127.0.0.1:$server_port"
+for _ in $(seq 1 100); do
+    curl -fs "$base/health" >/dev/null 2>&1 && break
+    sleep 0.1
+done
+
+echo "seeding..."
+for i in $(seq -w 0 31); do
+    python3 "$here/make-level.py" "lvlsm0$i" "Level $i" 20000 "$work/level.json"
+    curl -fs "$base/saveNewLevel.php" --data-urlencode "level@$work/level.json" -d player_name=seed -d status=0 >/dev/null
+done
+python3 "$here/make-level.py" big00000 "Big level" 780000 "$work/big.json"
+answer=$(curl -fs "$base/saveNewLevel.php" --data-urlencode "level@$work/big.json" -d player_name=seed -d status=0)
+[ "$answer" = LevelSaved ] || { echo "seeding the big level failed: $answer" >&2; exit 1; }
+big_bytes=$(stat -c %s "$work/big.json")
+
+list_body="start_Index=5"
+byid_body="lvlID=lvlsm017"
+curl -fs "$base/getAllLevel.php" -d "$list_body" >"$work/list.json"
+curl -fs "$base/getLevelByID.php" -d "$byid_body" >"$work/byid.json"
+mkdir -p "$work/www/lvl"
+curl -fs "$base/lvl/big00000.json" -o "$work/www/lvl/big00000.json"
+cmp -s "$work/big.json" "$work/www/lvl/big00000.json" || { echo "stored level differs from the upload" >&2; exit 1; }
+
+cat >"$work/nginx.conf" <<CONF
+daemon on;
+worker_processes auto;
+pid $work/nginx.pid;
+error_log $work/nginx-error.log warn;
+events { worker_connections 1024; }
+http {
+    access_log off;
+    client_body_temp_path $work/nginx-body;
+    proxy_temp_path $work/nginx-proxy;
+    fastcgi_temp_path $work/nginx-fastcgi;
+    uwsgi_temp_path $work/nginx-uwsgi;
+    scgi_temp_path $work/nginx-scgi;
+    sendfile on;
+    server {
+        listen 127.0.0.1:$nginx_port;
+        root $work/www;
+        location = /getAllLevel.php { default_type "application/json; charset=utf-8"; return 200 '$(cat "$work/list.json")'; }
+        location = /getLevelByID.php { default_type "application/json; charset=utf-8"; return 200 '$(cat "$work/byid.json")'; }
+        location /lvl/ { default_type "application/json; charset=utf-8"; }
+    }
+}
+CONF
+nginx -c "$work/nginx.conf" -p "$work"
+nginx_base="http://127.0.0.1:$nginx_port"
+curl -fs "$nginx_base/getAllLevel.php" -d "$list_body" | cmp -s - "$work/list.json" || { echo "nginx does not answer like the server" >&2; exit 1; }
+
+# Prints "requests/s p99" of one wrk run.
+measure() {
+    local url=$1 body=${2:-}
+    local out
+    if [ -n "$body" ]; then
+        out=$(WRK_BODY="$body" wrk -t"$threads" -c"$connections" -d"${duration}s" --latency -s "$here/post.lua" "$url")
+    else
+        out=$(wrk -t"$threads" -c"$connections" -d"${duration}s" --latency "$url")
+    fi
+    if echo "$out" | grep -q "Non-2xx"; then
+        echo "$out" >&2
+        echo "non-2xx answers from $url" >&2
+        exit 1
+    fi
+    local rps p99
+    rps=$(echo "$out" | awk '/Requests\/sec/ {print $2}')
+    p99=$(echo "$out" | awk '$1 == "99%" {print $2}')
+    echo "$rps $p99"
+}
+
+# wrk prints latencies with units; turn them into milliseconds.
+to_ms() {
+    awk -v v="$1" 'BEGIN {
+        n = v + 0; u = v; sub(/^[0-9.]+/, "", u);
+        if (u == "us") n /= 1000; else if (u == "s") n *= 1000; else if (u == "m") n *= 60000;
+        printf "%.2f", n }'
+}
+
+# Warm the server's code paths before measuring.
+WRK_BODY="$list_body" wrk -t2 -c16 -d2s -s "$here/post.lua" "$base/getAllLevel.php" >/dev/null
+
+printf "\n%d connections, %d wrk threads, %ss per run, %d-byte stored level\n\n" "$connections" "$threads" "$duration" "$big_bytes"
+printf "%-22s %12s %10s %12s %10s %9s %9s\n" "request" "server rps" "p99 ms" "nginx rps" "p99 ms" "rps ratio" "p99 ratio"
+run() {
+    local name=$1 path=$2 body=${3:-}
+    read -r s_rps s_p99 < <(measure "$base$path" "$body")
+    read -r n_rps n_p99 < <(measure "$nginx_base$path" "$body")
+    s_p99=$(to_ms "$s_p99")
+    n_p99=$(to_ms "$n_p99")
+    printf "%-22s %12.0f %10s %12.0f %10s %9.2f %9.2f\n" "$name" "$s_rps" "$s_p99" "$n_rps" "$n_p99" \
+        "$(awk -v a="$s_rps" -v b="$n_rps" 'BEGIN {print a / b}')" "$(awk -v a="$s_p99" -v b="$n_p99" 'BEGIN {print (b > 0 ? a / b : 0)}')"
+}
+run "getAllLevel.php" /getAllLevel.php "$list_body"
+run "getLevelByID.php" /getLevelByID.php "$byid_body"
+run "GET 1 MB level" /lvl/big00000.json
+echo
+echo "ratios: server / nginx"

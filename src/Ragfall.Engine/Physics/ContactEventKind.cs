@@ -1,0 +1,9 @@
+namespace Ragfall.Engine.Physics;
+
+internal enum ContactEventKind
+{
+    CollisionBegin,
+    CollisionEnd,
+    TriggerEnter,
+    TriggerExit,
+}

@@ -1,0 +1,85 @@
+using System.Net;
+using System.Text.Encodings.Web;
+using Microsoft.AspNetCore.Http.Features;
+using Microsoft.AspNetCore.HttpOverrides;
+using Ragfall.LevelServer.Messaging;
+using Ragfall.LevelServer.Scripts;
+using Ragfall.LevelServer.Storage;
+
+namespace Ragfall.LevelServer;
+
+/// <summary>The wiring shared by the standalone server and the in-process one.</summary>
+public static class LevelServerApp
+{
+    public static WebApplication Build(WebApplicationBuilder builder, LevelServerOptions options)
+    {
+        Validate(options);
+        builder.WebHost.ConfigureKestrel(kestrel =>
+        {
+            kestrel.AddServerHeader = false;
+            kestrel.Limits.MaxRequestBodySize = options.MaxBodyBytes;
+        });
+        var services = builder.Services;
+        services.Configure<FormOptions>(form =>
+        {
+            form.ValueLengthLimit = (int)Math.Min(options.MaxBodyBytes, int.MaxValue);
+            form.MultipartBodyLengthLimit = options.MaxBodyBytes;
+        });
+        services.ConfigureHttpJsonOptions(json => json.SerializerOptions.Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping);
+        services.AddSingleton(options);
+        services.AddSingleton(TimeProvider.System);
+        services.AddSingleton(provider => LevelStoreFactory.Create(options, provider.GetRequiredService<TimeProvider>()));
+        services.AddSingleton<FormReader>();
+        services.AddSingleton<LevelAddresses>();
+        services.AddSingleton<LevelBodyCache>();
+        services.AddSingleton<LevelScripts>();
+        services.AddSingleton<PlayerScripts>();
+        services.AddSingleton<MessageForwardQueue>();
+        services.AddSingleton<WebhookClient>();
+        services.AddHostedService<MessageForwarder>();
+        services.AddLevelServerRateLimits(options.RateLimits);
+
+        var app = builder.Build();
+        if (options.TrustedProxies.Count > 0)
+            app.UseForwardedHeaders(ForwardingFrom(options.TrustedProxies));
+        app.UseRateLimiter();
+        app.MapGet("/health", () => "ok");
+        app.MapLevelScripts(options);
+        return app;
+    }
+
+    /// <summary>Creates or migrates the store, then starts listening.</summary>
+    public static async Task StartAsync(WebApplication app, CancellationToken ct)
+    {
+        var store = app.Services.GetRequiredService<ILevelStore>();
+        await store.InitializeAsync(ct);
+        app.Logger.LogInformation("Level store ready: {Store}", store.GetType().Name);
+        await app.StartAsync(ct);
+    }
+
+    private static ForwardedHeadersOptions ForwardingFrom(IEnumerable<string> proxies)
+    {
+        var forwarded = new ForwardedHeadersOptions
+        {
+            ForwardedHeaders = ForwardedHeaders.XForwardedFor | ForwardedHeaders.XForwardedProto,
+        };
+        foreach (var proxy in proxies)
+            forwarded.KnownProxies.Add(IPAddress.Parse(proxy));
+        return forwarded;
+    }
+
+    private static void Validate(LevelServerOptions options)
+    {
+        if (options.MaxBodyBytes <= 0)
+            throw new ArgumentException("LevelServer:MaxBodyBytes must be positive");
+        if (!string.IsNullOrWhiteSpace(options.PublicBaseAddress) && !Uri.TryCreate(options.PublicBaseAddress, UriKind.Absolute, out _))
+            throw new ArgumentException("LevelServer:PublicBaseAddress must be an absolute address");
+        if (!string.IsNullOrWhiteSpace(options.Webhook.Url) && !Uri.TryCreate(options.Webhook.Url.Replace("{token}", "t", StringComparison.Ordinal), UriKind.Absolute, out _))
+            throw new ArgumentException("LevelServer:Webhook:Url must be an absolute address");
+        foreach (var proxy in options.TrustedProxies)
+        {
+            if (!IPAddress.TryParse(proxy, out _))
+                throw new ArgumentException($"LevelServer:TrustedProxies holds '{proxy}', which is not an IP address");
+        }
+    }
+}

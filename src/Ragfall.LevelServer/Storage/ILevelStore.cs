@@ -1,0 +1,34 @@
+namespace Ragfall.LevelServer.Storage;
+
+/// <summary>Everything the level server keeps: levels, player names and messages.</summary>
+public interface ILevelStore : IDisposable
+{
+    /// <summary>Creates the schema or brings it to the current version.</summary>
+    Task InitializeAsync(CancellationToken ct);
+
+    /// <summary>Stores a new level, or replaces a stored one uploaded under the same author; a replaced level moves to the front of the listing and keeps its download count.</summary>
+    Task<SaveResult> SaveLevelAsync(LevelUpload upload, CancellationToken ct);
+
+    Task<LevelSummary?> GetLevelAsync(string id, CancellationToken ct);
+
+    /// <summary>The level at a position of the listing (0 is the newest), or null past the end.</summary>
+    Task<ListPosition?> GetPositionAsync(long position, CancellationToken ct);
+
+    /// <summary>The stored level text exactly as uploaded, or null.</summary>
+    Task<LevelBody?> GetLevelBodyAsync(string id, CancellationToken ct);
+
+    /// <summary>The <see cref="LevelBody.Version"/> of the stored level text, or null.</summary>
+    Task<long?> GetLevelVersionAsync(string id, CancellationToken ct);
+
+    /// <summary>Adds one download; false when the level is unknown.</summary>
+    Task<bool> CountDownloadAsync(string id, CancellationToken ct);
+
+    /// <summary>Registers <paramref name="newName"/> for the player known as <paramref name="lastName"/> and releases the old name.</summary>
+    Task<NameResult> RegisterNameAsync(string lastName, string newName, CancellationToken ct);
+
+    Task<long> AddMessageAsync(PlayerMessage message, CancellationToken ct);
+
+    Task<StoredMessage?> GetMessageAsync(long id, CancellationToken ct);
+
+    Task MarkMessageForwardedAsync(long id, CancellationToken ct);
+}

@@ -1,0 +1,7 @@
+namespace Ragfall.LevelServer.Storage;
+
+public enum NameResult
+{
+    Saved,
+    Taken,
+}

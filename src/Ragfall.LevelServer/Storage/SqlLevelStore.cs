@@ -1,0 +1,237 @@
+using System.Data.Common;
+using System.Globalization;
+using System.Text;
+
+namespace Ragfall.LevelServer.Storage;
+
+/// <summary>The store over any ADO.NET database that speaks the shared SQL of SQLite and PostgreSQL (upserts, RETURNING).</summary>
+public abstract class SqlLevelStore(SqlDialect dialect, TimeProvider clock) : ILevelStore
+{
+    private readonly string _saveSql = $"""
+        INSERT INTO levels (id, seq, name, author, status, downloads, created_at, updated_at, body)
+        VALUES (@id, {dialect.NextSequence}, @name, @author, @status, 0, @now, @now, @body)
+        ON CONFLICT (id) DO UPDATE SET seq = excluded.seq, name = excluded.name, status = excluded.status,
+            updated_at = excluded.updated_at, body = excluded.body
+        WHERE levels.author = excluded.author
+        """;
+
+    protected abstract ValueTask<DbConnection> OpenAsync(CancellationToken ct);
+
+    public abstract void Dispose();
+
+    public async Task InitializeAsync(CancellationToken ct)
+    {
+        await using var connection = await OpenAsync(ct);
+        await PrepareAsync(connection, ct);
+        await using var transaction = await connection.BeginTransactionAsync(ct);
+        if (dialect.MigrationLock is { } lockSql)
+            await ExecuteAsync(connection, transaction, lockSql, ct);
+        await ExecuteAsync(connection, transaction, "CREATE TABLE IF NOT EXISTS schema_version (version INTEGER NOT NULL)", ct);
+        var version = await ScalarAsync<long>(connection, transaction, "SELECT COALESCE(MAX(version), 0) FROM schema_version", ct);
+        if (version > dialect.Migrations.Count)
+            throw new InvalidOperationException($"The database's schema version {version} is newer than this server's ({dialect.Migrations.Count})");
+        for (var next = (int)version; next < dialect.Migrations.Count; next++)
+        {
+            await ExecuteAsync(connection, transaction, dialect.Migrations[next], ct);
+            await using var insert = Command(connection, transaction, "INSERT INTO schema_version (version) VALUES (@v)");
+            Add(insert, "@v", (long)next + 1);
+            await insert.ExecuteNonQueryAsync(ct);
+        }
+        await transaction.CommitAsync(ct);
+    }
+
+    /// <summary>Connection-wide settings run once before migrating.</summary>
+    protected virtual Task PrepareAsync(DbConnection connection, CancellationToken ct) => Task.CompletedTask;
+
+    public async Task<SaveResult> SaveLevelAsync(LevelUpload upload, CancellationToken ct)
+    {
+        await using var connection = await OpenAsync(ct);
+        await using var command = Command(connection, null, _saveSql);
+        Add(command, "@id", upload.Id);
+        Add(command, "@name", upload.Name);
+        Add(command, "@author", upload.Author);
+        Add(command, "@status", (long)upload.Status);
+        Add(command, "@now", Now());
+        Add(command, "@body", upload.Body);
+        return await command.ExecuteNonQueryAsync(ct) == 1 ? SaveResult.Saved : SaveResult.NotOwner;
+    }
+
+    public async Task<LevelSummary?> GetLevelAsync(string id, CancellationToken ct)
+    {
+        await using var connection = await OpenAsync(ct);
+        await using var command = Command(connection, null, "SELECT id, name, author, status, downloads FROM levels WHERE id = @id");
+        Add(command, "@id", id);
+        await using var reader = await command.ExecuteReaderAsync(ct);
+        return await reader.ReadAsync(ct) ? ReadSummary(reader) : null;
+    }
+
+    public async Task<ListPosition?> GetPositionAsync(long position, CancellationToken ct)
+    {
+        await using var connection = await OpenAsync(ct);
+        await using var command = Command(connection, null, """
+            SELECT COUNT(*) FROM levels;
+            SELECT id, name, author, status, downloads FROM levels ORDER BY seq DESC LIMIT 1 OFFSET @position;
+            """);
+        Add(command, "@position", position);
+        await using var reader = await command.ExecuteReaderAsync(ct);
+        _ = await reader.ReadAsync(ct);
+        var count = reader.GetInt64(0);
+        _ = await reader.NextResultAsync(ct);
+        return await reader.ReadAsync(ct) ? new ListPosition(count, ReadSummary(reader)) : null;
+    }
+
+    public async Task<LevelBody?> GetLevelBodyAsync(string id, CancellationToken ct)
+    {
+        await using var connection = await OpenAsync(ct);
+        await using var command = Command(connection, null, "SELECT seq, body FROM levels WHERE id = @id");
+        Add(command, "@id", id);
+        await using var reader = await command.ExecuteReaderAsync(ct);
+        return await reader.ReadAsync(ct) ? new LevelBody(reader.GetInt64(0), reader.GetFieldValue<byte[]>(1)) : null;
+    }
+
+    public async Task<long?> GetLevelVersionAsync(string id, CancellationToken ct)
+    {
+        await using var connection = await OpenAsync(ct);
+        await using var command = Command(connection, null, "SELECT seq FROM levels WHERE id = @id");
+        Add(command, "@id", id);
+        await using var reader = await command.ExecuteReaderAsync(ct);
+        return await reader.ReadAsync(ct) ? reader.GetInt64(0) : null;
+    }
+
+    public async Task<bool> CountDownloadAsync(string id, CancellationToken ct)
+    {
+        await using var connection = await OpenAsync(ct);
+        await using var command = Command(connection, null, "UPDATE levels SET downloads = downloads + 1 WHERE id = @id");
+        Add(command, "@id", id);
+        return await command.ExecuteNonQueryAsync(ct) == 1;
+    }
+
+    public async Task<NameResult> RegisterNameAsync(string lastName, string newName, CancellationToken ct)
+    {
+        var newKey = NameKey(newName);
+        var lastKey = NameKey(lastName);
+        await using var connection = await OpenAsync(ct);
+        await using var transaction = await connection.BeginTransactionAsync(ct);
+        if (newKey != lastKey && !await IsFreeForAsync(connection, transaction, newKey, lastKey, ct))
+            return NameResult.Taken;
+        await using (var claim = Command(connection, transaction, """
+            INSERT INTO players (name_key, name, renamed_from, registered_at) VALUES (@key, @name, @from, @now)
+            ON CONFLICT (name_key) DO UPDATE SET name = excluded.name
+            WHERE players.name_key = @last OR players.renamed_from = @last
+            """))
+        {
+            Add(claim, "@key", newKey);
+            Add(claim, "@name", newName);
+            Add(claim, "@from", newKey == lastKey || lastKey.Length == 0 ? null : lastKey);
+            Add(claim, "@now", Now());
+            Add(claim, "@last", lastKey);
+            if (await claim.ExecuteNonQueryAsync(ct) != 1)
+                return NameResult.Taken;
+        }
+        if (newKey != lastKey)
+        {
+            await using var release = Command(connection, transaction, "DELETE FROM players WHERE name_key = @last");
+            Add(release, "@last", lastKey);
+            await release.ExecuteNonQueryAsync(ct);
+        }
+        await transaction.CommitAsync(ct);
+        return NameResult.Saved;
+    }
+
+    public async Task<long> AddMessageAsync(PlayerMessage message, CancellationToken ct)
+    {
+        await using var connection = await OpenAsync(ct);
+        await using var command = Command(connection, null, """
+            INSERT INTO messages (kind, level_id, player_name, player_email, message, created_at)
+            VALUES (@kind, @level, @name, @email, @text, @now) RETURNING id
+            """);
+        Add(command, "@kind", message.Kind);
+        Add(command, "@level", message.LevelId);
+        Add(command, "@name", message.PlayerName);
+        Add(command, "@email", message.PlayerEmail);
+        Add(command, "@text", message.Text);
+        Add(command, "@now", Now());
+        return Convert.ToInt64(await command.ExecuteScalarAsync(ct), CultureInfo.InvariantCulture);
+    }
+
+    public async Task<StoredMessage?> GetMessageAsync(long id, CancellationToken ct)
+    {
+        await using var connection = await OpenAsync(ct);
+        await using var command = Command(connection, null, """
+            SELECT kind, level_id, player_name, player_email, message, created_at, forwarded_at FROM messages WHERE id = @id
+            """);
+        Add(command, "@id", id);
+        await using var reader = await command.ExecuteReaderAsync(ct);
+        if (!await reader.ReadAsync(ct))
+            return null;
+        var message = new PlayerMessage(
+            reader.GetString(0),
+            reader.IsDBNull(1) ? null : reader.GetString(1),
+            reader.GetString(2),
+            reader.GetString(3),
+            reader.GetString(4));
+        DateTimeOffset? forwarded = reader.IsDBNull(6) ? null : DateTimeOffset.FromUnixTimeMilliseconds(reader.GetInt64(6));
+        return new StoredMessage(id, message, DateTimeOffset.FromUnixTimeMilliseconds(reader.GetInt64(5)), forwarded);
+    }
+
+    public async Task MarkMessageForwardedAsync(long id, CancellationToken ct)
+    {
+        await using var connection = await OpenAsync(ct);
+        await using var command = Command(connection, null, "UPDATE messages SET forwarded_at = @now WHERE id = @id");
+        Add(command, "@now", Now());
+        Add(command, "@id", id);
+        await command.ExecuteNonQueryAsync(ct);
+    }
+
+    /// <summary>Names are unique regardless of case, compatibility forms and surrounding spaces.</summary>
+    internal static string NameKey(string name) => name.Trim().Normalize(NormalizationForm.FormKC).ToLowerInvariant();
+
+    // A name is free for this player when nobody holds it, or when it was taken by a rename away from this player's
+    // name and nobody has taken that name since: the same request again, after its answer was lost.
+    private static async Task<bool> IsFreeForAsync(DbConnection connection, DbTransaction transaction, string newKey, string lastKey, CancellationToken ct)
+    {
+        await using var command = Command(connection, transaction, """
+            SELECT renamed_from, (SELECT COUNT(*) FROM players WHERE name_key = @last) FROM players WHERE name_key = @key
+            """);
+        Add(command, "@key", newKey);
+        Add(command, "@last", lastKey);
+        await using var reader = await command.ExecuteReaderAsync(ct);
+        if (!await reader.ReadAsync(ct))
+            return true;
+        return lastKey.Length > 0 && !reader.IsDBNull(0) && reader.GetString(0) == lastKey && reader.GetInt64(1) == 0;
+    }
+
+    private static LevelSummary ReadSummary(DbDataReader reader) =>
+        new(reader.GetString(0), reader.GetString(1), reader.GetString(2), (int)reader.GetInt64(3), reader.GetInt64(4));
+
+    private long Now() => clock.GetUtcNow().ToUnixTimeMilliseconds();
+
+    private static DbCommand Command(DbConnection connection, DbTransaction? transaction, string sql)
+    {
+        var command = connection.CreateCommand();
+        command.CommandText = sql;
+        command.Transaction = transaction;
+        return command;
+    }
+
+    private static void Add(DbCommand command, string name, object? value)
+    {
+        var parameter = command.CreateParameter();
+        parameter.ParameterName = name;
+        parameter.Value = value ?? DBNull.Value;
+        command.Parameters.Add(parameter);
+    }
+
+    private static async Task ExecuteAsync(DbConnection connection, DbTransaction transaction, string sql, CancellationToken ct)
+    {
+        await using var command = Command(connection, transaction, sql);
+        await command.ExecuteNonQueryAsync(ct);
+    }
+
+    private static async Task<T> ScalarAsync<T>(DbConnection connection, DbTransaction transaction, string sql, CancellationToken ct)
+    {
+        await using var command = Command(connection, transaction, sql);
+        var value = await command.ExecuteScalarAsync(ct);
+        return (T)Convert.ChangeType(value!, typeof(T), CultureInfo.InvariantCulture);
+    }
+}

@@ -1,0 +1,3 @@
+namespace Ragfall.LevelServer.Storage;
+
+public sealed record StoredMessage(long Id, PlayerMessage Message, DateTimeOffset CreatedAt, DateTimeOffset? ForwardedAt);

@@ -1,0 +1,57 @@
+using System.Text;
+using System.Text.Json;
+
+namespace Ragfall.LevelServer.Validation;
+
+/// <summary>Decides whether a posted level text may be stored.</summary>
+public static class LevelValidator
+{
+    public const int MaxImageWidth = 1024;
+    public const int MaxImageHeight = 720;
+
+    /// <summary>The level, or null with a reason for the log.</summary>
+    public static ValidatedLevel? Validate(string levelText, out string? reason)
+    {
+        var body = Encoding.UTF8.GetBytes(levelText);
+        try
+        {
+            using var document = JsonDocument.Parse(body);
+            reason = Check(document.RootElement, out var id, out var name);
+            return reason is null ? new ValidatedLevel(id, name, body) : null;
+        }
+        catch (JsonException)
+        {
+            reason = "not JSON";
+            return null;
+        }
+    }
+
+    private static string? Check(JsonElement root, out string id, out string name)
+    {
+        id = "";
+        name = "";
+        if (root.ValueKind != JsonValueKind.Object)
+            return "root is not an object";
+        if (!TryGetString(root, "lvlID", out id) || !LevelIdentifier.IsValid(id))
+            return "bad lvlID";
+        if (!TryGetString(root, "lvlImg", out var image))
+            return "lvlImg missing";
+        if (!PngHeader.TryReadSize(image, out var width, out var height))
+            return "lvlImg is not a PNG";
+        if (width > MaxImageWidth || height > MaxImageHeight)
+            return $"image {width}x{height} too large";
+        if (!root.TryGetProperty("Items", out var items) || items.ValueKind != JsonValueKind.Array)
+            return "Items is not an array";
+        _ = TryGetString(root, "lvlName", out name);
+        return null;
+    }
+
+    private static bool TryGetString(JsonElement root, string key, out string value)
+    {
+        value = "";
+        if (!root.TryGetProperty(key, out var element) || element.ValueKind != JsonValueKind.String)
+            return false;
+        value = element.GetString() ?? "";
+        return true;
+    }
+}

@@ -1,0 +1,32 @@
+using Ragfall.Engine.Platform;
+using Ragfall.Engine.Scenes;
+
+namespace Ragfall.App;
+
+/// <summary>
+/// The state that outlives every scene: which level is current, whether "Editor" opens for editing
+/// or playing, and whether the device is online.
+/// </summary>
+public sealed class MainAppController : Component
+{
+    public static MainAppController? instance;
+
+    public bool isNetworkActive;
+
+    public bool isEditor;
+
+    public string _lvlName = "";
+
+    public string _lvlId = "";
+
+    public string _lvlAuthor = "";
+
+    public string path = "";
+
+    public int _lvlCountDownloaded;
+
+    protected override void OnStart() => instance = this;
+
+    protected override void OnPhysicsStep() =>
+        isNetworkActive = Application.InternetReachability != NetworkReachability.NotReachable;
+}

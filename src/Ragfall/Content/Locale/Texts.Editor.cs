@@ -1,0 +1,417 @@
+namespace Ragfall.Content.Locale;
+
+public static partial class Texts
+{
+    /// <summary>Editor: opens and closes the palette drawer; also the drawer's title.</summary>
+    [ButtonCaption]
+    public static readonly Phrase EditorItems = new(
+        "Items",
+        "Объекты",
+        "Objets",
+        "Objetos",
+        "Objekte",
+        "道具",
+        "Objetos",
+        "Nesneler",
+        "Oggetti",
+        "आइटम");
+
+    /// <summary>Editor: copies the selected item.</summary>
+    [ButtonCaption]
+    public static readonly Phrase EditorCopy = new(
+        "Copy",
+        "Копировать",
+        "Copier",
+        "Copiar",
+        "Kopieren",
+        "复制",
+        "Copiar",
+        "Kopyala",
+        "Copia",
+        "कॉपी करें");
+
+    /// <summary>Editor: removes the selected item.</summary>
+    [ButtonCaption]
+    public static readonly Phrase EditorDelete = new(
+        "Delete",
+        "Удалить",
+        "Supprimer",
+        "Borrar",
+        "Löschen",
+        "删除",
+        "Apagar",
+        "Sil",
+        "Elimina",
+        "हटाएँ");
+
+    /// <summary>Editor palette: the blade.</summary>
+    public static readonly Phrase EditorItemBlade = new(
+        "Blade",
+        "Лезвие",
+        "Lame",
+        "Cuchilla",
+        "Klinge",
+        "刀片",
+        "Lâmina",
+        "Bıçak",
+        "Lama",
+        "ब्लेड");
+
+    /// <summary>Editor palette: the saw.</summary>
+    public static readonly Phrase EditorItemSaw = new(
+        "Saw",
+        "Пила",
+        "Scie",
+        "Sierra",
+        "Säge",
+        "电锯",
+        "Serra",
+        "Testere",
+        "Sega",
+        "आरी");
+
+    /// <summary>Editor palette: the explosive crate.</summary>
+    public static readonly Phrase EditorItemCrate = new(
+        "Explosive crate",
+        "Ящик со взрывчаткой",
+        "Caisse explosive",
+        "Caja explosiva",
+        "Sprengkiste",
+        "爆炸箱",
+        "Caixa explosiva",
+        "Patlayıcı sandık",
+        "Cassa esplosiva",
+        "विस्फोटक बक्सा");
+
+    /// <summary>Editor palette: the flame thrower.</summary>
+    public static readonly Phrase EditorItemFlameThrower = new(
+        "Flame thrower",
+        "Огнемёт",
+        "Lance-flammes",
+        "Lanzallamas",
+        "Flammenwerfer",
+        "火焰喷射器",
+        "Lança-chamas",
+        "Alev makinesi",
+        "Lanciafiamme",
+        "फ्लेमथ्रोअर");
+
+    /// <summary>Editor palette: the turret gun.</summary>
+    public static readonly Phrase EditorItemTurret = new(
+        "Turret gun",
+        "Турель",
+        "Tourelle",
+        "Torreta",
+        "Geschützturm",
+        "炮塔",
+        "Torreta",
+        "Taret",
+        "Torretta",
+        "तोप");
+
+    /// <summary>Editor palette: the dart.</summary>
+    public static readonly Phrase EditorItemDart = new(
+        "Dart",
+        "Дротик",
+        "Fléchette",
+        "Dardo",
+        "Wurfpfeil",
+        "飞镖",
+        "Dardo",
+        "Dart oku",
+        "Dardo",
+        "डार्ट");
+
+    /// <summary>Editor palette: the arrow.</summary>
+    public static readonly Phrase EditorItemArrow = new(
+        "Arrow",
+        "Стрела",
+        "Flèche",
+        "Flecha",
+        "Pfeil",
+        "箭",
+        "Flecha",
+        "Ok",
+        "Freccia",
+        "तीर");
+
+    /// <summary>Editor: the figure's spawn point, as its marker's label.</summary>
+    public static readonly Phrase EditorItemSpawn = new(
+        "Spawn point",
+        "Точка старта",
+        "Point de départ",
+        "Punto de inicio",
+        "Startpunkt",
+        "出生点",
+        "Ponto de partida",
+        "Başlangıç noktası",
+        "Punto di partenza",
+        "शुरुआती जगह");
+
+    /// <summary>Editor: the caption of the blade and saw speed slider.</summary>
+    public static readonly Phrase EditorSpinSpeed = new(
+        "Spin speed",
+        "Скорость вращения",
+        "Vitesse de rotation",
+        "Velocidad de giro",
+        "Drehzahl",
+        "转速",
+        "Velocidade de giro",
+        "Dönme hızı",
+        "Velocità di rotazione",
+        "घूमने की रफ़्तार");
+
+    /// <summary>Editor: the wobbling reward button, which pays coins after an advertisement.</summary>
+    [ButtonCaption]
+    public static readonly Phrase EditorFreeCoins = new(
+        "Free coins",
+        "Бесплатные монеты",
+        "Pièces gratuites",
+        "Monedas gratis",
+        "Gratis-Münzen",
+        "免费硬币",
+        "Moedas grátis",
+        "Bedava madeni para",
+        "Monete gratis",
+        "मुफ़्त सिक्के");
+
+    /// <summary>Editor pause panel: title.</summary>
+    public static readonly Phrase EditorPaused = new(
+        "Paused",
+        "Пауза",
+        "Pause",
+        "Pausa",
+        "Pause",
+        "已暂停",
+        "Pausado",
+        "Duraklatıldı",
+        "Pausa",
+        "रुका हुआ");
+
+    /// <summary>Editor pause panel: note that opening it saved the level.</summary>
+    public static readonly Phrase EditorSaved = new(
+        "Level saved",
+        "Уровень сохранён",
+        "Niveau enregistré",
+        "Nivel guardado",
+        "Level gespeichert",
+        "关卡已保存",
+        "Fase salva",
+        "Bölüm kaydedildi",
+        "Livello salvato",
+        "लेवल सेव हो गया");
+
+    /// <summary>Editor pause panel: saves the level again and checks it for overlaps.</summary>
+    [ButtonCaption]
+    public static readonly Phrase EditorSave = new(
+        "Save",
+        "Сохранить",
+        "Enregistrer",
+        "Guardar",
+        "Speichern",
+        "保存",
+        "Salvar",
+        "Kaydet",
+        "Salva",
+        "सेव करें");
+
+    /// <summary>Editor pause panel: closes it and goes on editing.</summary>
+    [ButtonCaption]
+    public static readonly Phrase EditorKeepEditing = new(
+        "Keep editing",
+        "Продолжить",
+        "Continuer",
+        "Seguir editando",
+        "Weiterbauen",
+        "继续编辑",
+        "Continuar editando",
+        "Düzenlemeye devam",
+        "Continua",
+        "एडिट जारी रखें");
+
+    /// <summary>Editor pause panel: opens the rename panel.</summary>
+    [ButtonCaption]
+    public static readonly Phrase EditorRename = new(
+        "Rename",
+        "Переименовать",
+        "Renommer",
+        "Renombrar",
+        "Umbenennen",
+        "重命名",
+        "Renomear",
+        "Yeniden adlandır",
+        "Rinomina",
+        "नाम बदलें");
+
+    /// <summary>Editor pause panel: plays the level as last saved.</summary>
+    [ButtonCaption]
+    public static readonly Phrase EditorPlay = new(
+        "Play",
+        "Играть",
+        "Jouer",
+        "Jugar",
+        "Spielen",
+        "试玩",
+        "Jogar",
+        "Oyna",
+        "Gioca",
+        "खेलें");
+
+    /// <summary>Editor pause panel: uploads the level to the server for everyone.</summary>
+    [ButtonCaption]
+    public static readonly Phrase EditorUpload = new(
+        "Upload",
+        "Опубликовать",
+        "Publier",
+        "Subir",
+        "Hochladen",
+        "上传",
+        "Publicar",
+        "Yayınla",
+        "Pubblica",
+        "अपलोड करें");
+
+    /// <summary>Editor pause panel: shares the level with friends by its ID.</summary>
+    [ButtonCaption]
+    public static readonly Phrase EditorShare = new(
+        "Share",
+        "Поделиться",
+        "Partager",
+        "Compartir",
+        "Teilen",
+        "分享",
+        "Compartilhar",
+        "Paylaş",
+        "Condividi",
+        "शेयर करें");
+
+    /// <summary>Editor pause panel: lock note over play and main menu while items overlap.</summary>
+    public static readonly Phrase EditorLockOverlap = new(
+        "Remove overlapping items and save to play.",
+        "Уберите пересекающиеся объекты и сохраните уровень, чтобы играть.",
+        "Retirez les objets qui se chevauchent et enregistrez pour jouer.",
+        "Quita los objetos superpuestos y guarda para jugar.",
+        "Entferne überlappende Objekte und speichere, um zu spielen.",
+        "请移开重叠的道具并保存，才能开始游戏。",
+        "Remova os objetos sobrepostos e salve para jogar.",
+        "Oynamak için üst üste binen nesneleri kaldır ve kaydet.",
+        "Rimuovi gli oggetti sovrapposti e salva per giocare.",
+        "खेलने के लिए एक-दूसरे पर चढ़े आइटम हटाएँ और सेव करें।");
+
+    /// <summary>Editor pause panel: lock note over upload and share while offline.</summary>
+    public static readonly Phrase EditorLockOffline = new(
+        "Connect to the internet to upload or share.",
+        "Подключитесь к интернету, чтобы публиковать уровни и делиться ими.",
+        "Connectez-vous à Internet pour publier ou partager.",
+        "Conéctate a internet para subir o compartir.",
+        "Verbinde dich mit dem Internet, um hochzuladen oder zu teilen.",
+        "连接网络后才能上传或分享。",
+        "Conecte-se à internet para publicar ou compartilhar.",
+        "Yayınlamak veya paylaşmak için internete bağlan.",
+        "Connettiti a internet per pubblicare o condividere.",
+        "अपलोड या शेयर करने के लिए इंटरनेट से जुड़ें।");
+
+    /// <summary>Rename panel: title (the name field uses LevelsNamePlaceholder).</summary>
+    public static readonly Phrase EditorRenameTitle = new(
+        "Rename level",
+        "Переименовать уровень",
+        "Renommer le niveau",
+        "Renombrar nivel",
+        "Level umbenennen",
+        "重命名关卡",
+        "Renomear fase",
+        "Bölümü yeniden adlandır",
+        "Rinomina livello",
+        "लेवल का नाम बदलें");
+
+    /// <summary>Upload panel: the in-progress text.</summary>
+    public static readonly Phrase EditorUploading = new(
+        "Uploading your level…",
+        "Публикуем уровень…",
+        "Publication du niveau…",
+        "Subiendo tu nivel…",
+        "Level wird hochgeladen…",
+        "正在上传关卡…",
+        "Publicando sua fase…",
+        "Bölümün yayınlanıyor…",
+        "Pubblicazione del livello…",
+        "आपका लेवल अपलोड हो रहा है…");
+
+    /// <summary>Upload panel: the server stored the level.</summary>
+    public static readonly Phrase EditorUploaded = new(
+        "Level uploaded! Everyone can find it in Online levels.",
+        "Уровень опубликован! Его можно найти в разделе «Онлайн-уровни».",
+        "Niveau publié\u00A0! Tout le monde peut le trouver dans «\u00A0Niveaux en ligne\u00A0».",
+        "¡Nivel subido! Todos pueden encontrarlo en «Niveles en línea».",
+        "Level hochgeladen! Alle finden es unter „Online-Level“.",
+        "关卡已上传！所有人都能在“在线关卡”中找到它。",
+        "Fase publicada! Todo mundo pode encontrá-la em “Fases online”.",
+        "Bölüm yayınlandı! Herkes onu “Çevrimiçi bölümler” içinde bulabilir.",
+        "Livello pubblicato! Tutti possono trovarlo in «Livelli online».",
+        "लेवल अपलोड हो गया! सभी इसे “ऑनलाइन लेवल” में ढूँढ सकते हैं।");
+
+    /// <summary>Upload panel: the server refused the level.</summary>
+    public static readonly Phrase EditorUploadFailed = new(
+        "Upload failed. Please try again later.",
+        "Не удалось опубликовать уровень. Попробуйте позже.",
+        "La publication a échoué. Réessayez plus tard.",
+        "No se pudo subir. Inténtalo más tarde.",
+        "Hochladen fehlgeschlagen. Versuch es später noch einmal.",
+        "上传失败，请稍后再试。",
+        "Não foi possível publicar. Tente mais tarde.",
+        "Yayınlanamadı. Lütfen daha sonra tekrar dene.",
+        "Pubblicazione non riuscita. Riprova più tardi.",
+        "अपलोड नहीं हो सका। कृपया बाद में फिर कोशिश करें।");
+
+    /// <summary>Share panel: the in-progress text.</summary>
+    public static readonly Phrase EditorSharing = new(
+        "Sharing your level…",
+        "Делимся уровнем…",
+        "Partage du niveau…",
+        "Compartiendo tu nivel…",
+        "Level wird geteilt…",
+        "正在分享关卡…",
+        "Compartilhando sua fase…",
+        "Bölümün paylaşılıyor…",
+        "Condivisione del livello…",
+        "आपका लेवल शेयर हो रहा है…");
+
+    /// <summary>Share panel: the server stored the level; {0} is the level's ID.</summary>
+    public static readonly Phrase EditorShared = new(
+        "Level shared! Give your friends this ID: {0}",
+        "Готово! Отправьте друзьям код уровня: {0}",
+        "Niveau partagé\u00A0! Donnez ce code à vos amis\u00A0: {0}",
+        "¡Nivel compartido! Pasa este código a tus amigos: {0}",
+        "Level geteilt! Gib deinen Freunden diese ID: {0}",
+        "关卡已分享！把这个编号发给好友：{0}",
+        "Fase compartilhada! Passe este código para seus amigos: {0}",
+        "Bölüm paylaşıldı! Bu kodu arkadaşlarına ver: {0}",
+        "Livello condiviso! Dai questo codice ai tuoi amici: {0}",
+        "लेवल शेयर हो गया! यह आईडी अपने दोस्तों को दें: {0}");
+
+    /// <summary>Share panel: the server refused the level.</summary>
+    public static readonly Phrase EditorShareFailed = new(
+        "Sharing failed. Please try again later.",
+        "Не удалось поделиться уровнем. Попробуйте позже.",
+        "Le partage a échoué. Réessayez plus tard.",
+        "No se pudo compartir. Inténtalo más tarde.",
+        "Teilen fehlgeschlagen. Versuch es später noch einmal.",
+        "分享失败，请稍后再试。",
+        "Não foi possível compartilhar. Tente mais tarde.",
+        "Paylaşılamadı. Lütfen daha sonra tekrar dene.",
+        "Condivisione non riuscita. Riprova più tardi.",
+        "शेयर नहीं हो सका। कृपया बाद में फिर कोशिश करें।");
+
+    /// <summary>Editor notice: upload or share was asked for without an internet connection.</summary>
+    public static readonly Phrase EditorNoInternet = new(
+        "No internet connection. Connect and try again.",
+        "Нет подключения к интернету. Подключитесь и попробуйте снова.",
+        "Pas de connexion Internet. Connectez-vous et réessayez.",
+        "No hay conexión a internet. Conéctate e inténtalo de nuevo.",
+        "Keine Internetverbindung. Verbinde dich und versuch es noch einmal.",
+        "没有网络连接。请联网后重试。",
+        "Sem conexão com a internet. Conecte-se e tente de novo.",
+        "İnternet bağlantısı yok. Bağlanıp tekrar dene.",
+        "Nessuna connessione a internet. Connettiti e riprova.",
+        "इंटरनेट कनेक्शन नहीं है। कनेक्ट करके फिर से कोशिश करें।");
+}

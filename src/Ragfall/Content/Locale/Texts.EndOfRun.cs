@@ -1,0 +1,85 @@
+namespace Ragfall.Content.Locale;
+
+// The coins-earned line of this panel is built by the play controller, not taken from here.
+public static partial class Texts
+{
+    /// <summary>End-of-run panel: title.</summary>
+    public static readonly Phrase EndTitle = new(
+        "That hurt!",
+        "Вот это больно!",
+        "Aïe, ça fait mal\u00A0!",
+        "¡Eso ha dolido!",
+        "Das tat weh!",
+        "好疼啊！",
+        "Essa doeu!",
+        "Bu acıttı!",
+        "Che botta!",
+        "उफ़, बहुत दर्द हुआ!");
+
+    /// <summary>End-of-run panel: the caption beside the number of bruises.</summary>
+    public static readonly Phrase EndBruises = new(
+        "Bruises",
+        "Ушибы",
+        "Bleus",
+        "Moratones",
+        "Prellungen",
+        "瘀伤",
+        "Hematomas",
+        "Morluklar",
+        "Lividi",
+        "गुम चोटें");
+
+    /// <summary>End-of-run panel: the caption beside the number of fractures.</summary>
+    public static readonly Phrase EndFractures = new(
+        "Fractures",
+        "Переломы",
+        "Fractures",
+        "Fracturas",
+        "Knochenbrüche",
+        "骨折",
+        "Fraturas",
+        "Kırıklar",
+        "Fratture",
+        "फ्रैक्चर");
+
+    /// <summary>End-of-run panel: the caption beside the final score.</summary>
+    public static readonly Phrase EndScore = new(
+        "Score",
+        "Очки",
+        "Score",
+        "Puntuación",
+        "Punkte",
+        "得分",
+        "Pontuação",
+        "Puan",
+        "Punteggio",
+        "स्कोर");
+
+    /// <summary>End-of-run panel: doubles the coins earned after an advertisement.</summary>
+    [ButtonCaption]
+    public static readonly Phrase EndDoubleCoins = new(
+        "Double coins",
+        "Удвоить монеты",
+        "Doubler les pièces",
+        "Duplicar monedas",
+        "Münzen verdoppeln",
+        "硬币翻倍",
+        "Dobrar moedas",
+        "Paraları ikiye katla",
+        "Raddoppia monete",
+        "सिक्के दोगुने करें");
+
+    /// <summary>End-of-run panel: goes on to the next level.</summary>
+    [ButtonCaption]
+    public static readonly Phrase EndNextLevel = new(
+        "Next level",
+        "Следующий уровень",
+        "Niveau suivant",
+        "Siguiente nivel",
+        "Nächstes Level",
+        "下一关",
+        "Próxima fase",
+        "Sonraki bölüm",
+        "Livello successivo",
+        "अगला लेवल");
+}

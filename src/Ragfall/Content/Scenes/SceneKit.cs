@@ -1,0 +1,35 @@
+using System.Numerics;
+using Ragfall.Content.Ui;
+using Ragfall.Engine.Graphics;
+using Ragfall.Engine.Scenes;
+using Ragfall.Engine.Ui;
+using Ragfall.Menu;
+
+namespace Ragfall.Content.Scenes;
+
+/// <summary>Pieces every scene has: its camera and its fading transition overlay.</summary>
+public static class SceneKit
+{
+    /// <summary>Canvas order of the transition overlay: above every other interface.</summary>
+    public const int TransitionOrder = 1000;
+
+    public static Camera MainCamera(Color background, float size = 10f)
+    {
+        var o = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
+        o.Transform.Position = new Vector3(0, 0, -10);
+        return o.AddComponent<Camera>(c =>
+        {
+            c.OrthographicSize = size;
+            c.BackgroundColor = background;
+        });
+    }
+
+    /// <summary>The scene's transition: an opaque overlay that fades out now and in before the next scene.</summary>
+    public static SplashToNextLVL Transition()
+    {
+        var canvas = UiKit.Canvas("Transition", TransitionOrder);
+        var overlay = UiKit.Fill(canvas, "Overlay");
+        overlay.AddComponent<UiImage>(i => i.Color = new Color(0.02f, 0.02f, 0.04f, 1f));
+        return canvas.AddComponent<SplashToNextLVL>(t => t.img = overlay);
+    }
+}

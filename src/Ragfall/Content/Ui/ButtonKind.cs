@@ -1,0 +1,9 @@
+namespace Ragfall.Content.Ui;
+
+public enum ButtonKind
+{
+    Primary,
+    Secondary,
+    Danger,
+    Neutral,
+}

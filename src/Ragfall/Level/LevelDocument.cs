@@ -1,0 +1,24 @@
+namespace Ragfall.Level;
+
+/// <summary>
+/// A level file's content: name, identifier, author (Base64 of the UTF-8 name), screenshot (Base64
+/// PNG) and items, plus item elements a load could not place, kept verbatim so a save writes them back.
+/// </summary>
+public sealed record LevelDocument
+{
+    public string Name { get; init; } = "";
+
+    public string Id { get; init; } = "";
+
+    public string Author { get; init; } = "";
+
+    public string Image { get; init; } = "";
+
+    public IReadOnlyList<LevelItem> Items { get; init; } = [];
+
+    /// <summary>Elements of "Items" that could not be read, as their original JSON text.</summary>
+    public IReadOnlyList<string> Unplaced { get; init; } = [];
+
+    /// <summary>"lvlCountDownloaded" when present (downloaded levels); 0 otherwise. Never written by a save.</summary>
+    public int CountDownloaded { get; init; }
+}

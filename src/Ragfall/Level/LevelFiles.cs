@@ -1,0 +1,45 @@
+using Ragfall.Engine.Platform;
+
+namespace Ragfall.Level;
+
+/// <summary>Where level files live: "LVL_Id" + identifier + ".json" in the data folder.</summary>
+public static class LevelFiles
+{
+    public const string Prefix = "LVL_Id";
+    public const string Extension = ".json";
+
+    public static string FileName(string id) => Prefix + id + Extension;
+
+    /// <summary>The level file's path, or null (with a log line) when the identifier may not name a file.</summary>
+    public static string? PathOf(string? id)
+    {
+        if (!LevelIdentifier.IsValid(id))
+        {
+            Log.Warn($"level identifier '{Printable(id)}' is refused: only 1 to {LevelIdentifier.MaxLength} characters of \"{LevelIdentifier.Glyphs}\" name a file");
+            return null;
+        }
+
+        return DataFolder.Combine(FileName(id!));
+    }
+
+    public static bool Exists(string? id) => PathOf(id) is { } path && File.Exists(path);
+
+    /// <summary>Replaces the level file at once or not at all: a crash mid-write leaves the old one.</summary>
+    public static bool Write(string id, string text)
+    {
+        var path = PathOf(id);
+        return path is not null && AtomicFile.TryWriteAllText(path, text);
+    }
+
+    /// <summary>The identifier, made safe for a log line.</summary>
+    public static string Printable(string? id)
+    {
+        if (id is null)
+        {
+            return "(none)";
+        }
+
+        var shown = id.Length > 80 ? id[..80] + "…" : id;
+        return string.Concat(shown.Select(c => char.IsControl(c) ? '?' : c));
+    }
+}

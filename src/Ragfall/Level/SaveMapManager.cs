@@ -1,0 +1,267 @@
+using System.Numerics;
+using Ragfall.App;
+using Ragfall.Editor;
+using Ragfall.Engine.Graphics;
+using Ragfall.Engine.Graphics.Png;
+using Ragfall.Engine.Platform;
+using Ragfall.Engine.Scenes;
+using Ragfall.Engine.Ui;
+using Ragfall.Play;
+
+namespace Ragfall.Level;
+
+/// <summary>
+/// Writes the open level to its file and builds the level from it when the scene starts. The
+/// <see cref="Items"/> list is the one record of what the level holds, the spawn point first.
+/// </summary>
+public sealed class SaveMapManager : Component
+{
+    public const int ShotWidth = 1024;
+    public const int ShotHeight = 720;
+
+    public static SaveMapManager? instance;
+
+    public Camera? CamScreenshoot;
+
+    public UiLabel? LVLNameText;
+
+    public UiRawImage? LVLImage;
+
+    public SceneObject? Spawner;
+
+    public SceneObject? CarSpawner;
+
+    [NotCopied]
+    public List<Transform> Items = [];
+
+    /// <summary>Elements of the file that could not be placed; a save writes them back unchanged.</summary>
+    [NotCopied]
+    private IReadOnlyList<string> _unplaced = [];
+
+    [NotCopied]
+    private Texture? _shot;
+
+    /// <summary>The PNG of the last screenshot.</summary>
+    [NotCopied]
+    public byte[] LastScreenshot = [];
+
+    /// <summary>Checks the level, takes its picture and writes its file.</summary>
+    public void Save()
+    {
+        ChekCorrect();
+        var png = Screenshot();
+        var state = MainAppController.instance;
+        var document = new LevelDocument
+        {
+            Name = state?._lvlName ?? "",
+            Id = state?._lvlId ?? "",
+            Author = state?._lvlAuthor ?? "",
+            Image = Convert.ToBase64String(png),
+            Items = [.. Items.Where(t => !t.SceneObject.IsDestroyed).Select(Describe)],
+            Unplaced = _unplaced,
+        };
+        if (!LevelFiles.Write(document.Id, LevelJson.Write(document)))
+        {
+            Log.Error($"level '{document.Name}' ({LevelFiles.Printable(document.Id)}) could not be saved");
+        }
+    }
+
+    /// <summary>The verdict of the overlap flag, then the pause panel opens.</summary>
+    public void ChekCorrect()
+    {
+        if (UIEditor.instance is { } ui)
+        {
+            ui.isCorrect = !(LevelEditorItemBound.instance?.isCollide ?? false);
+            ui.OpenPausePanel();
+        }
+    }
+
+    /// <summary>Builds the level's items from its file; a missing file leaves the scene as it was built.</summary>
+    public void Load()
+    {
+        var id = MainAppController.instance?._lvlId;
+        var path = LevelFiles.PathOf(id);
+        if (path is null || !File.Exists(path))
+        {
+            Log.Info("isNotOk");
+            return;
+        }
+
+        Log.Info("isOk");
+        string text;
+        try
+        {
+            text = File.ReadAllText(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"the level file {path} cannot be read: {e.Message}");
+            return;
+        }
+
+        Place(LevelReader.Read(text, name => FindTemplate(name) is not null));
+    }
+
+    /// <summary>The item template of a catalogue name, or null.</summary>
+    public static SceneObject? FindTemplate(string name)
+    {
+        foreach (var template in UIEditor.instance?.PrefabsItems ?? [])
+        {
+            if (template is not null && template.Name == name)
+            {
+                return template;
+            }
+        }
+
+        return null;
+    }
+
+    protected override void OnStart()
+    {
+        instance = this;
+        if (Spawner is not null)
+        {
+            Items.Add(Spawner.Transform);
+        }
+
+        Load();
+    }
+
+    protected override void OnDestroyed()
+    {
+        _shot?.Dispose();
+        // A scene's manager goes with its scene: no one may reach a destroyed one through this field.
+        if (instance == this)
+        {
+            instance = null;
+        }
+    }
+
+    private void Place(LevelReadResult read)
+    {
+        if (read.Document is not { } level)
+        {
+            Log.Warn($"the level file is not a level ({read.Error}); nothing is placed");
+            return;
+        }
+
+        foreach (var skipped in read.Skipped)
+        {
+            Log.Warn($"level item {skipped.Index} (\"{skipped.Name}\") is skipped: {skipped.Reason}; it is kept for the next save");
+        }
+
+        _unplaced = level.Unplaced;
+        foreach (var item in level.Items)
+        {
+            PlaceItem(item);
+        }
+    }
+
+    private void PlaceItem(LevelItem item)
+    {
+        var at = new Vector3(item.PosX, item.PosY, 0);
+        if (item.Name == LevelItem.SpawnerName)
+        {
+            MoveTo(Spawner, at);
+            MoveTo(CarSpawner, at);
+            return;
+        }
+
+        var template = FindTemplate(item.Name)!;
+        var o = SceneObject.Instantiate(template, at, 0);
+        o.Name = template.Name;
+        o.Transform.EulerAngles = new Vector3(item.RotX, item.RotY, item.RotZ);
+        o.Transform.LocalScale = new Vector3(item.ScX, item.ScY, 1);
+        if (o.GetComponent<EditorItem>() is { isScaling: true } editorItem)
+        {
+            editorItem.Bound = new Vector2(item.ScX, item.ScY);
+        }
+
+        if (LevelItem.HasSpeed(o.Name) && o.GetComponent<SpeedRorate>() is { } motor)
+        {
+            Log.Info(item.Speed?.ToString(System.Globalization.CultureInfo.InvariantCulture) ?? "");
+            motor.speed = item.Speed ?? motor.speed;
+        }
+
+        Items.Add(o.Transform);
+    }
+
+    private static void MoveTo(SceneObject? o, Vector3 at)
+    {
+        if (o is not null)
+        {
+            o.Transform.Position = at;
+        }
+    }
+
+    private static LevelItem Describe(Transform t)
+    {
+        var item = t.SceneObject.GetComponent<EditorItem>();
+        var name = item?.myName ?? t.SceneObject.Name;
+        var p = t.Position;
+        var e = t.EulerAngles;
+        var s = t.LocalScale;
+        int? speed = LevelItem.HasSpeed(name) ? t.SceneObject.GetComponent<SpeedRorate>()?.speed ?? 0 : null;
+        return new LevelItem(name, p.X, p.Y, e.X, e.Y, e.Z, s.X, s.Y, speed);
+    }
+
+    /// <summary>Renders the screenshot camera at 1024 by 720, shows it on the pause panel and returns its PNG.</summary>
+    private byte[] Screenshot()
+    {
+        if (CamScreenshoot is null)
+        {
+            return [];
+        }
+
+        var camera = CamScreenshoot;
+        camera.SceneObject.SetActive(true);
+        using var target = new RenderTarget(ShotWidth, ShotHeight, "level screenshot");
+        camera.TargetTexture = target;
+        Frame(camera);
+        camera.Render();
+        var old = _shot;
+        _shot = target.ReadPixels();
+        camera.TargetTexture = null;
+        camera.SceneObject.SetActive(false);
+        LastScreenshot = PngEncoder.Encode(_shot.Pixels, _shot.Width, _shot.Height);
+        if (LVLImage is not null)
+        {
+            LVLImage.Texture = _shot;
+        }
+
+        old?.Dispose();
+        if (LVLNameText is not null)
+        {
+            LVLNameText.Text = MainAppController.instance?._lvlName ?? "";
+        }
+
+        return LastScreenshot;
+    }
+
+    /// <summary>Frames every item with a margin, so the picture shows the whole level.</summary>
+    private void Frame(Camera camera)
+    {
+        var live = Items.Where(t => !t.SceneObject.IsDestroyed).ToList();
+        if (live.Count == 0)
+        {
+            return;
+        }
+
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        foreach (var t in live)
+        {
+            var p = new Vector2(t.Position.X, t.Position.Y);
+            var extent = t.SceneObject.GetComponent<EditorItem>()?.Bound ?? Vector2.One;
+            var r = MathF.Max(extent.X, extent.Y) * 0.75f;
+            min = Vector2.Min(min, p - new Vector2(r));
+            max = Vector2.Max(max, p + new Vector2(r));
+        }
+
+        var centre = (min + max) / 2;
+        var size = max - min;
+        var aspect = ShotWidth / (float)ShotHeight;
+        camera.OrthographicSize = MathF.Max(6, MathF.Max(size.Y, size.X / aspect) * 0.55f);
+        camera.Transform.Position = new Vector3(centre.X, centre.Y, camera.Transform.Position.Z);
+    }
+}

@@ -1,0 +1,105 @@
+using Ragfall.Engine.Loop;
+using Ragfall.Engine.Scenes;
+using Ragfall.Engine.Ui;
+
+namespace Ragfall.Menu;
+
+/// <summary>
+/// The scene transition: a full-screen overlay that fades out as a scene starts and fades in
+/// before the next one loads, one step a frame. While shown it takes the pointer.
+/// </summary>
+public sealed class SplashToNextLVL : Component
+{
+    public const float Step = 0.02f;
+
+    public static SplashToNextLVL? instance;
+
+    public SceneObject? img;
+
+    public float i;
+
+    [NotCopied]
+    private FrameTask? _fadeOut;
+
+    [NotCopied]
+    private FrameTask? _fadeIn;
+
+    /// <summary>Fades to black, then loads the named scene.</summary>
+    public void GoToScene(string lvlName)
+    {
+        // A fade-out still running would undo each step of the fade-in: it gives way.
+        _fadeOut?.Stop();
+        _fadeIn?.Stop();
+        i = 0;
+        img?.SetActive(true);
+        _fadeIn = StartTask(Black(lvlName));
+    }
+
+    /// <summary>Restarts the fade-out from fully opaque.</summary>
+    public void StartScene()
+    {
+        i = 1;
+        _fadeOut?.Stop();
+        _fadeOut = StartTask(White());
+    }
+
+    protected override void OnCreated() => img?.SetActive(true);
+
+    protected override void OnStart()
+    {
+        instance = this;
+        StartScene();
+    }
+
+    private IEnumerator<FrameWait> White()
+    {
+        while (Alpha > 0.1f)
+        {
+            yield return FrameWait.EndOfFrame;
+            i -= Step;
+            SetAlpha(i);
+            if (Alpha < 0.1f)
+            {
+                img?.SetActive(false);
+                yield break;
+            }
+        }
+    }
+
+    private IEnumerator<FrameWait> Black(string lvlName)
+    {
+        while (Alpha < 1f)
+        {
+            yield return FrameWait.EndOfFrame;
+            i += Step;
+            SetAlpha(i);
+            if (Alpha > 0.99f)
+            {
+                SceneManager.LoadScene(lvlName);
+                yield break;
+            }
+        }
+    }
+
+    private UiGraphic? Overlay => img?.GetComponent<UiGraphic>();
+
+    private float Alpha => Overlay?.Color.A ?? 0;
+
+    private void SetAlpha(float alpha)
+    {
+        var overlay = Overlay;
+        if (overlay is not null)
+        {
+            overlay.Color = overlay.Color.WithAlpha(alpha);
+        }
+    }
+
+    protected override void OnDestroyed()
+    {
+        // A scene's manager goes with its scene: no one may reach a destroyed one through this field.
+        if (instance == this)
+        {
+            instance = null;
+        }
+    }
+}

@@ -1,0 +1,34 @@
+using System.Text.Json;
+using Ragfall.Level;
+
+namespace Ragfall.Online;
+
+/// <summary>A level record of "getLevelByID.php": name, identifier, author, file address and download count.</summary>
+public sealed record LevelRecord(string Name, string Id, string Author, string Path, int Downloads)
+{
+    /// <summary>Reads a record; null for anything that is not a JSON object.</summary>
+    public static LevelRecord? Parse(string body)
+    {
+        try
+        {
+            using var json = JsonDocument.Parse(body);
+            var root = json.RootElement;
+            if (root.ValueKind != JsonValueKind.Object)
+            {
+                return null;
+            }
+
+            LevelNumbers.TryParse(LevelReader.Text(root, "lvlcountd"), out int count);
+            return new LevelRecord(
+                LevelReader.Text(root, "lvlName"),
+                LevelReader.Text(root, "lvlID"),
+                LevelReader.Text(root, "lvlAuthor"),
+                LevelReader.Text(root, "lvlPath"),
+                count);
+        }
+        catch (JsonException)
+        {
+            return null;
+        }
+    }
+}

@@ -1,0 +1,93 @@
+using Ragfall.App;
+using Ragfall.Engine.Loop;
+using Ragfall.Engine.Platform;
+using Ragfall.Engine.Scenes;
+using Ragfall.Level;
+using Ragfall.Menu;
+
+namespace Ragfall.Online;
+
+/// <summary>Download from the browser: the level record, then the file (stored and opened) and, beside it, one download counted.</summary>
+public sealed class ServerDownloadLevelAtAll : Component
+{
+    public static ServerDownloadLevelAtAll? instance;
+
+    public string lvlPathOnServer = "";
+
+    [NotCopied]
+    public byte[] b = [];
+
+    public string name = "";
+
+    public void GetLVLInfo(string lvlId) => StartTask(GetLevelInfo(lvlId));
+
+    public IEnumerator<FrameWait> GetLevelInfo(string lvlId)
+    {
+        var request = LevelServerClient.Post("getLevelByID.php", new WebForm().AddField("lvlID", lvlId));
+        yield return request;
+        if (request.IsError || LevelRecord.Parse(request.Text) is not { } record || MainAppController.instance is not { } state)
+        {
+            yield break;
+        }
+
+        state._lvlName = record.Name;
+        state._lvlId = record.Id;
+        state._lvlCountDownloaded = record.Downloads;
+        state._lvlAuthor = LevelServerClient.AuthorForm(record.Author);
+        Log.Info(state._lvlAuthor);
+        state.path = LevelFiles.PathOf(record.Id) ?? "";
+        lvlPathOnServer = record.Path;
+        DownloadFile();
+        SetCountDownloaded();
+    }
+
+    public void DownloadFile() => StartTask(Load(lvlPathOnServer, MainAppController.instance?._lvlId ?? ""));
+
+    public IEnumerator<FrameWait> Load(string loadPath, string lvlId)
+    {
+        var request = LevelServerClient.Get(loadPath);
+        yield return request;
+        if (request.IsError || request.Text == "Null")
+        {
+            yield break;
+        }
+
+        if (LevelDownload.Store(lvlId, request.Bytes))
+        {
+            CheckFile();
+        }
+    }
+
+    public void CheckFile()
+    {
+        if (MainAppController.instance is not { } state || !LevelFiles.Exists(state._lvlId))
+        {
+            return;
+        }
+
+        state.isEditor = true;
+        SplashToNextLVL.instance?.GoToScene("Editor");
+    }
+
+    public void SetCountDownloaded() => StartTask(SetCountDownloadedE(MainAppController.instance?._lvlId ?? ""));
+
+    public IEnumerator<FrameWait> SetCountDownloadedE(string lvlId)
+    {
+        var request = LevelServerClient.Post("setCounDownloaded.php", new WebForm().AddField("lvlID", lvlId));
+        yield return request;
+        if (!request.IsError)
+        {
+            Log.Info($"setCounDownloaded.php: {request.Text}");
+        }
+    }
+
+    protected override void OnStart() => instance = this;
+
+    protected override void OnDestroyed()
+    {
+        if (instance == this)
+        {
+            instance = null;
+        }
+    }
+}

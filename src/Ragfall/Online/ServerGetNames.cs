@@ -1,0 +1,44 @@
+using Ragfall.Engine.Loop;
+using Ragfall.Engine.Platform;
+using Ragfall.Engine.Scenes;
+using Ragfall.Menu;
+
+namespace Ragfall.Online;
+
+/// <summary>Asks the level server whether a player name may be used, and hands the answer to the main menu.</summary>
+public sealed class ServerGetNames : Component
+{
+    public static ServerGetNames? instance;
+
+    public void SetNameToServer(string last_name, string new_name) => StartTask(SetNameToServerE(last_name, new_name));
+
+    public IEnumerator<FrameWait> SetNameToServerE(string last_name, string new_name)
+    {
+        var request = LevelServerClient.Post("getPlayerName.php", new WebForm().AddField("last_name", last_name).AddField("new_name", new_name));
+        yield return request;
+        if (request.IsError)
+        {
+            yield break;
+        }
+
+        Log.Info(last_name + "-" + request.Text);
+        if (request.Text == "NameSaved")
+        {
+            MainMenu.instance?.SaveName(new_name);
+        }
+        else
+        {
+            MainMenu.instance?.Rename();
+        }
+    }
+
+    protected override void OnStart() => instance = this;
+
+    protected override void OnDestroyed()
+    {
+        if (instance == this)
+        {
+            instance = null;
+        }
+    }
+}

@@ -1,0 +1,46 @@
+using Ragfall.App;
+using Ragfall.Engine.Loop;
+using Ragfall.Engine.Platform;
+using Ragfall.Engine.Scenes;
+using Ragfall.Engine.Ui;
+using Ragfall.Menu;
+
+namespace Ragfall.Online;
+
+/// <summary>Sends the player's message to the developers from the main menu's message panel.</summary>
+public sealed class ServerSendMessage : Component
+{
+    public UiInputField? EmailInputField;
+
+    public UiInputField? MessageInputField;
+
+    public void SendMessage()
+    {
+        var email = EmailInputField?.Text ?? "";
+        var message = MessageInputField?.Text ?? "";
+        if (MessageRule.Holds(email, message))
+        {
+            StartTask(SendMessageE(email, message));
+        }
+    }
+
+    public IEnumerator<FrameWait> SendMessageE(string email, string message)
+    {
+        var form = new WebForm()
+            .AddField("player_name", SettingsStore.GetString(SettingsKeys.Playername))
+            .AddField("player_email", email)
+            .AddField("player_message", message);
+        var request = LevelServerClient.Post("sendTelegramMessage.php", form);
+        yield return request;
+        if (request.IsError)
+        {
+            yield break;
+        }
+
+        Log.Info($"sendTelegramMessage.php: {request.Text}");
+        if (request.Text == "success")
+        {
+            MainMenu.instance?.ClosePanelSendMessage();
+        }
+    }
+}

@@ -1,0 +1,21 @@
+using Ragfall.Engine.Loop;
+using Ragfall.Engine.Scenes;
+
+namespace Ragfall.Play;
+
+/// <summary>Removes its object after a while (effects, short-lived pieces).</summary>
+public sealed class DestroyAfterTime : Component
+{
+    public float Maxtimer = 1;
+
+    public float time;
+
+    protected override void OnFrame()
+    {
+        time += Time.DeltaTime;
+        if (time >= Maxtimer)
+        {
+            SceneObject.Destroy();
+        }
+    }
+}

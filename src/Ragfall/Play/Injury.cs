@@ -1,0 +1,8 @@
+namespace Ragfall.Play;
+
+public enum Injury
+{
+    None,
+    Bruise,
+    Fracture,
+}

@@ -1,0 +1,16 @@
+using Ragfall.Engine.Audio;
+using Ragfall.Engine.Scenes;
+
+namespace Ragfall.Play;
+
+/// <summary>One of the figure's voices, the bruise thud: plays one of its clips at the physics step after a request.</summary>
+public sealed class PlayerUshibSound : Component
+{
+    public static bool isAh;
+
+    public AudioClip[] audios = [];
+
+    public AudioSource? aud;
+
+    protected override void OnPhysicsStep() => isAh = VoicePlayer.Serve(isAh, audios, aud);
+}

@@ -1,0 +1,139 @@
+using Ragfall.Engine.Audio;
+
+namespace Ragfall.Engine.Tests.Audio;
+
+public class SoundBankTests
+{
+    private static readonly Lazy<SoundBank> Bank = new(() => SoundBank.Create());
+
+    public static TheoryData<string> Names => [.. SoundBank.Names];
+
+    [Theory]
+    [MemberData(nameof(Names))]
+    public void Every_clip_is_audible_unclipped_and_of_a_sensible_length(string name)
+    {
+        var clip = Bank.Value.Get(name);
+        var (shortest, longest) = LengthRange(name);
+
+        Assert.InRange(clip.Length, shortest, longest);
+        Assert.InRange(Synth.Peak(clip.Samples), 0.3f, 0.95f);
+        Assert.True(Synth.Rms(clip.Samples) > 0.02f, $"{name} is nearly silent");
+        if (name != SoundBank.EngineLoop)
+        {
+            // One-shots start and end at rest, so they do not click.
+            Assert.InRange(clip.Samples[0], -0.05f, 0.05f);
+            Assert.InRange(clip.Samples[^1], -0.01f, 0.01f);
+        }
+    }
+
+    [Fact]
+    public void The_engine_loop_joins_its_end_to_its_start_without_a_click()
+    {
+        var s = Bank.Value.Get(SoundBank.EngineLoop).Samples.ToArray();
+        var steps = s.Zip(s.Skip(1), (a, b) => MathF.Abs(b - a)).Order().ToArray();
+        var bends = Enumerable.Range(2, s.Length - 2).Select(i => MathF.Abs(s[i] - (2 * s[i - 1]) + s[i - 2])).Order().ToArray();
+        var typicalStep = steps[(int)(steps.Length * 0.99)];
+        var typicalBend = bends[(int)(bends.Length * 0.99)];
+
+        Assert.True(MathF.Abs(s[0] - s[^1]) <= typicalStep, "the value jumps at the seam");
+        Assert.True(MathF.Abs(s[0] - (2 * s[^1]) + s[^2]) <= typicalBend, "the slope jumps at the seam");
+        Assert.Equal(0, (s.Length * SoundBank.EngineFiringRate / Synth.DefaultSampleRate) % 1, 3);
+    }
+
+    [Fact]
+    public void Thuds_sit_low_and_cracks_high()
+    {
+        foreach (var thud in Bank.Value.Variants(SoundBank.Thud))
+        {
+            var spectrum = new Spectrum(thud.Samples, thud.SampleRate);
+            Assert.True(spectrum.Centroid < 300, $"{thud.Name} centres on {spectrum.Centroid:0} Hz");
+            Assert.True(spectrum.ShareBelow(500) > 0.9, $"{thud.Name} has {spectrum.ShareBelow(500):P0} below 500 Hz");
+        }
+
+        foreach (var crack in Bank.Value.Variants(SoundBank.Crack))
+        {
+            var spectrum = new Spectrum(crack.Samples, crack.SampleRate);
+            Assert.True(spectrum.Centroid > 2000, $"{crack.Name} centres on {spectrum.Centroid:0} Hz");
+            Assert.True(spectrum.ShareAbove(1500) > 0.8, $"{crack.Name} has {spectrum.ShareAbove(1500):P0} above 1.5 kHz");
+        }
+    }
+
+    [Fact]
+    public void Cries_carry_their_energy_in_the_voice_band()
+    {
+        foreach (var cry in Bank.Value.Variants(SoundBank.Cry))
+        {
+            var spectrum = new Spectrum(cry.Samples, cry.SampleRate);
+            Assert.InRange(spectrum.Centroid, 400, 2000);
+            Assert.True(spectrum.ShareBelow(4000) - spectrum.ShareBelow(200) > 0.9, $"{cry.Name} spreads outside 200 Hz..4 kHz");
+        }
+    }
+
+    [Fact]
+    public void The_same_seed_gives_the_same_samples_and_another_seed_other_ones()
+    {
+        var again = SoundBank.Create();
+        var other = SoundBank.Create(SoundBank.DefaultSeed + 1);
+        foreach (var clip in Bank.Value.Clips)
+        {
+            Assert.True(clip.Samples.SequenceEqual(again.Get(clip.Name).Samples), $"{clip.Name} changed between two runs");
+        }
+
+        Assert.False(Bank.Value.Get(SoundBank.Explosion).Samples.SequenceEqual(other.Get(SoundBank.Explosion).Samples));
+    }
+
+    [Fact]
+    public void Clips_are_found_by_name_and_kind()
+    {
+        var bank = Bank.Value;
+        Assert.Equal(["cry_1", "cry_2", "cry_3", "cry_4", "cry_5"], bank.Variants(SoundBank.Cry).Select(c => c.Name));
+        Assert.True(bank.Variants(SoundBank.Crack).Length >= 3);
+        Assert.True(bank.Variants(SoundBank.Thud).Length >= 3);
+        Assert.True(bank.Variants(SoundBank.Click).Length >= 2);
+        Assert.Equal([SoundBank.Explosion], bank.Variants(SoundBank.Explosion).Select(c => c.Name));
+        Assert.Empty(bank.Variants("whistle"));
+        Assert.False(bank.TryGet("whistle", out _));
+        Assert.Throws<KeyNotFoundException>(() => bank.Get("whistle"));
+        Assert.Equal(SoundBank.Names, bank.Clips.Select(c => c.Name));
+    }
+
+    [Fact]
+    public void The_bank_exports_as_wav_files_that_read_back()
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "ragfall-bank-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            var paths = Bank.Value.ExportWav(folder);
+            Assert.Equal(SoundBank.Names.Count, paths.Count);
+
+            var coin = Bank.Value.Get(SoundBank.Coin);
+            var back = AudioClip.FromWav("coin", File.ReadAllBytes(Path.Combine(folder, "coin.wav")));
+            Assert.Equal(coin.FrameCount, back.FrameCount);
+            Assert.Equal(Synth.Rms(coin.Samples), Synth.Rms(back.Samples), 3);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    private static (float Shortest, float Longest) LengthRange(string name) => Kind(name) switch
+    {
+        SoundBank.Cry => (0.2f, 0.9f),
+        SoundBank.Crack => (0.1f, 0.35f),
+        SoundBank.Thud => (0.15f, 0.4f),
+        SoundBank.Explosion => (1.5f, 3.5f),
+        SoundBank.EngineLoop => (0.5f, 2f),
+        SoundBank.Click => (0.02f, 0.12f),
+        SoundBank.Coin => (0.3f, 0.8f),
+        SoundBank.WinJingle => (0.8f, 2f),
+        SoundBank.ReelTick => (0.015f, 0.06f),
+        _ => throw new InvalidOperationException($"no length range for {name}"),
+    };
+
+    private static string Kind(string name)
+    {
+        var i = name.LastIndexOf('_');
+        return i > 0 && int.TryParse(name.AsSpan(i + 1), out _) ? name[..i] : name;
+    }
+}

@@ -1,0 +1,171 @@
+using System.Buffers.Binary;
+using System.Runtime.InteropServices;
+using Ragfall.Engine.Graphics.Png;
+using Ragfall.Engine.Platform;
+using Ragfall.Engine.Tests.Platform;
+using SkiaSharp;
+
+namespace Ragfall.Engine.Tests.Png;
+
+public sealed class PngDecoderTests : IDisposable
+{
+    // Signature and IHDR come first; a 64x64 picture then fits in one IDAT that ends with the Adler-32.
+    private const int FirstIdat = 8 + 25;
+    private readonly LogCapture _log = new();
+
+    public void Dispose() => _log.Dispose();
+
+    public static TheoryData<string, string> BadInputs() => new()
+    {
+        { "empty", "not a PNG" },
+        { "random", "not a PNG" },
+        { "jpeg", "not a PNG" },
+        { "signature only", "truncated before the end of its header" },
+        { "data before header", "no IHDR chunk first" },
+        { "zero width", "invalid size 0x16" },
+        { "100000 x 100000", "100000x100000 is larger than 4096x4096" },
+        { "4097 x 1", "4097x1 is larger than 4096x4096" },
+        { "no pixel data", "the decoder does not take it" },
+        { "truncated", "incomplete pixel data" },
+        { "corrupt deflate", "pixel data" },
+        { "wrong CRC", "pixel data" },
+        { "wrong Adler-32", "pixel data" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadInputs))]
+    public void Bad_bytes_are_refused_with_a_log_line(string input, string reason)
+    {
+        var data = Bad(input);
+
+        Assert.False(PngDecoder.TryDecode(data, out var image));
+        Assert.Null(image);
+        Assert.Contains(_log.Containing("PNG refused"), line => line.Level == LogLevel.Warning && line.Message.Contains(reason, StringComparison.Ordinal));
+    }
+
+    public static TheoryData<string> ForeignFormats() => ["rgba unpremul", "rgb", "grey"];
+
+    [Theory]
+    [MemberData(nameof(ForeignFormats))]
+    public void Files_from_another_encoder_decode_to_straight_rgba(string format)
+    {
+        const int width = 37;
+        const int height = 11;
+        var source = TestPictures.Random(width, height);
+        var (info, encoded, expected) = format switch
+        {
+            "rgb" => (new SKImageInfo(width, height, SKColorType.Rgb888x, SKAlphaType.Opaque), source, Opaque(source)),
+            "grey" => (new SKImageInfo(width, height, SKColorType.Gray8, SKAlphaType.Opaque), Grey(source), GreyAsRgba(Grey(source))),
+            _ => (new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Unpremul), source, source),
+        };
+
+        var png = SkiaPng(info, encoded);
+
+        Assert.True(PngDecoder.TryDecode(png, out var image));
+        Assert.Equal(expected, image.Rgba);
+    }
+
+    private static byte[] Bad(string input)
+    {
+        var valid = PngEncoder.Encode(TestPictures.Random(64, 64), 64, 64);
+        return input switch
+        {
+            "empty" => [],
+            "random" => RandomBytes(1000),
+            "jpeg" => [0xFF, 0xD8, 0xFF, 0xE0, 0x00, 0x10, (byte)'J', (byte)'F', (byte)'I', (byte)'F', 0, 1, 1, 0, 0, 1, 0, 1, 0, 0, .. RandomBytes(200)],
+            "signature only" => valid[..8],
+            "data before header" => Png(Chunk(PngChunk.Idat, valid.AsSpan(41, 20)), Header(64, 64)),
+            "zero width" => Png(Header(0, 16)),
+            "100000 x 100000" => Png(Header(100_000, 100_000), Chunk(PngChunk.Idat, valid.AsSpan(41, 200))),
+            "4097 x 1" => Png(Header(4097, 1), Chunk(PngChunk.Idat, valid.AsSpan(41, 200))),
+            "no pixel data" => Png(Header(64, 64)),
+            "truncated" => valid[..(valid.Length * 2 / 3)],
+            "corrupt deflate" => CorruptDeflate(valid),
+            "wrong CRC" => Flip(valid, FirstIdat + 8 + IdatLength(valid)),
+            _ => WithCrc(Flip(valid, FirstIdat + 8 + IdatLength(valid) - 1), FirstIdat),
+        };
+    }
+
+    private static byte[] RandomBytes(int length)
+    {
+        var data = new byte[length];
+        new Random(length).NextBytes(data);
+        return data;
+    }
+
+    private static byte[] Header(int width, int height)
+    {
+        var data = new byte[PngChunk.IhdrLength];
+        BinaryPrimitives.WriteInt32BigEndian(data, width);
+        BinaryPrimitives.WriteInt32BigEndian(data.AsSpan(4), height);
+        data[8] = 8;
+        data[9] = 6;
+        return Chunk(PngChunk.Ihdr, data);
+    }
+
+    private static byte[] Chunk(uint type, ReadOnlySpan<byte> data)
+    {
+        var chunk = new byte[data.Length + PngChunk.Overhead];
+        PngChunk.Write(chunk, type, data);
+        return chunk;
+    }
+
+    private static byte[] Png(params byte[][] chunks) =>
+        [.. PngSignature.Bytes, .. chunks.SelectMany(c => c), .. Chunk(PngChunk.Iend, [])];
+
+    private static int IdatLength(byte[] png) => BinaryPrimitives.ReadInt32BigEndian(png.AsSpan(FirstIdat));
+
+    // Garbage in the middle of the deflate data, under a CRC that matches it.
+    private static byte[] CorruptDeflate(byte[] valid)
+    {
+        var png = valid.ToArray();
+        png.AsSpan(FirstIdat + 8 + (IdatLength(png) / 3), 64).Fill(0xFF);
+        return WithCrc(png, FirstIdat);
+    }
+
+    private static byte[] Flip(byte[] valid, int at)
+    {
+        var png = valid.ToArray();
+        png[at] ^= 0x10;
+        return png;
+    }
+
+    // Recomputes the CRC of the chunk that starts at the given offset.
+    private static byte[] WithCrc(byte[] png, int chunk)
+    {
+        var length = BinaryPrimitives.ReadInt32BigEndian(png.AsSpan(chunk));
+        BinaryPrimitives.WriteUInt32BigEndian(png.AsSpan(chunk + 8 + length), Crc32.Compute(png.AsSpan(chunk + 4, length + 4)));
+        return png;
+    }
+
+    private static byte[] Opaque(byte[] rgba)
+    {
+        var opaque = rgba.ToArray();
+        for (var i = 3; i < opaque.Length; i += 4)
+        {
+            opaque[i] = 255;
+        }
+
+        return opaque;
+    }
+
+    private static byte[] Grey(byte[] rgba) => [.. rgba.Where((_, i) => i % 4 == 0)];
+
+    private static byte[] GreyAsRgba(byte[] grey) => [.. grey.SelectMany(g => new byte[] { g, g, g, 255 })];
+
+    private static byte[] SkiaPng(SKImageInfo info, byte[] pixels)
+    {
+        var handle = GCHandle.Alloc(pixels, GCHandleType.Pinned);
+        try
+        {
+            using var pixmap = new SKPixmap(info, handle.AddrOfPinnedObject(), info.RowBytes);
+            using var data = pixmap.Encode(SKEncodedImageFormat.Png, 100);
+            Assert.NotNull(data);
+            return data.ToArray();
+        }
+        finally
+        {
+            handle.Free();
+        }
+    }
+}

@@ -1,0 +1,149 @@
+using System.Text;
+using Ragfall.LevelServer.Storage;
+
+namespace Ragfall.LevelServer.Tests;
+
+/// <summary>What every store must do; run once per database.</summary>
+public abstract class LevelStoreContract
+{
+    private static readonly CancellationToken None = CancellationToken.None;
+
+    /// <summary>A fresh, initialised store and what cleans it up.</summary>
+    private protected abstract Task<(ILevelStore Store, IAsyncDisposable Cleanup)> CreateStoreAsync();
+
+    private static LevelUpload Upload(string id, string author = "bob", int status = LevelStatus.Listed, string body = "{}") =>
+        new(id, "Name " + id, author, status, Encoding.UTF8.GetBytes(body));
+
+    [SkippableFact]
+    public async Task Saved_level_reads_back_with_its_exact_body()
+    {
+        var (store, cleanup) = await CreateStoreAsync();
+        await using var _ = cleanup;
+        var body = "{\"lvlName\":\"Ünïcode ✓ 名前\",\"x\":\"1,5\"}";
+
+        Assert.Equal(SaveResult.Saved, await store.SaveLevelAsync(Upload("abcd1234", "Zoë", LevelStatus.Shared, body), None));
+
+        Assert.Equal(new LevelSummary("abcd1234", "Name abcd1234", "Zoë", LevelStatus.Shared, 0), await store.GetLevelAsync("abcd1234", None));
+        var stored = (await store.GetLevelBodyAsync("abcd1234", None))!;
+        Assert.Equal(Encoding.UTF8.GetBytes(body), stored.Bytes);
+        Assert.Equal(stored.Version, await store.GetLevelVersionAsync("abcd1234", None));
+        Assert.Null(await store.GetLevelAsync("zzzz9999", None));
+        Assert.Null(await store.GetLevelBodyAsync("zzzz9999", None));
+        Assert.Null(await store.GetLevelVersionAsync("zzzz9999", None));
+    }
+
+    [SkippableFact]
+    public async Task Only_the_uploader_replaces_a_level_and_the_replacement_moves_to_the_front()
+    {
+        var (store, cleanup) = await CreateStoreAsync();
+        await using var _ = cleanup;
+        await store.SaveLevelAsync(Upload("first000", body: "{\"v\":1}"), None);
+        await store.SaveLevelAsync(Upload("second00"), None);
+        await store.CountDownloadAsync("first000", None);
+        var firstVersion = await store.GetLevelVersionAsync("first000", None);
+
+        Assert.Equal(SaveResult.NotOwner, await store.SaveLevelAsync(Upload("first000", "eve", body: "{\"v\":666}"), None));
+        Assert.Equal("{\"v\":1}", Encoding.UTF8.GetString((await store.GetLevelBodyAsync("first000", None))!.Bytes));
+        Assert.Equal(firstVersion, await store.GetLevelVersionAsync("first000", None));
+        Assert.Equal("bob", (await store.GetLevelAsync("first000", None))!.Author);
+        Assert.Equal("second00", (await store.GetPositionAsync(0, None))!.Level.Id);
+
+        Assert.Equal(SaveResult.Saved, await store.SaveLevelAsync(Upload("first000", body: "{\"v\":2}"), None));
+        Assert.Equal("{\"v\":2}", Encoding.UTF8.GetString((await store.GetLevelBodyAsync("first000", None))!.Bytes));
+        Assert.NotEqual(firstVersion, await store.GetLevelVersionAsync("first000", None));
+        Assert.Equal("first000", (await store.GetPositionAsync(0, None))!.Level.Id);
+        Assert.Equal(1, (await store.GetLevelAsync("first000", None))!.Downloads);
+    }
+
+    [SkippableFact]
+    public async Task Positions_count_from_the_newest_and_end_after_the_last()
+    {
+        var (store, cleanup) = await CreateStoreAsync();
+        await using var _ = cleanup;
+        Assert.Null(await store.GetPositionAsync(0, None));
+        foreach (var id in new[] { "aaaaaaa1", "aaaaaaa2", "aaaaaaa3" })
+            await store.SaveLevelAsync(Upload(id, status: id == "aaaaaaa2" ? LevelStatus.Shared : LevelStatus.Listed), None);
+
+        var positions = new List<ListPosition>();
+        for (var p = 0; p < 3; p++)
+            positions.Add((await store.GetPositionAsync(p, None))!);
+
+        Assert.Equal(["aaaaaaa3", "aaaaaaa2", "aaaaaaa1"], positions.Select(p => p.Level.Id));
+        Assert.All(positions, p => Assert.Equal(3, p.PositionCount));
+        Assert.Equal(LevelStatus.Shared, positions[1].Level.Status);
+        Assert.Null(await store.GetPositionAsync(3, None));
+    }
+
+    [SkippableFact]
+    public async Task Concurrent_download_counts_all_arrive()
+    {
+        var (store, cleanup) = await CreateStoreAsync();
+        await using var _ = cleanup;
+        await store.SaveLevelAsync(Upload("count000"), None);
+
+        var counted = await Task.WhenAll(Enumerable.Range(0, 200).Select(_ => Task.Run(() => store.CountDownloadAsync("count000", None))));
+
+        Assert.All(counted, Assert.True);
+        Assert.Equal(200, (await store.GetLevelAsync("count000", None))!.Downloads);
+        Assert.False(await store.CountDownloadAsync("nothere0", None));
+    }
+
+    [SkippableFact]
+    public async Task Names_are_unique_and_a_rename_releases_the_old_name()
+    {
+        var (store, cleanup) = await CreateStoreAsync();
+        await using var _ = cleanup;
+
+        Assert.Equal(NameResult.Saved, await store.RegisterNameAsync("", "Bob", None));
+        Assert.Equal(NameResult.Saved, await store.RegisterNameAsync("Bob", "Bob", None));
+        Assert.Equal(NameResult.Taken, await store.RegisterNameAsync("", "bob ", None));
+        Assert.Equal(NameResult.Taken, await store.RegisterNameAsync("Alice", "Bob", None));
+
+        Assert.Equal(NameResult.Saved, await store.RegisterNameAsync("Bob", "Robert", None));
+        Assert.Equal(NameResult.Saved, await store.RegisterNameAsync("Bob", "Robert", None));
+        Assert.Equal(NameResult.Saved, await store.RegisterNameAsync("", "Bob", None));
+        Assert.Equal(NameResult.Taken, await store.RegisterNameAsync("Bob", "Robert", None));
+    }
+
+    [SkippableFact]
+    public async Task Two_players_racing_for_one_name_get_one_success()
+    {
+        var (store, cleanup) = await CreateStoreAsync();
+        await using var _ = cleanup;
+
+        var results = await Task.WhenAll(Enumerable.Range(0, 20).Select(i => Task.Run(() => store.RegisterNameAsync($"player{i}", "Winner", None))));
+
+        Assert.Single(results, r => r == NameResult.Saved);
+    }
+
+    [SkippableFact]
+    public async Task Messages_are_stored_and_marked_when_forwarded()
+    {
+        var (store, cleanup) = await CreateStoreAsync();
+        await using var _ = cleanup;
+        var report = new PlayerMessage(MessageKind.MapError, "abcd1234", "bob", "b@x", "stuck at ½ — 名前");
+
+        var first = await store.AddMessageAsync(new PlayerMessage(MessageKind.Feedback, null, "", "a@x", "hi"), None);
+        var second = await store.AddMessageAsync(report, None);
+        await store.MarkMessageForwardedAsync(second, None);
+
+        Assert.NotEqual(first, second);
+        var stored = (await store.GetMessageAsync(second, None))!;
+        Assert.Equal(report, stored.Message);
+        Assert.NotNull(stored.ForwardedAt);
+        Assert.Null((await store.GetMessageAsync(first, None))!.ForwardedAt);
+        Assert.Null((await store.GetMessageAsync(second + 100, None)));
+    }
+
+    [SkippableFact]
+    public async Task Initialising_again_keeps_the_data()
+    {
+        var (store, cleanup) = await CreateStoreAsync();
+        await using var _ = cleanup;
+        await store.SaveLevelAsync(Upload("keep0000"), None);
+
+        await store.InitializeAsync(None);
+
+        Assert.NotNull(await store.GetLevelAsync("keep0000", None));
+    }
+}

@@ -1,0 +1,3 @@
+namespace Ragfall.LevelServer.Tests;
+
+internal sealed record ReceivedPost(string Path, string Authorization, string Body);

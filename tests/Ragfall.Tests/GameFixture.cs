@@ -1,0 +1,75 @@
+using Ragfall.App;
+using Ragfall.Content;
+using Ragfall.Engine.Hosts;
+using Ragfall.Engine.Loop;
+using Ragfall.Engine.Platform;
+
+namespace Ragfall.Tests;
+
+/// <summary>The real game, headless, with its own data folder; starts in the scene a test names.</summary>
+public sealed class GameFixture : IDisposable
+{
+    private readonly TempFolder _data = new();
+
+    public GameFixture(string? scene = null, BuildSettings? settings = null, Action<GameLoop>? before = null, bool gameScenes = true)
+    {
+        BuildSettings.Current = settings ?? new BuildSettings { AdLoadSeconds = 0.05 };
+        Loop = new GameLoop(seed: 11);
+        PlatformServices.Install(Loop, AppDataFolder.OpenAt(_data.Path));
+
+        // Tests must not depend on the machine's network: online unless a test says otherwise.
+        Reachability.Forced = NetworkReachability.ReachableViaLocalNetwork;
+        before?.Invoke(Loop);
+        if (gameScenes)
+        {
+            GameScenes.Register(Loop);
+        }
+
+        Host = new HeadlessHost(Loop);
+        if (scene is not null)
+        {
+            Assert.True(Loop.Scenes.Load(scene));
+            Host.Step();
+        }
+    }
+
+    public GameLoop Loop { get; }
+
+    public HeadlessHost Host { get; }
+
+    public string DataPath => _data.Path;
+
+    public ReachabilityMonitor Reachability => Loop.Services.Get<ReachabilityMonitor>();
+
+    public string ActiveScene => Loop.Scenes.Active.Name;
+
+    public void Step(int frames = 1) => Host.Step(frames);
+
+    /// <summary>Steps until the named scene is active; fails after the frame budget.</summary>
+    public void StepUntilScene(string name, int maxFrames = 600) =>
+        Assert.True(Host.StepUntil(() => ActiveScene == name, maxFrames), $"still in '{ActiveScene}' after {maxFrames} frames, not in '{name}'");
+
+    /// <summary>Steps until a background event (a request, an advertisement) has landed.</summary>
+    public bool StepUntil(Func<bool> condition, double seconds = 10)
+    {
+        var deadline = DateTime.UtcNow.AddSeconds(seconds);
+        while (DateTime.UtcNow < deadline)
+        {
+            if (condition())
+            {
+                return true;
+            }
+
+            Host.Step();
+            Thread.Sleep(1);
+        }
+
+        return condition();
+    }
+
+    public void Dispose()
+    {
+        Host.Dispose();
+        _data.Dispose();
+    }
+}
