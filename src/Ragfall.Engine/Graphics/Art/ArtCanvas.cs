@@ -229,13 +229,20 @@ public sealed class ArtCanvas
     }
 
     /// <summary>
-    /// Text centred on <paramref name="center"/>, <paramref name="size"/> units tall (em size),
-    /// upright whichever way y grows, with an optional outline drawn behind the fill.
+    /// Text centred on <paramref name="center"/>, <paramref name="size"/> units tall (em size) but
+    /// never wider than <paramref name="maxWidth"/> when that is given, upright whichever way y
+    /// grows, with an optional outline drawn behind the fill.
     /// </summary>
-    public void Text(string text, Vector2 center, float size, SKColor fill, SKTypeface typeface, float outline = 0, SKColor? outlineColor = null)
+    public void Text(string text, Vector2 center, float size, SKColor fill, SKTypeface typeface, float outline = 0, SKColor? outlineColor = null, float maxWidth = 0)
     {
         using var font = new SKFont(typeface, size) { Subpixel = true, Edging = SKFontEdging.Antialias };
         using var path = TextPath(text, font);
+        var width = path.Bounds.Width + (outline * 2);
+        if (maxWidth > 0 && width > maxWidth)
+        {
+            path.Transform(SKMatrix.CreateScale(maxWidth / width, maxWidth / width));
+        }
+
         Canvas.Save();
         Canvas.Translate(center.X, center.Y);
         if (YUp)

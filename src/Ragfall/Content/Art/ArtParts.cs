@@ -11,9 +11,9 @@ internal static class ArtParts
     public static void Bolt(ArtCanvas art, Vector2 c, float r, SKColor? color = null)
     {
         using var head = ArtPaths.Circle(c, r);
-        art.Piece(head, color ?? Palette.Steel, Palette.Small.WithOutline(MathF.Max(r * 0.3f, art.Pixel * 1.5f)));
+        art.Piece(head, color ?? ArtPalette.Steel, ArtPalette.Small.WithOutline(MathF.Max(r * 0.3f, art.Pixel * 1.5f)));
         using var socket = ArtPaths.Polygon(Enumerable.Range(0, 6).Select(i => c + (r * 0.42f * ArtPaths.Dir(i * MathF.PI / 3))));
-        art.Fill(socket, ArtCanvas.Mix(Palette.Ink, Palette.GunmetalDark, 0.4f));
+        art.Fill(socket, ArtCanvas.Mix(ArtPalette.Ink, ArtPalette.GunmetalDark, 0.4f));
     }
 
     /// <summary>A round rivet: a dome with a glint, no socket.</summary>
@@ -21,15 +21,15 @@ internal static class ArtParts
     {
         using var head = ArtPaths.Circle(c, r);
         art.Fill(head, ArtCanvas.Darken(color, 0.15f));
-        art.Stroke(head, ArtCanvas.Mix(color, Palette.Ink, 0.6f), r * 0.35f);
+        art.Stroke(head, ArtCanvas.Mix(color, ArtPalette.Ink, 0.6f), r * 0.35f);
         art.Glint(c + new Vector2(-r * 0.3f, r * 0.3f), r * 0.35f, r * 0.3f, 0.8f);
     }
 
     /// <summary>Yellow and black diagonal bands filling the path, finished with an outline.</summary>
     public static void HazardBand(ArtCanvas art, SKPath path, float stripe, ArtStyle style)
     {
-        art.Fill(path, Palette.Warning);
-        art.Stripes(path, Palette.Ink, stripe, stripe, 45);
+        art.Fill(path, ArtPalette.Warning);
+        art.Stripes(path, ArtPalette.Ink, stripe, stripe, 45);
         art.Finish(path, style with { Highlight = 0.25f });
     }
 

@@ -91,9 +91,9 @@ public static class EffectArt
             sheet.Add("smoke" + i, PieceFrame.World(1.2f, 1.2f, 96f), art => EffectDrawings.Smoke(art, seed, color));
         }
 
-        sheet.Add("spark0", PieceFrame.World(0.5f, 0.1f, Ppu), art => EffectDrawings.Spark(art, Palette.FlameOrange));
-        sheet.Add("spark1", PieceFrame.World(0.5f, 0.1f, Ppu), art => EffectDrawings.Spark(art, Palette.FlameYellow));
-        var flames = new[] { (Palette.FlameYellow, Palette.FlameCore), (Palette.FlameOrange, Palette.FlameYellow), (Palette.FlameRed, Palette.FlameOrange) };
+        sheet.Add("spark0", PieceFrame.World(0.5f, 0.1f, Ppu), art => EffectDrawings.Spark(art, ArtPalette.FlameOrange));
+        sheet.Add("spark1", PieceFrame.World(0.5f, 0.1f, Ppu), art => EffectDrawings.Spark(art, ArtPalette.FlameYellow));
+        var flames = new[] { (ArtPalette.FlameYellow, ArtPalette.FlameCore), (ArtPalette.FlameOrange, ArtPalette.FlameYellow), (ArtPalette.FlameRed, ArtPalette.FlameOrange) };
         for (var i = 0; i < flames.Length; i++)
         {
             var (outer, inner) = flames[i];

@@ -33,10 +33,10 @@ internal static class EffectDrawings
     {
         var r = (art.Size.X * 0.5f) - (art.Pixel * 3);
         using var glow = ArtPaths.Circle(Vector2.Zero, r * 0.55f);
-        art.Soft(glow, Palette.FlameYellow.WithAlpha(150), r * 0.2f);
+        art.Soft(glow, ArtPalette.FlameYellow.WithAlpha(150), r * 0.2f);
         using var star = ArtPaths.Star(Vector2.Zero, 4, r * 0.95f, r * 0.25f, 45);
-        art.Fill(star, Palette.FlameYellow);
-        art.Stroke(star, Palette.FlameOrange, r * 0.06f);
+        art.Fill(star, ArtPalette.FlameYellow);
+        art.Stroke(star, ArtPalette.FlameOrange, r * 0.06f);
         using var core = ArtPaths.Star(Vector2.Zero, 4, r * 0.55f, r * 0.16f, 45);
         art.Fill(core, SKColors.White);
     }
@@ -61,7 +61,7 @@ internal static class EffectDrawings
         drop.CubicTo(-w, h, -w, -h, -w + h, -h);
         drop.CubicTo(-w + (h * 0.2f), -h, w * (1 - stretch), -h * 0.55f, w, 0);
         drop.Close();
-        art.FillRadial(drop, new Vector2(-w * 0.3f, h * 0.3f), w * 1.4f, [new SKColor(0xE8, 0x2A, 0x30), Palette.Blood, Palette.BloodDark], [0, 0.5f, 1]);
+        art.FillRadial(drop, new Vector2(-w * 0.3f, h * 0.3f), w * 1.4f, [new SKColor(0xE8, 0x2A, 0x30), ArtPalette.Blood, ArtPalette.BloodDark], [0, 0.5f, 1]);
         art.Glint(new Vector2(-w + (h * 0.9f), h * 0.4f), h * 0.35f, h * 0.22f, 0.7f);
     }
 
@@ -79,11 +79,11 @@ internal static class EffectDrawings
         }
 
         using var splat = ArtPaths.Blobs(blobs);
-        art.Fill(splat, Palette.Blood);
+        art.Fill(splat, ArtPalette.Blood);
         using (art.Clip(splat))
         {
             using var dark = ArtPaths.Circle(new Vector2(size.Y * 0.08f, -size.Y * 0.1f), size.Y * 0.42f);
-            art.Fill(dark, Palette.BloodDark.WithAlpha(140));
+            art.Fill(dark, ArtPalette.BloodDark.WithAlpha(140));
         }
 
         art.Glint(new Vector2(-size.Y * 0.15f, size.Y * 0.18f), size.Y * 0.14f, size.Y * 0.08f, 0.55f, 20);
@@ -95,10 +95,10 @@ internal static class EffectDrawings
         var r = (art.Size.X * 0.5f) - (art.Pixel * 2);
         using var disc = ArtPaths.Circle(Vector2.Zero, r);
         art.FillRadial(disc, Vector2.Zero, r,
-            [SKColors.White, Palette.FlameCore, Palette.FlameYellow.WithAlpha(200), Palette.FlameOrange.WithAlpha(90), Palette.FlameOrange.WithAlpha(0)],
+            [SKColors.White, ArtPalette.FlameCore, ArtPalette.FlameYellow.WithAlpha(200), ArtPalette.FlameOrange.WithAlpha(90), ArtPalette.FlameOrange.WithAlpha(0)],
             [0, 0.18f, 0.4f, 0.7f, 1]);
         using var rays = ArtPaths.Burst(Vector2.Zero, 10, r * 0.9f, r * 0.35f, 0.35f, 3);
-        art.Fill(rays, Palette.FlameCore.WithAlpha(110));
+        art.Fill(rays, ArtPalette.FlameCore.WithAlpha(110));
     }
 
     /// <summary>One frame of the fireball: frame 0 is small and hot, later ones bigger, redder and smokier.</summary>
@@ -116,13 +116,13 @@ internal static class EffectDrawings
         }
 
         puffs.Add((Vector2.Zero, r * 0.6f));
-        var smoke = ArtCanvas.Mix(new SKColor(0x5A, 0x50, 0x4C), Palette.FlameRed, 1 - t);
+        var smoke = ArtCanvas.Mix(new SKColor(0x5A, 0x50, 0x4C), ArtPalette.FlameRed, 1 - t);
         var layers = new (SKColor Color, float Scale, Vector2 Shift)[]
         {
-            (t > 0.4f ? smoke : Palette.FlameRed, 1f, Vector2.Zero),
-            (Palette.FlameOrange, 0.78f - (0.2f * t), new Vector2(0, r * 0.05f)),
-            (Palette.FlameYellow, 0.55f - (0.25f * t), new Vector2(0, r * 0.08f)),
-            (Palette.FlameCore, 0.32f - (0.2f * t), new Vector2(0, r * 0.1f)),
+            (t > 0.4f ? smoke : ArtPalette.FlameRed, 1f, Vector2.Zero),
+            (ArtPalette.FlameOrange, 0.78f - (0.2f * t), new Vector2(0, r * 0.05f)),
+            (ArtPalette.FlameYellow, 0.55f - (0.25f * t), new Vector2(0, r * 0.08f)),
+            (ArtPalette.FlameCore, 0.32f - (0.2f * t), new Vector2(0, r * 0.1f)),
         };
         foreach (var (color, scale, shift) in layers)
         {
@@ -136,7 +136,7 @@ internal static class EffectDrawings
         }
 
         using var outline = ArtPaths.Puffs(puffs);
-        art.Stroke(outline, ArtCanvas.Darken(t > 0.4f ? smoke : Palette.FlameRed, 0.25f), r * 0.035f);
+        art.Stroke(outline, ArtCanvas.Darken(t > 0.4f ? smoke : ArtPalette.FlameRed, 0.25f), r * 0.035f);
     }
 
     /// <summary>A puff of smoke, grey, with a lighter top.</summary>
@@ -165,7 +165,7 @@ internal static class EffectDrawings
         var h = (art.Size.Y * 0.5f) - (art.Pixel * 2);
         using var streak = ArtPaths.Capsule(new Vector2(-w + h, 0), new Vector2(w - h, 0), h * 0.25f, h * 0.7f);
         art.Soft(streak, tail.WithAlpha(160), h * 0.2f);
-        art.FillLinear(streak, new Vector2(-w, 0), new Vector2(w, 0), [tail.WithAlpha(0), tail, Palette.FlameCore, SKColors.White], [0, 0.35f, 0.75f, 1]);
+        art.FillLinear(streak, new Vector2(-w, 0), new Vector2(w, 0), [tail.WithAlpha(0), tail, ArtPalette.FlameCore, SKColors.White], [0, 0.35f, 0.75f, 1]);
     }
 
     /// <summary>A flame tongue rising along +y: a teardrop with a hotter core.</summary>
@@ -186,9 +186,9 @@ internal static class EffectDrawings
     {
         var r = (art.Size.X * 0.5f) - (art.Pixel * 2);
         using var glow = ArtPaths.Circle(Vector2.Zero, r * 0.7f);
-        art.Soft(glow, Palette.FlameOrange.WithAlpha(200), r * 0.25f);
+        art.Soft(glow, ArtPalette.FlameOrange.WithAlpha(200), r * 0.25f);
         using var core = ArtPaths.Circle(Vector2.Zero, r * 0.4f);
-        art.Fill(core, Palette.FlameCore);
+        art.Fill(core, ArtPalette.FlameCore);
     }
 
     /// <summary>The flash a bullet makes where it strikes: a small star of rays.</summary>
@@ -196,9 +196,9 @@ internal static class EffectDrawings
     {
         var r = (art.Size.X * 0.5f) - (art.Pixel * 2);
         using var glow = ArtPaths.Circle(Vector2.Zero, r * 0.5f);
-        art.Soft(glow, Palette.FlameYellow.WithAlpha(170), r * 0.2f);
+        art.Soft(glow, ArtPalette.FlameYellow.WithAlpha(170), r * 0.2f);
         using var rays = ArtPaths.Burst(Vector2.Zero, 7, r, r * 0.22f, 0.4f, 9);
-        art.Fill(rays, Palette.FlameYellow);
+        art.Fill(rays, ArtPalette.FlameYellow);
         using var core = ArtPaths.Star(Vector2.Zero, 7, r * 0.5f, r * 0.18f);
         art.Fill(core, SKColors.White);
     }
@@ -210,8 +210,8 @@ internal static class EffectDrawings
         var h = (art.Size.Y * 0.5f) - (art.Pixel * 5);
         var right = -art.Pixel * 3;
         using var outer = ArtPaths.Polygon([new(right, h * 0.35f), new(-w * 0.45f, h), new(-w * 0.6f, h * 0.3f), new(-w, 0), new(-w * 0.6f, -h * 0.3f), new(-w * 0.45f, -h), new(right, -h * 0.35f)]);
-        art.Soft(outer, Palette.FlameOrange.WithAlpha(140), art.Pixel);
-        art.Fill(outer, Palette.FlameYellow);
+        art.Soft(outer, ArtPalette.FlameOrange.WithAlpha(140), art.Pixel);
+        art.Fill(outer, ArtPalette.FlameYellow);
         using var inner = ArtPaths.Polygon([new(right, h * 0.2f), new(-w * 0.4f, h * 0.45f), new(-w * 0.7f, 0), new(-w * 0.4f, -h * 0.45f), new(right, -h * 0.2f)]);
         art.Fill(inner, SKColors.White);
     }

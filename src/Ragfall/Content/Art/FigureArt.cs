@@ -14,13 +14,13 @@ public static class FigureArt
 {
     private static readonly SkinPaint[] Paints =
     [
-        new(SkinLook.Classic, Palette.White, Palette.White, Palette.White, Palette.White, Palette.White, Palette.Danger, Palette.Rubber),
-        new(SkinLook.Ninja, new SKColor(0xF2, 0xC2, 0x96), new SKColor(0x33, 0x36, 0x42), new SKColor(0x33, 0x36, 0x42), new SKColor(0x33, 0x36, 0x42), new SKColor(0x26, 0x28, 0x30), Palette.Danger, Palette.Warning),
-        new(SkinLook.Clown, Palette.White, Palette.Warning, Palette.Danger, new SKColor(0x3C, 0x7D, 0xE0), Palette.Danger, Palette.Danger, new SKColor(0x3C, 0xC8, 0xE8)),
-        new(SkinLook.Robot, Palette.Steel, Palette.Steel, Palette.Steel, Palette.Steel, Palette.Gunmetal, Palette.Danger, new SKColor(0x44, 0xE8, 0xF0)),
-        new(SkinLook.Zombie, new SKColor(0x98, 0xC2, 0x6A), new SKColor(0x7C, 0x8C, 0xA2), new SKColor(0x98, 0xC2, 0x6A), new SKColor(0x8A, 0x6A, 0x4C), new SKColor(0x5A, 0x44, 0x36), Palette.BloodDark, Palette.Gas),
-        new(SkinLook.Astronaut, new SKColor(0xF2, 0xF3, 0xF5), new SKColor(0xF2, 0xF3, 0xF5), new SKColor(0xF2, 0xF3, 0xF5), new SKColor(0xF2, 0xF3, 0xF5), Palette.SteelDark, new SKColor(0xF2, 0x86, 0x22), Palette.Rubber),
-        new(SkinLook.Dummy, new SKColor(0xF4, 0xC4, 0x30), new SKColor(0xF4, 0xC4, 0x30), new SKColor(0xF4, 0xC4, 0x30), new SKColor(0xF4, 0xC4, 0x30), Palette.GunmetalDark, Palette.Ink, Palette.Danger),
+        new(SkinLook.Classic, ArtPalette.White, ArtPalette.White, ArtPalette.White, ArtPalette.White, ArtPalette.White, ArtPalette.Danger, ArtPalette.Rubber),
+        new(SkinLook.Ninja, new SKColor(0xF2, 0xC2, 0x96), new SKColor(0x33, 0x36, 0x42), new SKColor(0x33, 0x36, 0x42), new SKColor(0x33, 0x36, 0x42), new SKColor(0x26, 0x28, 0x30), ArtPalette.Danger, ArtPalette.Warning),
+        new(SkinLook.Clown, ArtPalette.White, ArtPalette.Warning, ArtPalette.Danger, new SKColor(0x3C, 0x7D, 0xE0), ArtPalette.Danger, ArtPalette.Danger, new SKColor(0x3C, 0xC8, 0xE8)),
+        new(SkinLook.Robot, ArtPalette.Steel, ArtPalette.Steel, ArtPalette.Steel, ArtPalette.Steel, ArtPalette.Gunmetal, ArtPalette.Danger, new SKColor(0x44, 0xE8, 0xF0)),
+        new(SkinLook.Zombie, new SKColor(0x98, 0xC2, 0x6A), new SKColor(0x7C, 0x8C, 0xA2), new SKColor(0x98, 0xC2, 0x6A), new SKColor(0x8A, 0x6A, 0x4C), new SKColor(0x5A, 0x44, 0x36), ArtPalette.BloodDark, ArtPalette.Gas),
+        new(SkinLook.Astronaut, new SKColor(0xF2, 0xF3, 0xF5), new SKColor(0xF2, 0xF3, 0xF5), new SKColor(0xF2, 0xF3, 0xF5), new SKColor(0xF2, 0xF3, 0xF5), ArtPalette.SteelDark, new SKColor(0xF2, 0x86, 0x22), ArtPalette.Rubber),
+        new(SkinLook.Dummy, new SKColor(0xF4, 0xC4, 0x30), new SKColor(0xF4, 0xC4, 0x30), new SKColor(0xF4, 0xC4, 0x30), new SKColor(0xF4, 0xC4, 0x30), ArtPalette.GunmetalDark, ArtPalette.Ink, ArtPalette.Danger),
     ];
 
     private static readonly Lazy<FigureSprites>[] SkinSprites = [.. Enumerable.Range(0, Paints.Length).Select(i => new Lazy<FigureSprites>(() => BuildSkin(i)))];

@@ -8,7 +8,7 @@ namespace Ragfall.Content.Art;
 /// <summary>Draws the figure's segments for a skin: the silhouette in the skin's colour, then its decorations.</summary>
 internal static class FigureDrawings
 {
-    public static readonly ArtStyle Style = new(Palette.Ink, 0.032f, Light: 0.12f, Highlight: 0.4f, Shade: 0.18f);
+    public static readonly ArtStyle Style = new(ArtPalette.Ink, 0.032f, Light: 0.12f, Highlight: 0.4f, Shade: 0.18f);
 
     private static readonly ArtStyle Fine = Style.WithOutline(0.018f);
 
@@ -74,7 +74,7 @@ internal static class FigureDrawings
             case (SkinLook.Robot, FigureSegment.UpperBody):
                 using (var panel = ArtPaths.RoundRect(new Vector2(0, 0.02f), new Vector2(0.2f, 0.18f), 0.03f))
                 {
-                    art.Piece(panel, Palette.GunmetalDark, Fine);
+                    art.Piece(panel, ArtPalette.GunmetalDark, Fine);
                 }
 
                 using (var light = ArtPaths.Circle(new Vector2(-0.04f, 0.05f), 0.028f))
@@ -111,10 +111,10 @@ internal static class FigureDrawings
             case (SkinLook.Astronaut, FigureSegment.UpperBody):
                 using (var box = ArtPaths.RoundRect(new Vector2(0, -0.02f), new Vector2(0.2f, 0.14f), 0.03f))
                 {
-                    art.Piece(box, Palette.SteelLight, Fine);
+                    art.Piece(box, ArtPalette.SteelLight, Fine);
                 }
 
-                foreach (var (x, c) in new[] { (-0.05f, skin.Accent), (0f, Palette.Go), (0.05f, Palette.Rubber) })
+                foreach (var (x, c) in new[] { (-0.05f, skin.Accent), (0f, ArtPalette.Go), (0.05f, ArtPalette.Rubber) })
                 {
                     using var button = ArtPaths.Circle(new Vector2(x, -0.02f), 0.02f);
                     art.Fill(button, c);
@@ -128,10 +128,10 @@ internal static class FigureDrawings
                 Target(art, new Vector2(0, 0.03f), 0.09f);
                 break;
             case (SkinLook.Dummy, FigureSegment.MidBody):
-                Band(art, b, -0.07f, 0.07f, Palette.Ink);
+                Band(art, b, -0.07f, 0.07f, ArtPalette.Ink);
                 break;
             case (SkinLook.Dummy, FigureSegment.LowerBody):
-                art.Line(new Vector2(b.Left, 0.12f), new Vector2(b.Right, 0.12f), Palette.Ink, 0.02f);
+                art.Line(new Vector2(b.Left, 0.12f), new Vector2(b.Right, 0.12f), ArtPalette.Ink, 0.02f);
                 break;
         }
     }
@@ -164,20 +164,20 @@ internal static class FigureDrawings
                 for (var y = 0.05f; y > -length - 0.1f; y -= 0.12f)
                 {
                     using var stripe = ArtPaths.Rect(new Vector2(-0.2f, y - 0.06f), new Vector2(0.2f, y));
-                    art.Fill(stripe, Palette.White);
+                    art.Fill(stripe, ArtPalette.White);
                 }
 
                 break;
             case SkinLook.Robot:
-                JointRing(art, 0, Palette.GunmetalDark);
-                JointRing(art, -length, Palette.GunmetalDark);
+                JointRing(art, 0, ArtPalette.GunmetalDark);
+                JointRing(art, -length, ArtPalette.GunmetalDark);
                 art.Line(new Vector2(0.02f, -0.08f), new Vector2(0.02f, -length + 0.08f), ArtCanvas.Darken(skin.Arms, 0.25f), 0.012f);
                 break;
             case SkinLook.Zombie when segment == FigureSegment.UpperArm:
                 using (var sleeve = ArtPaths.Polygon([new(-0.2f, 0.2f), new(0.2f, 0.2f), new(0.2f, -0.16f), new(0.08f, -0.2f), new(0, -0.14f), new(-0.1f, -0.22f), new(-0.2f, -0.15f)]))
                 {
                     art.Fill(sleeve, skin.Body);
-                    art.Stroke(sleeve, Palette.Ink, 0.016f);
+                    art.Stroke(sleeve, ArtPalette.Ink, 0.016f);
                 }
 
                 break;
@@ -185,7 +185,7 @@ internal static class FigureDrawings
                 using (var skinPart = ArtPaths.Polygon([new(-0.2f, -0.3f), new(-0.08f, -0.22f), new(0.02f, -0.3f), new(0.1f, -0.2f), new(0.2f, -0.28f), new(0.2f, -0.7f), new(-0.2f, -0.7f)]))
                 {
                     art.Fill(skinPart, skin.Face);
-                    art.Stroke(skinPart, Palette.Ink, 0.016f);
+                    art.Stroke(skinPart, ArtPalette.Ink, 0.016f);
                 }
 
                 break;
@@ -193,8 +193,8 @@ internal static class FigureDrawings
                 Band(art, SKRect.Create(-0.2f, -0.2f, 0.4f, 0.4f), -0.05f, 0.02f, skin.Accent);
                 break;
             case SkinLook.Dummy:
-                JointRing(art, 0, Palette.Ink);
-                art.Line(new Vector2(-0.2f, mid), new Vector2(0.2f, mid), Palette.Ink, 0.014f);
+                JointRing(art, 0, ArtPalette.Ink);
+                art.Line(new Vector2(-0.2f, mid), new Vector2(0.2f, mid), ArtPalette.Ink, 0.014f);
                 break;
             case SkinLook.Ninja when segment is FigureSegment.LowerLeg:
                 Band(art, SKRect.Create(-0.2f, -0.2f, 0.4f, 0.4f), -length + 0.05f, -length + 0.12f, ArtCanvas.Lighten(skin.Legs, 0.2f));
@@ -206,9 +206,9 @@ internal static class FigureDrawings
     {
         var color = skin.Look switch
         {
-            SkinLook.Clown => Palette.White,
-            SkinLook.Robot => Palette.GunmetalDark,
-            SkinLook.Astronaut => Palette.SteelDark,
+            SkinLook.Clown => ArtPalette.White,
+            SkinLook.Robot => ArtPalette.GunmetalDark,
+            SkinLook.Astronaut => ArtPalette.SteelDark,
             SkinLook.Ninja => skin.Arms,
             SkinLook.Dummy => skin.Arms,
             _ => skin.Look == SkinLook.Classic ? skin.Arms : skin.Face,
@@ -217,7 +217,7 @@ internal static class FigureDrawings
         art.Piece(fist, color, Style);
         if (skin.Look == SkinLook.Robot)
         {
-            art.Line(new Vector2(0, -L.LowerArmLength - 0.02f), new Vector2(0, -L.LowerArmLength - L.FistRadius), Palette.Ink, 0.022f);
+            art.Line(new Vector2(0, -L.LowerArmLength - 0.02f), new Vector2(0, -L.LowerArmLength - L.FistRadius), ArtPalette.Ink, 0.022f);
         }
     }
 
@@ -228,12 +228,12 @@ internal static class FigureDrawings
         using (art.Clip(shoe))
         {
             using var sole = ArtPaths.Rect(new Vector2(-0.2f, -0.2f), new Vector2(0.4f, -0.1f));
-            art.Fill(sole, skin.Look == SkinLook.Classic ? Palette.SteelLight : ArtCanvas.Darken(skin.Feet, 0.35f));
-            art.Line(new Vector2(-0.2f, -0.1f), new Vector2(0.4f, -0.1f), Palette.Ink, 0.016f);
+            art.Fill(sole, skin.Look == SkinLook.Classic ? ArtPalette.SteelLight : ArtCanvas.Darken(skin.Feet, 0.35f));
+            art.Line(new Vector2(-0.2f, -0.1f), new Vector2(0.4f, -0.1f), ArtPalette.Ink, 0.016f);
             if (skin.Look is SkinLook.Classic or SkinLook.Zombie or SkinLook.Clown)
             {
-                art.Line(new Vector2(0.03f, 0.02f), new Vector2(0.08f, -0.02f), Palette.White, 0.016f);
-                art.Line(new Vector2(0.08f, 0.03f), new Vector2(0.12f, -0.01f), Palette.White, 0.016f);
+                art.Line(new Vector2(0.03f, 0.02f), new Vector2(0.08f, -0.02f), ArtPalette.White, 0.016f);
+                art.Line(new Vector2(0.08f, 0.03f), new Vector2(0.12f, -0.01f), ArtPalette.White, 0.016f);
             }
         }
 
@@ -255,8 +255,8 @@ internal static class FigureDrawings
     {
         using var band = ArtPaths.Rect(new Vector2(b.Left - 0.1f, y0), new Vector2(b.Right + 0.1f, y1));
         art.FillVertical(band, ArtCanvas.Lighten(color, 0.12f), ArtCanvas.Darken(color, 0.12f));
-        art.Line(new Vector2(b.Left - 0.1f, y0), new Vector2(b.Right + 0.1f, y0), Palette.Ink, 0.016f);
-        art.Line(new Vector2(b.Left - 0.1f, y1), new Vector2(b.Right + 0.1f, y1), Palette.Ink, 0.016f);
+        art.Line(new Vector2(b.Left - 0.1f, y0), new Vector2(b.Right + 0.1f, y0), ArtPalette.Ink, 0.016f);
+        art.Line(new Vector2(b.Left - 0.1f, y1), new Vector2(b.Right + 0.1f, y1), ArtPalette.Ink, 0.016f);
     }
 
     private static void JointRing(ArtCanvas art, float y, SKColor color)
@@ -275,7 +275,7 @@ internal static class FigureDrawings
     {
         foreach (var (x, y) in new[] { (b.Left + 0.05f, b.Top + 0.05f), (b.Right - 0.05f, b.Top + 0.05f), (b.Left + 0.05f, b.Bottom - 0.05f), (b.Right - 0.05f, b.Bottom - 0.05f) })
         {
-            ArtParts.Rivet(art, new Vector2(x, y), 0.018f, Palette.SteelLight);
+            ArtParts.Rivet(art, new Vector2(x, y), 0.018f, ArtPalette.SteelLight);
         }
     }
 
@@ -289,7 +289,7 @@ internal static class FigureDrawings
             using var rip = ArtPaths.Polygon(Enumerable.Range(0, 8).Select(k =>
                 c + ((k % 2 == 0 ? 0.055f : 0.028f) * ArtPaths.Dir((k * MathF.PI / 4) + (float)random.NextDouble()))));
             art.Fill(rip, skin.Face);
-            art.Stroke(rip, Palette.Ink, 0.014f);
+            art.Stroke(rip, ArtPalette.Ink, 0.014f);
         }
 
         art.Line(new Vector2(b.Left, b.Top + 0.02f), new Vector2(b.Right, b.Top + 0.06f), ArtCanvas.Darken(skin.Body, 0.3f), 0.02f);
@@ -299,16 +299,16 @@ internal static class FigureDrawings
     public static void Target(ArtCanvas art, Vector2 c, float r)
     {
         using var disc = ArtPaths.Circle(c, r);
-        art.Fill(disc, Palette.Warning);
+        art.Fill(disc, ArtPalette.Warning);
         foreach (var start in new[] { 0f, 180f })
         {
             using var quarter = new SKPath();
             quarter.MoveTo(c.X, c.Y);
             quarter.ArcTo(SKRect.Create(c.X - r, c.Y - r, r * 2, r * 2), start, 90, false);
             quarter.Close();
-            art.Fill(quarter, Palette.Ink);
+            art.Fill(quarter, ArtPalette.Ink);
         }
 
-        art.Stroke(disc, Palette.Ink, 0.016f);
+        art.Stroke(disc, ArtPalette.Ink, 0.016f);
     }
 }

@@ -49,7 +49,7 @@ internal static class FigureHeads
                 using (var slit = ArtPaths.RoundRect(new Vector2(0, 0.04f), new Vector2(0.62f, 0.17f), 0.06f))
                 {
                     art.Fill(slit, skin.Face);
-                    art.Stroke(slit, Palette.Ink, 0.02f);
+                    art.Stroke(slit, ArtPalette.Ink, 0.02f);
                 }
 
                 using (var band = ArtPaths.Rect(new Vector2(-0.4f, 0.15f), new Vector2(0.4f, 0.23f)))
@@ -64,7 +64,7 @@ internal static class FigureHeads
                 foreach (var x in new[] { -0.12f, 0.12f })
                 {
                     using var diamond = ArtPaths.Polygon([new(x, 0.2f), new(x + 0.05f, 0.06f), new(x, -0.06f), new(x - 0.05f, 0.06f)]);
-                    art.Stroke(diamond, Palette.Rubber, 0.02f);
+                    art.Stroke(diamond, ArtPalette.Rubber, 0.02f);
                 }
 
                 using (var smile = new SKPath())
@@ -74,7 +74,7 @@ internal static class FigureHeads
                     smile.QuadTo(0, -0.2f, -0.17f, -0.1f);
                     smile.Close();
                     art.Fill(smile, skin.Accent);
-                    art.Stroke(smile, Palette.Ink, 0.018f);
+                    art.Stroke(smile, ArtPalette.Ink, 0.018f);
                 }
 
                 using (var nose = ArtPaths.Circle(new Vector2(0, -0.04f), 0.075f))
@@ -97,29 +97,29 @@ internal static class FigureHeads
 
                 using (var pupil = ArtPaths.Circle(new Vector2(-0.1f, 0.05f), 0.025f))
                 {
-                    art.Fill(pupil, Palette.Ink);
+                    art.Fill(pupil, ArtPalette.Ink);
                 }
 
                 using (var eyeR = ArtPaths.Circle(new Vector2(0.13f, 0.05f), 0.035f))
                 {
                     art.Fill(eyeR, new SKColor(0xF4, 0xF0, 0xD0));
-                    art.Stroke(eyeR, Palette.Ink, 0.014f);
+                    art.Stroke(eyeR, ArtPalette.Ink, 0.014f);
                 }
 
                 using (var mouth = ArtPaths.Polyline([new(-0.14f, -0.16f), new(-0.08f, -0.12f), new(-0.03f, -0.17f), new(0.03f, -0.12f), new(0.08f, -0.17f), new(0.14f, -0.13f)]))
                 {
-                    art.Stroke(mouth, Palette.Ink, 0.022f);
+                    art.Stroke(mouth, ArtPalette.Ink, 0.022f);
                 }
 
                 using (var stitch = ArtPaths.Polyline([new(0.05f, 0.32f), new(0.18f, 0.2f)]))
                 {
-                    art.Stroke(stitch, Palette.Ink, 0.018f);
+                    art.Stroke(stitch, ArtPalette.Ink, 0.018f);
                 }
 
                 foreach (var t in new[] { 0.25f, 0.5f, 0.75f })
                 {
                     var p = Vector2.Lerp(new Vector2(0.05f, 0.32f), new Vector2(0.18f, 0.2f), t);
-                    art.Line(p + new Vector2(-0.025f, -0.025f), p + new Vector2(0.025f, 0.025f), Palette.Ink, 0.014f);
+                    art.Line(p + new Vector2(-0.025f, -0.025f), p + new Vector2(0.025f, 0.025f), ArtPalette.Ink, 0.014f);
                 }
 
                 using (var hair = ArtPaths.Polygon([new(-0.36f, 0.12f), new(-0.3f, 0.3f), new(-0.2f, 0.26f), new(-0.12f, 0.4f), new(-0.02f, 0.3f), new(0.06f, 0.4f), new(0.1f, 0.5f), new(-0.4f, 0.5f)]))
@@ -130,9 +130,9 @@ internal static class FigureHeads
                 break;
             case SkinLook.Dummy:
                 Eyes(art, 0.05f, 0.035f, angry: false);
-                art.Line(new Vector2(0, 0.35f), new Vector2(0, -0.35f), Palette.Ink, 0.016f);
+                art.Line(new Vector2(0, 0.35f), new Vector2(0, -0.35f), ArtPalette.Ink, 0.016f);
                 FigureDrawings.Target(art, new Vector2(-0.2f, 0.2f), 0.07f);
-                art.Line(new Vector2(-0.1f, -0.14f), new Vector2(0.1f, -0.14f), Palette.Ink, 0.02f);
+                art.Line(new Vector2(-0.1f, -0.14f), new Vector2(0.1f, -0.14f), ArtPalette.Ink, 0.02f);
                 break;
             default:
                 Eyes(art, 0.05f, 0.045f, angry: false);
@@ -140,7 +140,7 @@ internal static class FigureHeads
                 {
                     mouth.MoveTo(-0.08f, -0.12f);
                     mouth.QuadTo(0, -0.17f, 0.08f, -0.12f);
-                    art.Stroke(mouth, Palette.Ink, 0.022f);
+                    art.Stroke(mouth, ArtPalette.Ink, 0.022f);
                 }
 
                 break;
@@ -153,11 +153,11 @@ internal static class FigureHeads
         foreach (var x in new[] { -0.12f, 0.12f })
         {
             using var eye = ArtPaths.Ellipse(new Vector2(x, y), r * 0.8f, r * 1.15f);
-            art.Fill(eye, Palette.Ink);
+            art.Fill(eye, ArtPalette.Ink);
             art.Glint(new Vector2(x - (r * 0.2f), y + (r * 0.4f)), r * 0.3f, r * 0.3f, 0.9f);
             if (angry)
             {
-                art.Line(new Vector2(x - (0.06f * MathF.Sign(x)), y + 0.085f), new Vector2(x + (0.05f * MathF.Sign(x)), y + 0.05f), Palette.Ink, 0.025f);
+                art.Line(new Vector2(x - (0.06f * MathF.Sign(x)), y + 0.085f), new Vector2(x + (0.05f * MathF.Sign(x)), y + 0.05f), ArtPalette.Ink, 0.025f);
             }
         }
     }
@@ -181,20 +181,20 @@ internal static class FigureHeads
 
     private static void Robot(ArtCanvas art, SkinPaint skin)
     {
-        art.Line(new Vector2(0, 0.3f), new Vector2(0, 0.37f), Palette.Ink, 0.045f);
-        art.Line(new Vector2(0, 0.3f), new Vector2(0, 0.37f), Palette.SteelDark, 0.02f);
+        art.Line(new Vector2(0, 0.3f), new Vector2(0, 0.37f), ArtPalette.Ink, 0.045f);
+        art.Line(new Vector2(0, 0.3f), new Vector2(0, 0.37f), ArtPalette.SteelDark, 0.02f);
         using var ball = ArtPaths.Circle(new Vector2(0, 0.38f), 0.04f);
         art.Piece(ball, skin.Accent, Fine);
         foreach (var side in new[] { -1f, 1f })
         {
             using var ear = ArtPaths.RoundRect(new Vector2(side * 0.35f, -0.02f), new Vector2(0.07f, 0.2f), 0.03f);
-            art.Piece(ear, Palette.SteelDark, Fine);
+            art.Piece(ear, ArtPalette.SteelDark, Fine);
         }
 
         using var head = FigureShapes.Head(skin.Look);
         art.Piece(head, skin.Face, Style);
         using var visor = ArtPaths.RoundRect(new Vector2(0, 0.04f), new Vector2(0.5f, 0.2f), 0.08f);
-        art.Piece(visor, Palette.GunmetalDark, Fine);
+        art.Piece(visor, ArtPalette.GunmetalDark, Fine);
         foreach (var x in new[] { -0.11f, 0.11f })
         {
             using var eye = ArtPaths.RoundRect(new Vector2(x, 0.04f), new Vector2(0.1f, 0.06f), 0.03f);
@@ -203,15 +203,15 @@ internal static class FigureHeads
         }
 
         using var grille = ArtPaths.RoundRect(new Vector2(0, -0.17f), new Vector2(0.24f, 0.08f), 0.03f);
-        art.Fill(grille, Palette.GunmetalDark);
+        art.Fill(grille, ArtPalette.GunmetalDark);
         for (var x = -0.08f; x <= 0.081f; x += 0.04f)
         {
-            art.Line(new Vector2(x, -0.2f), new Vector2(x, -0.14f), Palette.SteelDark, 0.014f);
+            art.Line(new Vector2(x, -0.2f), new Vector2(x, -0.14f), ArtPalette.SteelDark, 0.014f);
         }
 
-        art.Stroke(grille, Palette.Ink, 0.016f);
-        ArtParts.Rivet(art, new Vector2(-0.25f, 0.22f), 0.02f, Palette.SteelLight);
-        ArtParts.Rivet(art, new Vector2(0.25f, 0.22f), 0.02f, Palette.SteelLight);
+        art.Stroke(grille, ArtPalette.Ink, 0.016f);
+        ArtParts.Rivet(art, new Vector2(-0.25f, 0.22f), 0.02f, ArtPalette.SteelLight);
+        ArtParts.Rivet(art, new Vector2(0.25f, 0.22f), 0.02f, ArtPalette.SteelLight);
     }
 
     private static void Astronaut(ArtCanvas art, SkinPaint skin)
@@ -227,7 +227,7 @@ internal static class FigureHeads
             art.Line(new Vector2(0.08f, -0.12f), new Vector2(0.2f, -0.02f), SKColors.White.WithAlpha(90), 0.03f);
         }
 
-        art.Stroke(visor, Palette.Ink, 0.024f);
+        art.Stroke(visor, ArtPalette.Ink, 0.024f);
         using var light = ArtPaths.RoundRect(new Vector2(0, 0.32f), new Vector2(0.12f, 0.05f), 0.02f);
         art.Piece(light, skin.Accent, Fine);
         foreach (var side in new[] { -1f, 1f })

@@ -8,8 +8,10 @@ namespace Ragfall.Content.Art;
 /// The editor's item frame and the selection gizmo's parts, built on first use (safe from any
 /// thread). The frame, the outline and the background are nine-slices, for
 /// <see cref="SlicedSpriteRenderer"/>, so their lines stay even at any item size; the outline and
-/// background are also plain 1 x 1 sprites. The handles are sized for the gizmo's scaling: arrows
-/// 0.4 units (shown at a third of the camera's half-height), rotate handles 0.5 (at a quarter).
+/// background are also plain 1 x 1 sprites. The handles are sized for the gizmo's scaling (arrows
+/// shown at a third of the camera's half-height, rotate handles at a quarter): arrows 0.3 units
+/// across, rotate handles 0.36, corner marks 0.3. Each arrow points its own way; the top-right
+/// corner mark and the right arrow, turned, also make the others.
 /// </summary>
 public static class GizmoArt
 {
@@ -56,17 +58,19 @@ public static class GizmoArt
 
         // The corner point sits 8 px in from the mark's outer edges.
         const int Mark = 77;
+        const int Arrow = 77;
+        const int Turn = 92;
         var near = 8f / Mark;
         sheet.Add("corner-tl", PieceFrame.Pixels(Mark, Mark, 256f, new Vector2(near, 1 - near)), art => GizmoDrawings.Corner(art, new Vector2(8, 8), new Vector2(1, 1)));
         sheet.Add("corner-tr", PieceFrame.Pixels(Mark, Mark, 256f, new Vector2(1 - near, 1 - near)), art => GizmoDrawings.Corner(art, new Vector2(Mark - 8, 8), new Vector2(-1, 1)));
         sheet.Add("corner-bl", PieceFrame.Pixels(Mark, Mark, 256f, new Vector2(near, near)), art => GizmoDrawings.Corner(art, new Vector2(8, Mark - 8), new Vector2(1, -1)));
         sheet.Add("corner-br", PieceFrame.Pixels(Mark, Mark, 256f, new Vector2(1 - near, near)), art => GizmoDrawings.Corner(art, new Vector2(Mark - 8, Mark - 8), new Vector2(-1, -1)));
-        sheet.Add("arrow-r", PieceFrame.Pixels(102, 102, 256f), art => GizmoDrawings.ResizeArrow(art, Vector2.UnitX));
-        sheet.Add("arrow-l", PieceFrame.Pixels(102, 102, 256f), art => GizmoDrawings.ResizeArrow(art, -Vector2.UnitX));
-        sheet.Add("arrow-u", PieceFrame.Pixels(102, 102, 256f), art => GizmoDrawings.ResizeArrow(art, -Vector2.UnitY));
-        sheet.Add("arrow-d", PieceFrame.Pixels(102, 102, 256f), art => GizmoDrawings.ResizeArrow(art, Vector2.UnitY));
-        sheet.Add("rotator1", PieceFrame.Pixels(128, 128, 256f), GizmoDrawings.Rotator);
-        sheet.Add("rotator2", PieceFrame.Pixels(128, 128, 256f), GizmoDrawings.Rotator);
+        sheet.Add("arrow-r", PieceFrame.Pixels(Arrow, Arrow, 256f), art => GizmoDrawings.ResizeArrow(art, Vector2.UnitX));
+        sheet.Add("arrow-l", PieceFrame.Pixels(Arrow, Arrow, 256f), art => GizmoDrawings.ResizeArrow(art, -Vector2.UnitX));
+        sheet.Add("arrow-u", PieceFrame.Pixels(Arrow, Arrow, 256f), art => GizmoDrawings.ResizeArrow(art, -Vector2.UnitY));
+        sheet.Add("arrow-d", PieceFrame.Pixels(Arrow, Arrow, 256f), art => GizmoDrawings.ResizeArrow(art, Vector2.UnitY));
+        sheet.Add("rotator1", PieceFrame.Pixels(Turn, Turn, 256f), GizmoDrawings.Rotator);
+        sheet.Add("rotator2", PieceFrame.Pixels(Turn, Turn, 256f), GizmoDrawings.Rotator);
         return sheet.Build();
     }
 }

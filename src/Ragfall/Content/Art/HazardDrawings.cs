@@ -7,7 +7,7 @@ namespace Ragfall.Content.Art;
 /// <summary>Drawings of the spawn marker, the spinning blades and the explosive crate.</summary>
 internal static class HazardDrawings
 {
-    private static readonly ArtStyle Style = Palette.Item;
+    private static readonly ArtStyle Style = ArtPalette.Item;
 
     /// <summary>1.5 x 1.5: a green flag with the figure on it over a downward arrow.</summary>
     public static void Spawner(ArtCanvas art)
@@ -15,12 +15,12 @@ internal static class HazardDrawings
         using var arrow = ArtPaths.RoundedPolygon(
             [new(-0.2f, 0.02f), new(0.2f, 0.02f), new(0.2f, -0.28f), new(0.42f, -0.28f), new(0, -0.71f), new(-0.42f, -0.28f), new(-0.2f, -0.28f)],
             0.05f);
-        art.Piece(arrow, Palette.Warning, Style);
+        art.Piece(arrow, ArtPalette.Warning, Style);
 
         using var pole = ArtPaths.RoundRect(new Vector2(-0.58f, 0.28f), new Vector2(0.09f, 0.8f), 0.04f);
-        art.Piece(pole, Palette.SteelDark, Style);
+        art.Piece(pole, ArtPalette.SteelDark, Style);
         using var knob = ArtPaths.Circle(new Vector2(-0.58f, 0.64f), 0.065f);
-        art.Piece(knob, Palette.Brass, Style);
+        art.Piece(knob, ArtPalette.Brass, Style);
 
         using var flag = new SKPath();
         flag.MoveTo(-0.53f, 0.6f);
@@ -30,18 +30,18 @@ internal static class HazardDrawings
         flag.CubicTo(0.55f, 0.18f, 0.43f, 0.19f, 0.3f, 0.16f);
         flag.CubicTo(0.05f, 0.1f, -0.25f, 0.26f, -0.53f, 0.18f);
         flag.Close();
-        art.Piece(flag, Palette.Go, Style);
+        art.Piece(flag, ArtPalette.Go, Style);
 
         // The figure on the flag, white: head, body and arms up.
         var c = new Vector2(0.08f, 0.38f);
         using var head = ArtPaths.Circle(c + new Vector2(0, 0.13f), 0.065f);
-        art.Fill(head, Palette.White);
+        art.Fill(head, ArtPalette.White);
         var line = 0.045f;
-        art.Line(c + new Vector2(0, 0.06f), c + new Vector2(0, -0.08f), Palette.White, line);
-        art.Line(c + new Vector2(-0.12f, 0.1f), c + new Vector2(0, 0.03f), Palette.White, line);
-        art.Line(c + new Vector2(0.12f, 0.1f), c + new Vector2(0, 0.03f), Palette.White, line);
-        art.Line(c + new Vector2(0, -0.08f), c + new Vector2(-0.08f, -0.19f), Palette.White, line);
-        art.Line(c + new Vector2(0, -0.08f), c + new Vector2(0.08f, -0.19f), Palette.White, line);
+        art.Line(c + new Vector2(0, 0.06f), c + new Vector2(0, -0.08f), ArtPalette.White, line);
+        art.Line(c + new Vector2(-0.12f, 0.1f), c + new Vector2(0, 0.03f), ArtPalette.White, line);
+        art.Line(c + new Vector2(0.12f, 0.1f), c + new Vector2(0, 0.03f), ArtPalette.White, line);
+        art.Line(c + new Vector2(0, -0.08f), c + new Vector2(-0.08f, -0.19f), ArtPalette.White, line);
+        art.Line(c + new Vector2(0, -0.08f), c + new Vector2(0.08f, -0.19f), ArtPalette.White, line);
     }
 
     /// <summary>4 x 0.6, pivot on the hub: a double-edged steel blade with a bolted red hub.</summary>
@@ -49,17 +49,17 @@ internal static class HazardDrawings
     {
         var outline = ItemShapes.Blade.Inset((Style.Outline * 0.5f) + art.Pixel);
         using var blade = ArtPaths.Polygon(outline.Points);
-        art.Piece(blade, Palette.Steel, Style with { Light = 0.05f });
+        art.Piece(blade, ArtPalette.Steel, Style with { Light = 0.05f });
 
         // Ground bevels: the flat in the middle is darker, the edges catch the light.
         using var flat = ArtPaths.Polygon(outline.Points.Select(p => new Vector2(p.X * 0.97f, p.Y * 0.42f)));
         using (art.Clip(blade))
         {
             using var upper = ArtPaths.Rect(new Vector2(-2, 0), new Vector2(2, 0.3f));
-            art.Fill(upper, Palette.SteelLight.WithAlpha(150));
-            art.Fill(flat, Palette.SteelDark);
-            art.Stroke(flat, ArtCanvas.Darken(Palette.SteelDark, 0.25f), 0.018f);
-            art.Line(new Vector2(-1.6f, 0.012f), new Vector2(1.6f, 0.012f), Palette.SteelLight.WithAlpha(140), 0.014f);
+            art.Fill(upper, ArtPalette.SteelLight.WithAlpha(150));
+            art.Fill(flat, ArtPalette.SteelDark);
+            art.Stroke(flat, ArtCanvas.Darken(ArtPalette.SteelDark, 0.25f), 0.018f);
+            art.Line(new Vector2(-1.6f, 0.012f), new Vector2(1.6f, 0.012f), ArtPalette.SteelLight.WithAlpha(140), 0.014f);
         }
 
         art.Outline(blade, Style);
@@ -69,7 +69,7 @@ internal static class HazardDrawings
         {
             using var mark = ArtPaths.Polygon(
                 [new(side * 1.42f, 0.075f), new(side * 1.6f, 0), new(side * 1.42f, -0.075f), new(side * 1.34f, -0.075f), new(side * 1.52f, 0), new(side * 1.34f, 0.075f)]);
-            art.Fill(mark, Palette.Danger);
+            art.Fill(mark, ArtPalette.Danger);
         }
 
         Hub(art, 0.265f);
@@ -81,17 +81,17 @@ internal static class HazardDrawings
         var inset = (Style.Outline * 0.5f) + art.Pixel;
         var teeth = ArtPaths.SawPoints(Vector2.Zero, ItemShapes.SawTeeth, ItemShapes.SawRadius - inset, ItemShapes.SawRootRadius - inset);
         using var disc = ArtPaths.Polygon(teeth);
-        art.FillRadial(disc, new Vector2(-0.35f, 0.45f), 1.9f, [Palette.SteelLight, Palette.Steel, Palette.SteelDark], [0, 0.55f, 1]);
+        art.FillRadial(disc, new Vector2(-0.35f, 0.45f), 1.9f, [ArtPalette.SteelLight, ArtPalette.Steel, ArtPalette.SteelDark], [0, 0.55f, 1]);
 
         using (art.Clip(disc))
         {
             // The teeth are ground brighter than the plate.
             using var rim = ArtPaths.Ring(Vector2.Zero, 1.6f, ItemShapes.SawRootRadius - 0.04f);
-            art.Fill(rim, Palette.SteelLight.WithAlpha(120));
+            art.Fill(rim, ArtPalette.SteelLight.WithAlpha(120));
             using var groove = ArtPaths.Circle(Vector2.Zero, ItemShapes.SawRootRadius - 0.1f);
-            art.Stroke(groove, Palette.SteelDark, 0.03f);
+            art.Stroke(groove, ArtPalette.SteelDark, 0.03f);
             using var plate = ArtPaths.Circle(Vector2.Zero, 0.95f);
-            art.Stroke(plate, Palette.SteelDark.WithAlpha(160), 0.02f);
+            art.Stroke(plate, ArtPalette.SteelDark.WithAlpha(160), 0.02f);
             Sheen(art, 1.25f);
         }
 
@@ -102,9 +102,9 @@ internal static class HazardDrawings
         {
             var a = (i * 60f) + 10f;
             using var slot = ArtPaths.Arc(Vector2.Zero, 1.08f, a, 22f);
-            art.Stroke(slot, Palette.GunmetalDark, 0.045f);
+            art.Stroke(slot, ArtPalette.GunmetalDark, 0.045f);
             using var hole = ArtPaths.Circle(1.08f * ArtPaths.Dir(a * MathF.PI / 180f), 0.045f);
-            art.Fill(hole, Palette.GunmetalDark);
+            art.Fill(hole, ArtPalette.GunmetalDark);
         }
 
         // A yellow danger ring and the hub.
@@ -118,22 +118,22 @@ internal static class HazardDrawings
     {
         var half = 0.75f - (Style.Outline * 0.5f) - art.Pixel;
         using var box = ArtPaths.RoundRect(Vector2.Zero, new Vector2(half * 2, half * 2), 0.08f);
-        art.Piece(box, Palette.Danger, Style);
+        art.Piece(box, ArtPalette.Danger, Style);
 
         // Inner panel set back from the frame boards.
         var panelHalf = half - 0.17f;
         using var panel = ArtPaths.RoundRect(Vector2.Zero, new Vector2(panelHalf * 2, panelHalf * 2), 0.04f);
-        art.Fill(panel, ArtCanvas.Darken(Palette.Danger, 0.12f));
-        art.Grain(panel, Palette.DangerDark, 0.35f, 6f, 11, stretchX: 4f);
+        art.Fill(panel, ArtCanvas.Darken(ArtPalette.Danger, 0.12f));
+        art.Grain(panel, ArtPalette.DangerDark, 0.35f, 6f, 11, stretchX: 4f);
         using (art.Clip(panel))
         {
             for (var y = -panelHalf + 0.28f; y < panelHalf; y += 0.28f)
             {
-                art.Line(new Vector2(-panelHalf, y), new Vector2(panelHalf, y), Palette.DangerDark, 0.02f);
+                art.Line(new Vector2(-panelHalf, y), new Vector2(panelHalf, y), ArtPalette.DangerDark, 0.02f);
             }
         }
 
-        art.Stroke(panel, Palette.Ink, 0.03f);
+        art.Stroke(panel, ArtPalette.Ink, 0.03f);
 
         foreach (var y in new[] { 0.36f, -0.36f })
         {
@@ -141,11 +141,11 @@ internal static class HazardDrawings
             ArtParts.HazardBand(art, band, 0.07f, Style.Thinner(0.55f));
         }
 
-        art.Text("TNT", new Vector2(0, -0.005f), 0.42f, Palette.White, ArtFonts.Bold, 0.035f, Palette.Ink);
+        art.Text("TNT", new Vector2(0, -0.005f), 0.42f, ArtPalette.White, ArtFonts.Bold, 0.035f, ArtPalette.Ink, maxWidth: (panelHalf * 2) - 0.08f);
 
         foreach (var (x, y) in new[] { (-1, -1), (-1, 1), (1, -1), (1, 1) })
         {
-            ArtParts.Rivet(art, new Vector2(x, y) * (half - 0.085f), 0.045f, Palette.SteelLight);
+            ArtParts.Rivet(art, new Vector2(x, y) * (half - 0.085f), 0.045f, ArtPalette.SteelLight);
         }
     }
 
@@ -153,7 +153,7 @@ internal static class HazardDrawings
     private static void Hub(ArtCanvas art, float radius)
     {
         using var hub = ArtPaths.Circle(Vector2.Zero, radius);
-        art.Piece(hub, Palette.Danger, Style.Thinner(0.8f));
+        art.Piece(hub, ArtPalette.Danger, Style.Thinner(0.8f));
         var bolts = radius > 0.35f ? 6 : 5;
         for (var i = 0; i < bolts; i++)
         {
@@ -161,8 +161,8 @@ internal static class HazardDrawings
         }
 
         using var cap = ArtPaths.Circle(Vector2.Zero, radius * 0.36f);
-        art.FillRadial(cap, new Vector2(-radius * 0.1f, radius * 0.12f), radius * 0.45f, [Palette.SteelLight, Palette.SteelDark]);
-        art.Stroke(cap, Palette.Ink, MathF.Max(radius * 0.08f, 0.02f));
+        art.FillRadial(cap, new Vector2(-radius * 0.1f, radius * 0.12f), radius * 0.45f, [ArtPalette.SteelLight, ArtPalette.SteelDark]);
+        art.Stroke(cap, ArtPalette.Ink, MathF.Max(radius * 0.08f, 0.02f));
     }
 
     /// <summary>Two broad light wedges across a disc, as turned steel shows.</summary>

@@ -12,7 +12,7 @@ internal static class IconDrawings
     public static void Draw(ArtCanvas art, Icon icon)
     {
         using var glyph = Glyph(icon);
-        art.Shadow(glyph, new Vector2(0, 5), 3, 0.38f, Palette.Ink);
+        art.Shadow(glyph, new Vector2(0, 5), 3, 0.38f, ArtPalette.Ink);
         art.Fill(glyph, SKColors.White);
     }
 

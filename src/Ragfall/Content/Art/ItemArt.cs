@@ -12,7 +12,7 @@ namespace Ragfall.Content.Art;
 /// </summary>
 public static class ItemArt
 {
-    private const float Ppu = Palette.ItemPixelsPerUnit;
+    private const float Ppu = ArtPalette.ItemPixelsPerUnit;
     private static readonly Lazy<ArtSheet> Hazards = new(BuildHazards);
     private static readonly Lazy<ArtSheet> Scenery = new(BuildScenery);
 

@@ -40,8 +40,8 @@ internal static class LogoDrawing
 
         foreach (var letter in letters)
         {
-            art.Shadow(letter, new Vector2(0, 14), 4, 0.35f, Palette.Ink);
-            art.Stroke(letter, Palette.Ink, 26);
+            art.Shadow(letter, new Vector2(0, 14), 4, 0.35f, ArtPalette.Ink);
+            art.Stroke(letter, ArtPalette.Ink, 26);
         }
 
         foreach (var letter in letters)
@@ -49,7 +49,7 @@ internal static class LogoDrawing
             art.FillVertical(letter, Top, Bottom);
             art.Rim(letter, SKColors.White, 0.55f, 9, up: true);
             art.Rim(letter, new SKColor(0xC0, 0x40, 0x10), 0.5f, 8, up: false);
-            art.Stroke(letter, Palette.Ink, 6);
+            art.Stroke(letter, ArtPalette.Ink, 6);
             letter.Dispose();
         }
 
@@ -67,11 +67,11 @@ internal static class LogoDrawing
         foreach (var (dx, dy) in new[] { (-40f, 96f), (0f, 110f), (40f, 96f) })
         {
             using var speed = ArtPaths.Polyline([new(dx, dy), new(dx * 1.15f, dy + 30)]);
-            art.Stroke(speed, Palette.Ink, 14);
+            art.Stroke(speed, ArtPalette.Ink, 14);
             art.Stroke(speed, SKColors.White, 7);
         }
 
-        var style = new ArtStyle(Palette.Ink, 6, Highlight: 0.4f, Shade: 0.15f);
+        var style = new ArtStyle(ArtPalette.Ink, 6, Highlight: 0.4f, Shade: 0.15f);
         var limbs = new (Vector2 A, Vector2 B)[]
         {
             (new(0, -30), new(-46, -68)), (new(0, -30), new(50, -62)),
@@ -80,20 +80,20 @@ internal static class LogoDrawing
         foreach (var (a, b) in limbs)
         {
             using var limb = ArtPaths.Capsule(a, b, 11);
-            art.Piece(limb, Palette.White, style);
+            art.Piece(limb, ArtPalette.White, style);
         }
 
         using var body = ArtPaths.Capsule(new Vector2(0, -34), new Vector2(0, 40), 18);
-        art.Piece(body, Palette.White, style);
+        art.Piece(body, ArtPalette.White, style);
         using var head = ArtPaths.Circle(new Vector2(0, -70), 32);
-        art.Piece(head, Palette.White, style);
+        art.Piece(head, ArtPalette.White, style);
         foreach (var ex in new[] { -11f, 11f })
         {
             using var eye = ArtPaths.Ellipse(new Vector2(ex, -74), 5, 8);
-            art.Fill(eye, Palette.Ink);
+            art.Fill(eye, ArtPalette.Ink);
         }
 
         using var mouth = ArtPaths.Ellipse(new Vector2(0, -56), 7, 6);
-        art.Fill(mouth, Palette.Ink);
+        art.Fill(mouth, ArtPalette.Ink);
     }
 }

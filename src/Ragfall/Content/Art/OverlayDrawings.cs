@@ -50,17 +50,17 @@ internal static class OverlayDrawings
         using var glow = ArtPaths.Circle(Vector2.Lerp(from, to, 0.5f), Vector2.Distance(from, to) * 0.42f);
         art.Soft(glow, new SKColor(0xE8, 0x30, 0x28, 70), width * 3);
         art.Stroke(crack, new SKColor(0xE8, 0x30, 0x28, 120), width * 2.6f);
-        art.Stroke(crack, Palette.BloodDark, width * 1.5f);
+        art.Stroke(crack, ArtPalette.BloodDark, width * 1.5f);
         art.Stroke(crack, new SKColor(0xFF, 0x5A, 0x4A), width * 0.5f);
 
         var branch = points[Steps / 2];
         using var twig = ArtPaths.Polyline([branch, branch + (normal * MathF.Min(b.Width, b.Height) * 0.28f) + ((to - from) * 0.1f)]);
-        art.Stroke(twig, Palette.BloodDark, width);
+        art.Stroke(twig, ArtPalette.BloodDark, width);
         for (var i = 0; i < 3; i++)
         {
             var p = Vector2.Lerp(from, to, 0.2f + (0.3f * i)) - (normal * MathF.Min(b.Width, b.Height) * 0.22f);
             using var drop = ArtPaths.Circle(p, width * (0.7f + (0.5f * (float)random.NextDouble())));
-            art.Fill(drop, Palette.Blood);
+            art.Fill(drop, ArtPalette.Blood);
         }
     }
 }

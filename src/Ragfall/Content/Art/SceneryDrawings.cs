@@ -7,14 +7,14 @@ namespace Ragfall.Content.Art;
 /// <summary>Drawings of the static and loose scenery pieces and the gas cloud.</summary>
 internal static class SceneryDrawings
 {
-    private static readonly ArtStyle Style = Palette.Item;
+    private static readonly ArtStyle Style = ArtPalette.Item;
 
     /// <summary>2 x 2: a cut stone block with a bevelled face, chips and cracks.</summary>
     public static void StoneBlock(ArtCanvas art)
     {
         var half = 1f - (Style.Outline * 0.5f) - art.Pixel;
         using var block = ArtPaths.RoundRect(Vector2.Zero, new Vector2(half * 2, half * 2), 0.1f);
-        art.Piece(block, Palette.Stone, Style with { Highlight = 0.45f, Shade = 0.25f });
+        art.Piece(block, ArtPalette.Stone, Style with { Highlight = 0.45f, Shade = 0.25f });
 
         var face = half - 0.16f;
         using var top = ArtPaths.Polygon([new(-half, half), new(half, half), new(face, face), new(-face, face)]);
@@ -22,22 +22,22 @@ internal static class SceneryDrawings
         using var bottom = ArtPaths.Polygon([new(-half, -half), new(-face, -face), new(face, -face), new(half, -half)]);
         using (art.Clip(block))
         {
-            art.Fill(top, Palette.StoneLight);
-            art.Fill(left, ArtCanvas.Mix(Palette.StoneLight, Palette.Stone, 0.5f));
-            art.Fill(bottom, Palette.StoneDark);
+            art.Fill(top, ArtPalette.StoneLight);
+            art.Fill(left, ArtCanvas.Mix(ArtPalette.StoneLight, ArtPalette.Stone, 0.5f));
+            art.Fill(bottom, ArtPalette.StoneDark);
         }
 
         using var facePath = ArtPaths.RoundRect(Vector2.Zero, new Vector2(face * 2, face * 2), 0.05f);
-        art.FillVertical(facePath, ArtCanvas.Lighten(Palette.Stone, 0.08f), ArtCanvas.Darken(Palette.Stone, 0.08f));
-        art.Grain(facePath, Palette.StoneDark, 0.45f, 3.5f, 3);
-        art.Speckle(facePath, Palette.StoneDark.WithAlpha(120), 40, 0.008f, 0.022f, 4);
-        art.Speckle(facePath, Palette.StoneLight.WithAlpha(140), 25, 0.008f, 0.018f, 5);
-        art.Stroke(facePath, ArtCanvas.Mix(Palette.StoneDark, Palette.Ink, 0.4f), 0.025f);
+        art.FillVertical(facePath, ArtCanvas.Lighten(ArtPalette.Stone, 0.08f), ArtCanvas.Darken(ArtPalette.Stone, 0.08f));
+        art.Grain(facePath, ArtPalette.StoneDark, 0.45f, 3.5f, 3);
+        art.Speckle(facePath, ArtPalette.StoneDark.WithAlpha(120), 40, 0.008f, 0.022f, 4);
+        art.Speckle(facePath, ArtPalette.StoneLight.WithAlpha(140), 25, 0.008f, 0.018f, 5);
+        art.Stroke(facePath, ArtCanvas.Mix(ArtPalette.StoneDark, ArtPalette.Ink, 0.4f), 0.025f);
 
         using var crack = ArtPaths.Polyline([new(-0.84f, 0.3f), new(-0.6f, 0.22f), new(-0.52f, 0.02f), new(-0.3f, -0.06f)]);
-        art.Stroke(crack, Palette.Ink.WithAlpha(200), 0.025f);
+        art.Stroke(crack, ArtPalette.Ink.WithAlpha(200), 0.025f);
         using var crack2 = ArtPaths.Polyline([new(0.84f, -0.4f), new(0.62f, -0.46f), new(0.5f, -0.62f)]);
-        art.Stroke(crack2, Palette.Ink.WithAlpha(200), 0.022f);
+        art.Stroke(crack2, ArtPalette.Ink.WithAlpha(200), 0.022f);
         art.Outline(block, Style);
     }
 
@@ -47,27 +47,27 @@ internal static class SceneryDrawings
         var halfW = 3f - (Style.Outline * 0.5f) - art.Pixel;
         var halfH = 0.25f - (Style.Outline * 0.5f) - art.Pixel;
         using var board = ArtPaths.RoundRect(Vector2.Zero, new Vector2(halfW * 2, halfH * 2), 0.07f);
-        art.FillVertical(board, Palette.WoodLight, Palette.Wood);
-        art.Grain(board, Palette.WoodDark, 0.55f, 6f, 9, stretchX: 9f);
+        art.FillVertical(board, ArtPalette.WoodLight, ArtPalette.Wood);
+        art.Grain(board, ArtPalette.WoodDark, 0.55f, 6f, 9, stretchX: 9f);
         using (art.Clip(board))
         {
             foreach (var y in new[] { 0.07f, -0.06f })
             {
                 using var grain = ArtPaths.Polyline(Enumerable.Range(0, 31).Select(i => new Vector2(-3 + (i * 0.2f), y + (MathF.Sin(i * 0.9f) * 0.02f))));
-                art.Stroke(grain, Palette.WoodDark.WithAlpha(110), 0.015f);
+                art.Stroke(grain, ArtPalette.WoodDark.WithAlpha(110), 0.015f);
             }
         }
 
         foreach (var (x, y) in new[] { (-1.3f, 0.02f), (1.7f, -0.04f) })
         {
             using var knot = ArtPaths.Ellipse(new Vector2(x, y), 0.08f, 0.045f);
-            art.Fill(knot, Palette.WoodDark);
-            art.Stroke(knot, Palette.WoodDark.WithAlpha(120), 0.05f);
+            art.Fill(knot, ArtPalette.WoodDark);
+            art.Stroke(knot, ArtPalette.WoodDark.WithAlpha(120), 0.05f);
         }
 
         art.Finish(board, Style);
-        ArtParts.Rivet(art, new Vector2(-halfW + 0.22f, 0), 0.045f, Palette.SteelLight);
-        ArtParts.Rivet(art, new Vector2(halfW - 0.22f, 0), 0.045f, Palette.SteelLight);
+        ArtParts.Rivet(art, new Vector2(-halfW + 0.22f, 0), 0.045f, ArtPalette.SteelLight);
+        ArtParts.Rivet(art, new Vector2(halfW - 0.22f, 0), 0.045f, ArtPalette.SteelLight);
     }
 
     /// <summary>3 x 2: a wooden wedge whose slope is capped with a running board.</summary>
@@ -75,28 +75,28 @@ internal static class SceneryDrawings
     {
         var outline = ItemShapes.Ramp.Inset((Style.Outline * 0.5f) + art.Pixel);
         using var wedge = ArtPaths.RoundedPolygon(outline.Points, 0.04f);
-        art.FillVertical(wedge, Palette.Wood, Palette.WoodDark);
-        art.Grain(wedge, Palette.WoodDark, 0.45f, 5f, 21, stretchX: 6f);
+        art.FillVertical(wedge, ArtPalette.Wood, ArtPalette.WoodDark);
+        art.Grain(wedge, ArtPalette.WoodDark, 0.45f, 5f, 21, stretchX: 6f);
         using (art.Clip(wedge))
         {
             for (var y = -0.62f; y < 1f; y += 0.38f)
             {
-                art.Line(new Vector2(-1.6f, y), new Vector2(1.6f, y), Palette.WoodDark, 0.025f);
+                art.Line(new Vector2(-1.6f, y), new Vector2(1.6f, y), ArtPalette.WoodDark, 0.025f);
             }
 
             // A brace across the boards and the running board along the slope.
-            art.Line(new Vector2(1.3f, -0.9f), new Vector2(1.3f, 0.8f), Palette.WoodDark, 0.08f);
+            art.Line(new Vector2(1.3f, -0.9f), new Vector2(1.3f, 0.8f), ArtPalette.WoodDark, 0.08f);
             var p = outline.Points;
             var slope = Vector2.Normalize(p[2] - p[0]);
             var normal = new Vector2(-slope.Y, slope.X);
             using var board = ArtPaths.Polygon([p[0], p[2], p[2] - (normal * 0.2f), p[0] - (normal * 0.2f)]);
-            art.FillVertical(board, Palette.WoodLight, Palette.Wood);
-            art.Stroke(board, Palette.Ink, 0.03f);
+            art.FillVertical(board, ArtPalette.WoodLight, ArtPalette.Wood);
+            art.Stroke(board, ArtPalette.Ink, 0.03f);
         }
 
         art.Finish(wedge, Style);
-        ArtParts.Rivet(art, new Vector2(1.3f, -0.75f), 0.04f, Palette.SteelLight);
-        ArtParts.Rivet(art, new Vector2(1.3f, 0.62f), 0.04f, Palette.SteelLight);
+        ArtParts.Rivet(art, new Vector2(1.3f, -0.75f), 0.04f, ArtPalette.SteelLight);
+        ArtParts.Rivet(art, new Vector2(1.3f, 0.62f), 0.04f, ArtPalette.SteelLight);
     }
 
     /// <summary>Radius 0.75: a blue rubber ring around a white cap with a star.</summary>
@@ -104,13 +104,13 @@ internal static class SceneryDrawings
     {
         var r = 0.75f - (Style.Outline * 0.5f) - art.Pixel;
         using var ring = ArtPaths.Circle(Vector2.Zero, r);
-        art.Piece(ring, Palette.Rubber, Style with { Highlight = 0.45f });
+        art.Piece(ring, ArtPalette.Rubber, Style with { Highlight = 0.45f });
         using var groove = ArtPaths.Circle(Vector2.Zero, r * 0.83f);
-        art.Stroke(groove, Palette.RubberDark, 0.03f);
+        art.Stroke(groove, ArtPalette.RubberDark, 0.03f);
         using var cap = ArtPaths.Circle(Vector2.Zero, r * 0.6f);
-        art.Piece(cap, Palette.White, Style.Thinner(0.8f));
+        art.Piece(cap, ArtPalette.White, Style.Thinner(0.8f));
         using var star = ArtPaths.Star(Vector2.Zero, 5, r * 0.42f, r * 0.19f);
-        art.Piece(star, Palette.Warning, Style.Thinner(0.6f));
+        art.Piece(star, ArtPalette.Warning, Style.Thinner(0.6f));
         art.Glint(new Vector2(-0.3f, 0.34f), 0.16f, 0.07f, 0.6f, 40);
     }
 
@@ -119,23 +119,23 @@ internal static class SceneryDrawings
     {
         var half = 0.5f - (Style.Outline * 0.5f) - art.Pixel;
         using var box = ArtPaths.RoundRect(Vector2.Zero, new Vector2(half * 2, half * 2), 0.05f);
-        art.Piece(box, Palette.Wood, Style);
+        art.Piece(box, ArtPalette.Wood, Style);
         var inner = half - 0.11f;
         using var panel = ArtPaths.Rect(new Vector2(-inner, -inner), new Vector2(inner, inner));
-        art.Fill(panel, ArtCanvas.Darken(Palette.Wood, 0.18f));
-        art.Grain(panel, Palette.WoodDark, 0.5f, 7f, 2, stretchX: 5f);
+        art.Fill(panel, ArtCanvas.Darken(ArtPalette.Wood, 0.18f));
+        art.Grain(panel, ArtPalette.WoodDark, 0.5f, 7f, 2, stretchX: 5f);
         using (art.Clip(panel))
         {
-            art.Line(new Vector2(-inner, -0.13f), new Vector2(inner, -0.13f), Palette.WoodDark, 0.02f);
-            art.Line(new Vector2(-inner, 0.13f), new Vector2(inner, 0.13f), Palette.WoodDark, 0.02f);
+            art.Line(new Vector2(-inner, -0.13f), new Vector2(inner, -0.13f), ArtPalette.WoodDark, 0.02f);
+            art.Line(new Vector2(-inner, 0.13f), new Vector2(inner, 0.13f), ArtPalette.WoodDark, 0.02f);
             using var brace = ArtPaths.Polygon([new(-inner, -inner + 0.1f), new(-inner + 0.1f, -inner), new(inner, inner - 0.1f), new(inner - 0.1f, inner)]);
-            art.Piece(brace, Palette.WoodLight, Palette.Detail);
+            art.Piece(brace, ArtPalette.WoodLight, ArtPalette.Detail);
         }
 
-        art.Stroke(panel, Palette.Ink, 0.028f, round: false);
+        art.Stroke(panel, ArtPalette.Ink, 0.028f, round: false);
         foreach (var (x, y) in new[] { (-1, -1), (-1, 1), (1, -1), (1, 1) })
         {
-            ArtParts.Rivet(art, new Vector2(x, y) * (half - 0.055f), 0.026f, Palette.SteelLight);
+            ArtParts.Rivet(art, new Vector2(x, y) * (half - 0.055f), 0.026f, ArtPalette.SteelLight);
         }
     }
 
@@ -144,7 +144,7 @@ internal static class SceneryDrawings
     {
         var r = 0.5f - (Style.Outline * 0.5f) - art.Pixel;
         using var ball = ArtPaths.Circle(Vector2.Zero, r);
-        art.FillRadial(ball, new Vector2(-0.15f, 0.18f), r * 1.5f, [ArtCanvas.Lighten(Palette.Ball, 0.25f), Palette.Ball, ArtCanvas.Darken(Palette.Ball, 0.3f)], [0, 0.5f, 1]);
+        art.FillRadial(ball, new Vector2(-0.15f, 0.18f), r * 1.5f, [ArtCanvas.Lighten(ArtPalette.Ball, 0.25f), ArtPalette.Ball, ArtCanvas.Darken(ArtPalette.Ball, 0.3f)], [0, 0.5f, 1]);
         using (art.Clip(ball))
         {
             using var band = new SKPath();
@@ -153,12 +153,12 @@ internal static class SceneryDrawings
             band.LineTo(0.6f, -0.04f);
             band.QuadTo(0, 0.08f, -0.6f, -0.04f);
             band.Close();
-            art.Fill(band, Palette.White);
-            art.Stroke(band, ArtCanvas.Darken(Palette.Ball, 0.35f).WithAlpha(160), 0.02f);
+            art.Fill(band, ArtPalette.White);
+            art.Stroke(band, ArtCanvas.Darken(ArtPalette.Ball, 0.35f).WithAlpha(160), 0.02f);
         }
 
         using var star = ArtPaths.Star(new Vector2(0.05f, -0.22f), 5, 0.11f, 0.05f);
-        art.Piece(star, Palette.Warning, Palette.Detail);
+        art.Piece(star, ArtPalette.Warning, ArtPalette.Detail);
         art.Glint(new Vector2(-0.18f, 0.25f), 0.12f, 0.06f, 0.7f, 35);
         art.Outline(ball, Style);
     }
@@ -175,7 +175,7 @@ internal static class SceneryDrawings
         barrel.LineTo(-hw * 0.84f, -hh);
         barrel.QuadTo(-hw * 1.16f, 0, -hw * 0.84f, hh);
         barrel.Close();
-        art.FillLinear(barrel, new Vector2(-hw, 0), new Vector2(hw, 0), [Palette.WoodDark, Palette.WoodLight, Palette.Wood, Palette.WoodDark], [0, 0.35f, 0.65f, 1]);
+        art.FillLinear(barrel, new Vector2(-hw, 0), new Vector2(hw, 0), [ArtPalette.WoodDark, ArtPalette.WoodLight, ArtPalette.Wood, ArtPalette.WoodDark], [0, 0.35f, 0.65f, 1]);
         using (art.Clip(barrel))
         {
             for (var i = -2; i <= 2; i++)
@@ -184,14 +184,14 @@ internal static class SceneryDrawings
                 using var stave = new SKPath();
                 stave.MoveTo(x * 0.84f, hh);
                 stave.QuadTo(x * 1.16f, 0, x * 0.84f, -hh);
-                art.Stroke(stave, Palette.WoodDark, 0.018f);
+                art.Stroke(stave, ArtPalette.WoodDark, 0.018f);
             }
 
             foreach (var y in new[] { hh * 0.6f, -hh * 0.6f })
             {
                 using var hoop = ArtPaths.Rect(new Vector2(-hw * 1.2f, y - 0.055f), new Vector2(hw * 1.2f, y + 0.055f));
-                art.FillVertical(hoop, Palette.Steel, Palette.Gunmetal);
-                art.Stroke(hoop, Palette.Ink, 0.022f);
+                art.FillVertical(hoop, ArtPalette.Steel, ArtPalette.Gunmetal);
+                art.Stroke(hoop, ArtPalette.Ink, 0.022f);
             }
         }
 
@@ -208,17 +208,17 @@ internal static class SceneryDrawings
             (new(0.97f, -0.39f), 0.35f), (new(-1.0f, 0.18f), 0.32f),
         };
         using var cloud = ArtPaths.Puffs(puffs);
-        art.Soft(cloud, Palette.Gas.WithAlpha(90), 0.06f);
-        art.Fill(cloud, Palette.Gas.WithAlpha(130));
+        art.Soft(cloud, ArtPalette.Gas.WithAlpha(90), 0.06f);
+        art.Fill(cloud, ArtPalette.Gas.WithAlpha(130));
         using (art.Clip(cloud))
         {
             using var inner = ArtPaths.Blobs(puffs.Select(p => (p.Item1 + new Vector2(0.05f, 0.1f), p.Item2 * 0.7f)));
-            art.Fill(inner, ArtCanvas.Lighten(Palette.Gas, 0.3f).WithAlpha(110));
+            art.Fill(inner, ArtCanvas.Lighten(ArtPalette.Gas, 0.3f).WithAlpha(110));
             using var low = ArtPaths.Blobs(puffs.Select(p => (p.Item1 + new Vector2(0, -0.35f), p.Item2 * 0.8f)));
-            art.Fill(low, Palette.GasDark.WithAlpha(70));
+            art.Fill(low, ArtPalette.GasDark.WithAlpha(70));
         }
 
-        art.Stroke(cloud, Palette.GasDark.WithAlpha(150), 0.035f);
+        art.Stroke(cloud, ArtPalette.GasDark.WithAlpha(150), 0.035f);
         foreach (var (c, r) in new[] { (new Vector2(-0.2f, 0.45f), 0.07f), (new Vector2(0.55f, 0.1f), 0.05f), (new Vector2(-0.7f, -0.1f), 0.045f) })
         {
             using var bubble = ArtPaths.Circle(c, r);

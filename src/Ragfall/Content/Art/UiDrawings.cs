@@ -9,7 +9,7 @@ internal static class UiDrawings
 {
     public const int ButtonLip = 8;
 
-    private static readonly ArtStyle Style = new(Palette.Ink, 4f, Light: 0.1f, Highlight: 0.45f, Shade: 0.0f);
+    private static readonly ArtStyle Style = new(ArtPalette.Ink, 4f, Light: 0.1f, Highlight: 0.45f, Shade: 0.0f);
 
     public static SKColor Face(ButtonColor color) => color switch
     {
@@ -49,7 +49,7 @@ internal static class UiDrawings
         var width = art.Size.X - 8;
         using var under = ArtPaths.RoundRect(new Vector2(art.Center.X, (faceTop + bottom) * 0.5f), new Vector2(width, bottom - faceTop), 24);
         art.Fill(under, ArtCanvas.Darken(face, 0.38f));
-        art.Stroke(under, Palette.Ink, Style.Outline);
+        art.Stroke(under, ArtPalette.Ink, Style.Outline);
         var faceBottom = bottom - lip;
         using var body = ArtPaths.RoundRect(new Vector2(art.Center.X, (faceTop + faceBottom) * 0.5f), new Vector2(width, faceBottom - faceTop), 24);
         art.Piece(body, pressed ? ArtCanvas.Darken(face, 0.08f) : face, Style with { Highlight = pressed ? 0.25f : 0.5f });
@@ -66,7 +66,7 @@ internal static class UiDrawings
         var faceCenter = under - new Vector2(0, pressed ? 2 : ButtonLip);
         using var bottom = ArtPaths.Circle(under, r);
         art.Fill(bottom, ArtCanvas.Darken(face, 0.38f));
-        art.Stroke(bottom, Palette.Ink, Style.Outline);
+        art.Stroke(bottom, ArtPalette.Ink, Style.Outline);
         using var body = ArtPaths.Circle(faceCenter, r);
         art.Piece(body, pressed ? ArtCanvas.Darken(face, 0.08f) : face, Style);
         art.Glint(faceCenter + new Vector2(-r * 0.3f, -r * 0.5f), r * 0.34f, r * 0.14f, pressed ? 0.2f : 0.35f, -20);
@@ -78,24 +78,24 @@ internal static class UiDrawings
         var size = art.Size - new Vector2(8);
         using var track = ArtPaths.RoundRect(art.Center, size, size.Y * 0.5f);
         art.Fill(track, on ? Face(ButtonColor.Green) : new SKColor(0x7C, 0x84, 0x90));
-        art.Rim(track, Palette.Ink, 0.35f, 6, up: true);
-        art.Stroke(track, Palette.Ink, Style.Outline);
+        art.Rim(track, ArtPalette.Ink, 0.35f, 6, up: true);
+        art.Stroke(track, ArtPalette.Ink, Style.Outline);
         var r = (size.Y * 0.5f) - 6;
         var x = on ? art.Max.X - 10 - r : art.Min.X + 10 + r;
         using var knob = ArtPaths.Circle(new Vector2(x, art.Center.Y), r);
         art.Shadow(knob, new Vector2(0, 3), 2, 0.3f);
-        art.Piece(knob, Palette.White, Style with { Outline = 3 });
+        art.Piece(knob, ArtPalette.White, Style with { Outline = 3 });
     }
 
     public static void Checkbox(ArtCanvas art, bool on)
     {
         using var box = ArtPaths.RoundRect(art.Center, art.Size - new Vector2(10), 12);
-        art.Piece(box, on ? Face(ButtonColor.Green) : Palette.White, Style);
+        art.Piece(box, on ? Face(ButtonColor.Green) : ArtPalette.White, Style);
         if (on)
         {
             using var tick = ArtPaths.Polyline([art.Min + new Vector2(17, 33), art.Min + new Vector2(28, 44), art.Min + new Vector2(47, 21)]);
-            art.Stroke(tick, Palette.Ink, 13);
-            art.Stroke(tick, Palette.White, 7);
+            art.Stroke(tick, ArtPalette.Ink, 13);
+            art.Stroke(tick, ArtPalette.White, 7);
         }
     }
 
@@ -105,8 +105,8 @@ internal static class UiDrawings
         var size = art.Size - new Vector2(6);
         using var pill = ArtPaths.RoundRect(art.Center, size, MathF.Min(size.X, size.Y) * 0.5f);
         art.FillVertical(pill, sunken ? ArtCanvas.Darken(color, 0.15f) : ArtCanvas.Lighten(color, 0.12f), sunken ? color : ArtCanvas.Darken(color, 0.1f));
-        art.Rim(pill, sunken ? Palette.Ink : SKColors.White, sunken ? 0.4f : 0.45f, 4, up: true);
-        art.Stroke(pill, Palette.Ink, 3);
+        art.Rim(pill, sunken ? ArtPalette.Ink : SKColors.White, sunken ? 0.4f : 0.45f, 4, up: true);
+        art.Stroke(pill, ArtPalette.Ink, 3);
     }
 
     public static void SliderKnob(ArtCanvas art)
@@ -114,7 +114,7 @@ internal static class UiDrawings
         var r = (art.Size.X * 0.5f) - 6;
         using var knob = ArtPaths.Circle(art.Center - new Vector2(0, 2), r);
         art.Shadow(knob, new Vector2(0, 3), 2, 0.3f);
-        art.Piece(knob, Palette.White, Style);
+        art.Piece(knob, ArtPalette.White, Style);
         using var dot = ArtPaths.Circle(art.Center - new Vector2(0, 2), r * 0.38f);
         art.Piece(dot, Face(ButtonColor.Green), Style with { Outline = 2.5f });
     }
@@ -122,8 +122,8 @@ internal static class UiDrawings
     public static void InputField(ArtCanvas art)
     {
         using var field = ArtPaths.RoundRect(art.Center, art.Size - new Vector2(8), 14);
-        art.Fill(field, Palette.White);
-        art.Rim(field, Palette.Ink, 0.22f, 6, up: true);
+        art.Fill(field, ArtPalette.White);
+        art.Rim(field, ArtPalette.Ink, 0.22f, 6, up: true);
         art.Stroke(field, new SKColor(0x5A, 0x60, 0x6A), 3.5f);
     }
 }

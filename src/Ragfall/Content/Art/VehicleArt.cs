@@ -71,7 +71,7 @@ public static class VehicleArt
 
         using (art.Clip(silhouette))
         {
-            art.Stroke(cut, Palette.Ink, Palette.Item.Outline * 0.8f);
+            art.Stroke(cut, ArtPalette.Ink, ArtPalette.Item.Outline * 0.8f);
         }
     }
 }

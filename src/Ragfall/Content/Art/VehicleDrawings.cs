@@ -7,8 +7,8 @@ namespace Ragfall.Content.Art;
 /// <summary>The four vehicles' bodies and wheels, drawn about the body's origin.</summary>
 internal static class VehicleDrawings
 {
-    private static readonly ArtStyle Style = Palette.Item;
-    private static readonly ArtStyle Thin = Palette.Item.Thinner(0.6f);
+    private static readonly ArtStyle Style = ArtPalette.Item;
+    private static readonly ArtStyle Thin = ArtPalette.Item.Thinner(0.6f);
 
     public static void CartBody(ArtCanvas art)
     {
@@ -17,23 +17,23 @@ internal static class VehicleDrawings
         using (art.Clip(body))
         {
             using var column = Part(design, 0.02f, 4);
-            art.Piece(column, Palette.SteelDark, Style);
+            art.Piece(column, ArtPalette.SteelDark, Style);
             using var tub = Part(design, 0.06f, 0, 1, 2, 3);
-            art.Piece(tub, Palette.Wood, Style);
-            art.Grain(tub, Palette.WoodDark, 0.5f, 5f, 31, stretchX: 6f);
+            art.Piece(tub, ArtPalette.Wood, Style);
+            art.Grain(tub, ArtPalette.WoodDark, 0.5f, 5f, 31, stretchX: 6f);
             using (art.Clip(tub))
             {
                 foreach (var y in new[] { -0.22f, -0.02f })
                 {
-                    art.Line(new Vector2(-1.5f, y), new Vector2(1.5f, y), Palette.WoodDark, 0.025f);
+                    art.Line(new Vector2(-1.5f, y), new Vector2(1.5f, y), ArtPalette.WoodDark, 0.025f);
                 }
 
                 using var trim = ArtPaths.Rect(new Vector2(-1.5f, 0.04f), new Vector2(1.5f, 0.18f));
-                art.FillVertical(trim, ArtCanvas.Lighten(Palette.Danger, 0.15f), Palette.Danger);
-                art.Line(new Vector2(-1.5f, 0.04f), new Vector2(1.5f, 0.04f), Palette.Ink, 0.025f);
+                art.FillVertical(trim, ArtCanvas.Lighten(ArtPalette.Danger, 0.15f), ArtPalette.Danger);
+                art.Line(new Vector2(-1.5f, 0.04f), new Vector2(1.5f, 0.04f), ArtPalette.Ink, 0.025f);
                 using var seat = ArtPaths.Polygon([new(-1.38f, 0.2f), new(-1.12f, 0.2f), new(-1.2f, 0.62f), new(-1.36f, 0.62f)]);
-                art.Fill(seat, Palette.Danger);
-                art.Stroke(seat, Palette.DangerDark, 0.025f);
+                art.Fill(seat, ArtPalette.Danger);
+                art.Stroke(seat, ArtPalette.DangerDark, 0.025f);
                 Arch(art, design, 0.06f);
             }
 
@@ -42,29 +42,29 @@ internal static class VehicleDrawings
 
         art.Outline(body, Style);
         using var knob = ArtPaths.Circle(new Vector2(0.8f, 0.52f), 0.065f);
-        art.Piece(knob, Palette.GunmetalDark, Thin);
+        art.Piece(knob, ArtPalette.GunmetalDark, Thin);
         foreach (var x in new[] { -1.32f, -0.32f, 0.32f, 1.22f })
         {
-            ArtParts.Rivet(art, new Vector2(x, -0.3f), 0.035f, Palette.SteelLight);
+            ArtParts.Rivet(art, new Vector2(x, -0.3f), 0.035f, ArtPalette.SteelLight);
         }
 
-        art.Text("7", new Vector2(0, -0.12f), 0.3f, Palette.White, ArtFonts.Bold, 0.03f, Palette.Ink);
+        art.Text("7", new Vector2(0, -0.12f), 0.3f, ArtPalette.White, ArtFonts.Bold, 0.03f, ArtPalette.Ink);
     }
 
     public static void CartWheel(ArtCanvas art)
     {
         var r = VehicleDesigns.Cart.WheelRadius - (Style.Outline * 0.5f) - art.Pixel;
         using var tyre = ArtPaths.Circle(Vector2.Zero, r);
-        art.Piece(tyre, Palette.Gunmetal, Style);
+        art.Piece(tyre, ArtPalette.Gunmetal, Style);
         using var wood = ArtPaths.Circle(Vector2.Zero, r * 0.78f);
-        art.Piece(wood, Palette.Wood, Thin);
+        art.Piece(wood, ArtPalette.Wood, Thin);
         for (var i = 0; i < 6; i++)
         {
             var d = ArtPaths.Dir(i * MathF.PI / 3);
-            art.Line(d * r * 0.2f, d * r * 0.72f, Palette.WoodDark, 0.05f);
+            art.Line(d * r * 0.2f, d * r * 0.72f, ArtPalette.WoodDark, 0.05f);
         }
 
-        HubCap(art, r * 0.24f, Palette.Danger);
+        HubCap(art, r * 0.24f, ArtPalette.Danger);
     }
 
     public static void CarBody(ArtCanvas art)
@@ -74,27 +74,27 @@ internal static class VehicleDrawings
         using (art.Clip(body))
         {
             using var headrest = Part(design, 0.06f, 4);
-            art.Piece(headrest, Palette.GunmetalDark, Style);
+            art.Piece(headrest, ArtPalette.GunmetalDark, Style);
             using var glass = Part(design, 0.02f, 3);
             art.Fill(glass, new SKColor(0xB8, 0xE4, 0xF8, 210));
             art.Line(new Vector2(0.24f, 0.32f), new Vector2(0.16f, 0.6f), SKColors.White.WithAlpha(210), 0.035f);
-            art.Stroke(glass, Palette.Ink, Style.Outline);
+            art.Stroke(glass, ArtPalette.Ink, Style.Outline);
 
             using var hull = Part(design, 0.16f, 0, 1, 2);
-            art.Piece(hull, Palette.Danger, Style with { Highlight = 0.5f });
+            art.Piece(hull, ArtPalette.Danger, Style with { Highlight = 0.5f });
             using (art.Clip(hull))
             {
                 using var stripe = ArtPaths.Polygon([new(-2.3f, -0.02f), new(2.3f, -0.08f), new(2.3f, -0.19f), new(-2.3f, -0.13f)]);
-                art.Fill(stripe, Palette.White);
+                art.Fill(stripe, ArtPalette.White);
                 using var sill = ArtPaths.Rect(new Vector2(-2.3f, -0.52f), new Vector2(2.3f, -0.36f));
-                art.Fill(sill, Palette.DangerDark);
-                art.Line(new Vector2(-0.85f, -0.36f), new Vector2(-0.85f, 0.27f), Palette.DangerDark, 0.025f);
-                art.Line(new Vector2(0.45f, -0.36f), new Vector2(0.45f, 0.23f), Palette.DangerDark, 0.025f);
-                art.Line(new Vector2(-0.2f, 0.1f), new Vector2(0.08f, 0.1f), Palette.Ink, 0.035f);
+                art.Fill(sill, ArtPalette.DangerDark);
+                art.Line(new Vector2(-0.85f, -0.36f), new Vector2(-0.85f, 0.27f), ArtPalette.DangerDark, 0.025f);
+                art.Line(new Vector2(0.45f, -0.36f), new Vector2(0.45f, 0.23f), ArtPalette.DangerDark, 0.025f);
+                art.Line(new Vector2(-0.2f, 0.1f), new Vector2(0.08f, 0.1f), ArtPalette.Ink, 0.035f);
                 using var head = ArtPaths.Ellipse(new Vector2(2.12f, -0.04f), 0.09f, 0.08f);
-                art.Piece(head, Palette.FlameCore, Thin);
+                art.Piece(head, ArtPalette.FlameCore, Thin);
                 using var tail = ArtPaths.RoundRect(new Vector2(-2.14f, 0.16f), new Vector2(0.08f, 0.14f), 0.03f);
-                art.Piece(tail, Palette.FlameOrange, Thin);
+                art.Piece(tail, ArtPalette.FlameOrange, Thin);
                 Arch(art, design, 0.07f);
                 art.Glint(new Vector2(1.25f, 0.12f), 0.45f, 0.035f, 0.45f, -6);
             }
@@ -104,7 +104,7 @@ internal static class VehicleDrawings
 
         art.Outline(body, Style);
         using var bumper = ArtPaths.RoundRect(new Vector2(2.13f, -0.36f), new Vector2(0.12f, 0.16f), 0.04f);
-        art.Piece(bumper, Palette.SteelLight, Thin);
+        art.Piece(bumper, ArtPalette.SteelLight, Thin);
     }
 
     public static void CarWheel(ArtCanvas art)
@@ -112,14 +112,14 @@ internal static class VehicleDrawings
         var r = VehicleDesigns.Car.WheelRadius - (Style.Outline * 0.5f) - art.Pixel;
         Tyre(art, r, 14, 0.06f);
         using var rim = ArtPaths.Circle(Vector2.Zero, r * 0.6f);
-        art.Piece(rim, Palette.SteelLight, Thin);
+        art.Piece(rim, ArtPalette.SteelLight, Thin);
         for (var i = 0; i < 5; i++)
         {
             using var spoke = ArtPaths.Capsule(Vector2.Zero, ArtPaths.Dir((i * 2 * MathF.PI / 5) + 0.3f) * r * 0.45f, r * 0.09f);
-            art.Fill(spoke, Palette.SteelDark);
+            art.Fill(spoke, ArtPalette.SteelDark);
         }
 
-        HubCap(art, r * 0.17f, Palette.Danger);
+        HubCap(art, r * 0.17f, ArtPalette.Danger);
     }
 
     public static void BikeBody(ArtCanvas art)
@@ -130,17 +130,17 @@ internal static class VehicleDrawings
         using (art.Clip(body))
         {
             using var pipe = Part(design, 0.06f, 5);
-            art.Piece(pipe, Palette.SteelLight, Style);
-            art.Line(new Vector2(-0.95f, -0.33f), new Vector2(-0.5f, -0.24f), Palette.SteelDark, 0.025f);
+            art.Piece(pipe, ArtPalette.SteelLight, Style);
+            art.Line(new Vector2(-0.95f, -0.33f), new Vector2(-0.5f, -0.24f), ArtPalette.SteelDark, 0.025f);
             using var fork = Part(design, 0.02f, 3);
-            art.Piece(fork, Palette.Steel, Style);
+            art.Piece(fork, ArtPalette.Steel, Style);
             using var engine = Part(design, 0.06f, 2);
-            art.Piece(engine, Palette.Gunmetal, Style);
+            art.Piece(engine, ArtPalette.Gunmetal, Style);
             using (art.Clip(engine))
             {
                 for (var y = -0.34f; y < 0.0f; y += 0.09f)
                 {
-                    art.Line(new Vector2(-0.6f, y), new Vector2(0.5f, y), Palette.SteelDark, 0.03f);
+                    art.Line(new Vector2(-0.6f, y), new Vector2(0.5f, y), ArtPalette.SteelDark, 0.03f);
                 }
             }
 
@@ -148,27 +148,27 @@ internal static class VehicleDrawings
             using var tail = Part(design, 0.08f, 0);
             art.Piece(tail, blue, Style);
             using var seat = ArtPaths.RoundRect(new Vector2(-0.62f, 0.31f), new Vector2(0.9f, 0.12f), 0.05f);
-            art.Piece(seat, Palette.GunmetalDark, Thin);
+            art.Piece(seat, ArtPalette.GunmetalDark, Thin);
             using var tank = Part(design, 0.1f, 1);
             art.Piece(tank, blue, Style with { Highlight = 0.55f });
             using (art.Clip(tank))
             {
                 using var flame = ArtPaths.Polygon([new(-0.1f, 0.22f), new(0.25f, 0.3f), new(0.1f, 0.22f), new(0.42f, 0.22f), new(0.1f, 0.14f), new(0.3f, 0.08f), new(-0.1f, 0.1f)]);
-                art.Fill(flame, Palette.FlameOrange);
-                art.Stroke(flame, Palette.FlameYellow, 0.015f);
+                art.Fill(flame, ArtPalette.FlameOrange);
+                art.Stroke(flame, ArtPalette.FlameYellow, 0.015f);
                 art.Glint(new Vector2(0.22f, 0.4f), 0.14f, 0.035f, 0.55f, 8);
             }
 
             art.Outline(tank, Style);
             using var bars = Part(design, 0.05f, 4);
-            art.Piece(bars, Palette.GunmetalDark, Style);
+            art.Piece(bars, ArtPalette.GunmetalDark, Style);
         }
 
         art.Outline(body, Style);
-        art.Line(new Vector2(0.62f, 0.68f), new Vector2(0.48f, 0.72f), Palette.Ink, 0.05f);
+        art.Line(new Vector2(0.62f, 0.68f), new Vector2(0.48f, 0.72f), ArtPalette.Ink, 0.05f);
         using var lamp = ArtPaths.Circle(new Vector2(0.76f, 0.53f), 0.07f);
-        art.Piece(lamp, Palette.FlameCore, Thin);
-        art.Text("GO", new Vector2(-0.8f, 0.2f), 0.14f, Palette.White, ArtFonts.Bold, 0.02f, Palette.Ink);
+        art.Piece(lamp, ArtPalette.FlameCore, Thin);
+        art.Text("GO", new Vector2(-0.8f, 0.2f), 0.14f, ArtPalette.White, ArtFonts.Bold, 0.02f, ArtPalette.Ink);
     }
 
     public static void BikeWheel(ArtCanvas art)
@@ -176,14 +176,14 @@ internal static class VehicleDrawings
         var r = VehicleDesigns.Motorbike.WheelRadius - (Style.Outline * 0.5f) - art.Pixel;
         Tyre(art, r, 18, 0.05f);
         using var rim = ArtPaths.Ring(Vector2.Zero, r * 0.74f, r * 0.66f);
-        art.Fill(rim, Palette.SteelLight);
+        art.Fill(rim, ArtPalette.SteelLight);
         for (var i = 0; i < 12; i++)
         {
             var d = ArtPaths.Dir(i * MathF.PI / 6);
-            art.Line(d * r * 0.15f, ArtPaths.Dir((i * MathF.PI / 6) + 0.25f) * r * 0.68f, Palette.SteelDark, 0.018f);
+            art.Line(d * r * 0.15f, ArtPaths.Dir((i * MathF.PI / 6) + 0.25f) * r * 0.68f, ArtPalette.SteelDark, 0.018f);
         }
 
-        HubCap(art, r * 0.18f, Palette.Rubber);
+        HubCap(art, r * 0.18f, ArtPalette.Rubber);
     }
 
     public static void TruckBody(ArtCanvas art)
@@ -194,13 +194,13 @@ internal static class VehicleDrawings
         using (art.Clip(body))
         {
             using var chassis = Part(design, 0.06f, 0, 1);
-            art.Piece(chassis, Palette.GunmetalDark, Style);
+            art.Piece(chassis, ArtPalette.GunmetalDark, Style);
             using (art.Clip(chassis))
             {
                 using var bumper = ArtPaths.Rect(new Vector2(2.7f, -0.8f), new Vector2(3.3f, -0.3f));
-                art.Fill(bumper, Palette.Warning);
-                art.Stripes(bumper, Palette.Ink, 0.1f, 0.1f, 45);
-                art.Line(new Vector2(2.7f, -0.8f), new Vector2(2.7f, -0.3f), Palette.Ink, 0.04f);
+                art.Fill(bumper, ArtPalette.Warning);
+                art.Stripes(bumper, ArtPalette.Ink, 0.1f, 0.1f, 45);
+                art.Line(new Vector2(2.7f, -0.8f), new Vector2(2.7f, -0.3f), ArtPalette.Ink, 0.04f);
                 Arch(art, design, 0.1f);
             }
 
@@ -216,7 +216,7 @@ internal static class VehicleDrawings
 
                 using var rim = ArtPaths.Polygon([new(-3.3f, 0.72f), new(-0.2f, 0.62f), new(-0.2f, 0.95f), new(-3.3f, 0.98f)]);
                 art.Fill(rim, ArtCanvas.Darken(yellow, 0.12f));
-                art.Text("HEAVY", new Vector2(-1.75f, 0.12f), 0.42f, ArtCanvas.Darken(yellow, 0.35f), ArtFonts.Bold);
+                art.Text("HEAVY", new Vector2(-1.75f, 0.12f), 0.42f, ArtCanvas.Darken(yellow, 0.35f), ArtFonts.Bold, maxWidth: 2.2f);
             }
 
             art.Outline(bed, Style);
@@ -225,21 +225,21 @@ internal static class VehicleDrawings
             using var window = ArtPaths.RoundedPolygon([new(0.2f, 0.5f), new(1.38f, 0.5f), new(1.38f, 1.12f), new(0.24f, 1.16f)], 0.08f);
             art.FillLinear(window, new Vector2(0, 1.16f), new Vector2(0, 0.5f), [new SKColor(0xD4, 0xF0, 0xFA), new SKColor(0x7C, 0xC0, 0xE4)]);
             art.Line(new Vector2(0.5f, 0.62f), new Vector2(0.8f, 1.02f), SKColors.White.WithAlpha(170), 0.06f);
-            art.Stroke(window, Palette.Ink, Thin.Outline);
+            art.Stroke(window, ArtPalette.Ink, Thin.Outline);
             art.Line(new Vector2(0.1f, 0.3f), new Vector2(0.1f, -0.25f), ArtCanvas.Darken(yellow, 0.3f), 0.03f);
-            art.Line(new Vector2(0.3f, 0.3f), new Vector2(0.55f, 0.3f), Palette.Ink, 0.05f);
+            art.Line(new Vector2(0.3f, 0.3f), new Vector2(0.55f, 0.3f), ArtPalette.Ink, 0.05f);
             using var hood = Part(design, 0.08f, 4);
             art.Piece(hood, yellow, Style);
             using (art.Clip(hood))
             {
                 using var grille = ArtPaths.Rect(new Vector2(2.95f, -0.3f), new Vector2(3.3f, 0.45f));
-                art.Fill(grille, Palette.Gunmetal);
+                art.Fill(grille, ArtPalette.Gunmetal);
                 for (var y = -0.2f; y < 0.45f; y += 0.12f)
                 {
-                    art.Line(new Vector2(2.95f, y), new Vector2(3.3f, y), Palette.Steel, 0.03f);
+                    art.Line(new Vector2(2.95f, y), new Vector2(3.3f, y), ArtPalette.Steel, 0.03f);
                 }
 
-                art.Line(new Vector2(2.95f, -0.3f), new Vector2(2.95f, 0.6f), Palette.Ink, 0.04f);
+                art.Line(new Vector2(2.95f, -0.3f), new Vector2(2.95f, 0.6f), ArtPalette.Ink, 0.04f);
             }
 
             art.Outline(hood, Style);
@@ -252,7 +252,7 @@ internal static class VehicleDrawings
         }
 
         using var lamp = ArtPaths.RoundRect(new Vector2(2.8f, 0.22f), new Vector2(0.12f, 0.16f), 0.04f);
-        art.Piece(lamp, Palette.FlameCore, Thin);
+        art.Piece(lamp, ArtPalette.FlameCore, Thin);
     }
 
     public static void TruckWheel(ArtCanvas art)
@@ -260,13 +260,13 @@ internal static class VehicleDrawings
         var r = VehicleDesigns.Truck.WheelRadius - (Style.Outline * 0.5f) - art.Pixel;
         Tyre(art, r, 12, 0.11f);
         using var rim = ArtPaths.Circle(Vector2.Zero, r * 0.55f);
-        art.Piece(rim, Palette.Warning, Thin);
+        art.Piece(rim, ArtPalette.Warning, Thin);
         for (var i = 0; i < 6; i++)
         {
             ArtParts.Bolt(art, ArtPaths.Dir(i * MathF.PI / 3) * r * 0.36f, r * 0.06f);
         }
 
-        HubCap(art, r * 0.16f, Palette.SteelLight);
+        HubCap(art, r * 0.16f, ArtPalette.SteelLight);
     }
 
     /// <summary>
@@ -293,7 +293,7 @@ internal static class VehicleDrawings
         foreach (var w in design.Wheels)
         {
             using var well = ArtPaths.Circle(w, design.WheelRadius + gap);
-            art.Fill(well, Palette.Ink.WithAlpha(210));
+            art.Fill(well, ArtPalette.Ink.WithAlpha(210));
         }
     }
 

@@ -19,44 +19,44 @@ internal static class WeaponDrawings
     /// <summary>Where arrows leave the launcher, from its centre.</summary>
     public static readonly Vector2 LauncherMuzzle = new(-0.77f, 0.2f);
 
-    private static readonly ArtStyle Style = Palette.Item;
+    private static readonly ArtStyle Style = ArtPalette.Item;
 
     /// <summary>2 x 1: fuel tank, pipe and flared nozzle on a bolted stand.</summary>
     public static void FlameThrower(ArtCanvas art)
     {
         using var stand = ArtPaths.RoundedPolygon([new(-0.5f, -0.46f), new(0.78f, -0.46f), new(0.6f, -0.16f), new(-0.3f, -0.16f)], 0.04f);
-        art.Piece(stand, Palette.Gunmetal, Style);
+        art.Piece(stand, ArtPalette.Gunmetal, Style);
         ArtParts.Bolt(art, new Vector2(-0.28f, -0.34f), 0.045f);
         ArtParts.Bolt(art, new Vector2(0.56f, -0.34f), 0.045f);
 
-        ArtParts.Tube(art, new Vector2(-0.84f, 0.1f), new Vector2(0.1f, 0.1f), 0.085f, Palette.SteelDark, Style);
+        ArtParts.Tube(art, new Vector2(-0.84f, 0.1f), new Vector2(0.1f, 0.1f), 0.085f, ArtPalette.SteelDark, Style);
         using var collar = ArtPaths.RoundRect(new Vector2(-0.36f, 0.1f), new Vector2(0.12f, 0.24f), 0.03f);
-        art.Piece(collar, Palette.Brass, Style.Thinner(0.7f));
+        art.Piece(collar, ArtPalette.Brass, Style.Thinner(0.7f));
 
         using var nozzle = ArtPaths.RoundedPolygon([new(-0.96f, 0.27f), new(-0.78f, 0.19f), new(-0.78f, 0.01f), new(-0.96f, -0.07f)], 0.02f);
-        art.Piece(nozzle, Palette.Gunmetal, Style);
+        art.Piece(nozzle, ArtPalette.Gunmetal, Style);
 
         // The pilot light under the nozzle.
-        ArtParts.Tube(art, new Vector2(-0.8f, -0.06f), new Vector2(-0.45f, -0.06f), 0.03f, Palette.Copper, Style.Thinner(0.5f));
+        ArtParts.Tube(art, new Vector2(-0.8f, -0.06f), new Vector2(-0.45f, -0.06f), 0.03f, ArtPalette.Copper, Style.Thinner(0.5f));
         using var pilot = ArtPaths.Circle(new Vector2(-0.84f, -0.06f), 0.035f);
-        art.Fill(pilot, Palette.FlameOrange);
-        art.Soft(pilot, Palette.FlameYellow.WithAlpha(140), 0.02f);
+        art.Fill(pilot, ArtPalette.FlameOrange);
+        art.Soft(pilot, ArtPalette.FlameYellow.WithAlpha(140), 0.02f);
 
         using var tank = ArtPaths.Capsule(new Vector2(0.08f, 0.1f), new Vector2(0.62f, 0.1f), 0.3f);
-        art.Piece(tank, Palette.Danger, Style);
+        art.Piece(tank, ArtPalette.Danger, Style);
         using (art.Clip(tank))
         {
             using var band = ArtPaths.Rect(new Vector2(0.26f, -0.3f), new Vector2(0.48f, 0.5f));
-            art.Fill(band, Palette.Warning);
-            art.Stripes(band, Palette.Ink, 0.05f, 0.05f, 45);
-            art.Line(new Vector2(0.26f, -0.3f), new Vector2(0.26f, 0.5f), Palette.Ink, 0.025f);
-            art.Line(new Vector2(0.48f, -0.3f), new Vector2(0.48f, 0.5f), Palette.Ink, 0.025f);
+            art.Fill(band, ArtPalette.Warning);
+            art.Stripes(band, ArtPalette.Ink, 0.05f, 0.05f, 45);
+            art.Line(new Vector2(0.26f, -0.3f), new Vector2(0.26f, 0.5f), ArtPalette.Ink, 0.025f);
+            art.Line(new Vector2(0.48f, -0.3f), new Vector2(0.48f, 0.5f), ArtPalette.Ink, 0.025f);
         }
 
         art.Glint(new Vector2(0.18f, 0.28f), 0.12f, 0.04f, 0.55f);
         art.Outline(tank, Style);
         using var valve = ArtPaths.RoundRect(new Vector2(0.62f, 0.42f), new Vector2(0.16f, 0.06f), 0.03f);
-        art.Piece(valve, Palette.Gunmetal, Style.Thinner(0.7f));
+        art.Piece(valve, ArtPalette.Gunmetal, Style.Thinner(0.7f));
     }
 
     /// <summary>4 x 1.2, pivot at the right end (on the nozzle): a flame jet blowing along -x.</summary>
@@ -65,13 +65,13 @@ internal static class WeaponDrawings
         var random = new Random(7 + (frame * 31));
         var phase = frame * 1.9f;
         using var glow = Jet(3.7f, 0.5f, phase, random.Next());
-        art.Soft(glow, Palette.FlameOrange.WithAlpha(120), 0.03f);
+        art.Soft(glow, ArtPalette.FlameOrange.WithAlpha(120), 0.03f);
         var layers = new (SKColor Color, float Length, float Width)[]
         {
-            (Palette.FlameRed, 3.7f, 0.5f),
-            (Palette.FlameOrange, 3.1f, 0.38f),
-            (Palette.FlameYellow, 2.3f, 0.26f),
-            (Palette.FlameCore, 1.3f, 0.13f),
+            (ArtPalette.FlameRed, 3.7f, 0.5f),
+            (ArtPalette.FlameOrange, 3.1f, 0.38f),
+            (ArtPalette.FlameYellow, 2.3f, 0.26f),
+            (ArtPalette.FlameCore, 1.3f, 0.13f),
         };
         foreach (var (color, length, width) in layers)
         {
@@ -85,7 +85,7 @@ internal static class WeaponDrawings
             var x = -2.6f - ((float)random.NextDouble() * 1.2f);
             var y = ((float)random.NextDouble() - 0.5f) * 0.8f;
             using var ember = ArtPaths.Circle(new Vector2(x, y), 0.03f + ((float)random.NextDouble() * 0.04f));
-            art.Fill(ember, i % 2 == 0 ? Palette.FlameOrange : Palette.FlameYellow);
+            art.Fill(ember, i % 2 == 0 ? ArtPalette.FlameOrange : ArtPalette.FlameYellow);
         }
     }
 
@@ -157,35 +157,35 @@ internal static class WeaponDrawings
         using var mount = ArtPaths.RoundedPolygon([new(-0.55f, -0.54f), new(0.93f, -0.54f), new(0.8f, -0.3f), new(-0.4f, -0.3f)], 0.04f);
         ArtParts.HazardBand(art, mount, 0.09f, Style);
 
-        ArtParts.Tube(art, new Vector2(-0.78f, 0.02f), new Vector2(0.2f, 0.02f), 0.085f, Palette.Gunmetal, Style);
+        ArtParts.Tube(art, new Vector2(-0.78f, 0.02f), new Vector2(0.2f, 0.02f), 0.085f, ArtPalette.Gunmetal, Style);
         using var brake = ArtPaths.RoundRect(new Vector2(-0.86f, 0.02f), new Vector2(0.18f, 0.26f), 0.04f);
-        art.Piece(brake, Palette.GunmetalDark, Style);
-        art.Line(new Vector2(-0.86f, 0.1f), new Vector2(-0.86f, -0.06f), Palette.Ink, 0.025f);
+        art.Piece(brake, ArtPalette.GunmetalDark, Style);
+        art.Line(new Vector2(-0.86f, 0.1f), new Vector2(-0.86f, -0.06f), ArtPalette.Ink, 0.025f);
         using var sleeve = ArtPaths.RoundRect(new Vector2(-0.36f, 0.02f), new Vector2(0.1f, 0.22f), 0.03f);
-        art.Piece(sleeve, Palette.SteelDark, Style.Thinner(0.7f));
+        art.Piece(sleeve, ArtPalette.SteelDark, Style.Thinner(0.7f));
 
         using var dome = new SKPath();
         dome.AddArc(SKRect.Create(-0.28f, -0.95f, 1.22f, 1.22f), 0, 180);
         dome.Close();
-        art.Piece(dome, Palette.Steel, Style);
+        art.Piece(dome, ArtPalette.Steel, Style);
         using (art.Clip(dome))
         {
             using var band = ArtPaths.Rect(new Vector2(-0.4f, -0.42f), new Vector2(1f, -0.3f));
-            art.Fill(band, Palette.SteelDark);
+            art.Fill(band, ArtPalette.SteelDark);
         }
 
         art.Outline(dome, Style);
         art.Glint(new Vector2(0.12f, 0.1f), 0.16f, 0.07f, 0.5f, 35);
         foreach (var x in new[] { 0.0f, 0.33f, 0.66f })
         {
-            ArtParts.Rivet(art, new Vector2(x, -0.24f), 0.03f, Palette.SteelLight);
+            ArtParts.Rivet(art, new Vector2(x, -0.24f), 0.03f, ArtPalette.SteelLight);
         }
 
         // The sensor eye that sights the figure.
         using var eye = ArtPaths.Circle(new Vector2(0.5f, 0.05f), 0.1f);
-        art.Piece(eye, Palette.GunmetalDark, Style.Thinner(0.7f));
+        art.Piece(eye, ArtPalette.GunmetalDark, Style.Thinner(0.7f));
         using var lens = ArtPaths.Circle(new Vector2(0.5f, 0.05f), 0.055f);
-        art.FillRadial(lens, new Vector2(0.48f, 0.07f), 0.07f, [new SKColor(255, 170, 160), Palette.Danger, Palette.DangerDark]);
+        art.FillRadial(lens, new Vector2(0.48f, 0.07f), 0.07f, [new SKColor(255, 170, 160), ArtPalette.Danger, ArtPalette.DangerDark]);
         art.Glint(new Vector2(0.48f, 0.08f), 0.018f, 0.014f, 0.9f);
     }
 
@@ -199,8 +199,8 @@ internal static class WeaponDrawings
         round.CubicTo(0.125f, -0.03f, 0.085f, -0.052f, 0.02f, -0.052f);
         round.LineTo(-0.125f, -0.052f);
         round.Close();
-        art.Piece(round, Palette.Brass, Palette.Small.WithOutline(0.018f));
-        art.Line(new Vector2(-0.06f, 0.05f), new Vector2(-0.06f, -0.05f), Palette.Copper, 0.016f);
+        art.Piece(round, ArtPalette.Brass, ArtPalette.Small.WithOutline(0.018f));
+        art.Line(new Vector2(-0.06f, 0.05f), new Vector2(-0.06f, -0.05f), ArtPalette.Copper, 0.016f);
         art.Line(new Vector2(-0.1f, 0.025f), new Vector2(0.04f, 0.025f), SKColors.White.WithAlpha(150), 0.012f);
     }
 
@@ -209,52 +209,52 @@ internal static class WeaponDrawings
     {
         var green = new SKColor(0x3E, 0xB4, 0x8A);
         using var stand = ArtPaths.RoundedPolygon([new(-0.2f, -0.36f), new(0.62f, -0.36f), new(0.5f, -0.17f), new(-0.08f, -0.17f)], 0.03f);
-        art.Piece(stand, Palette.Gunmetal, Style);
+        art.Piece(stand, ArtPalette.Gunmetal, Style);
 
-        ArtParts.Tube(art, new Vector2(-0.68f, 0.06f), new Vector2(0f, 0.06f), 0.05f, Palette.SteelDark, Style.Thinner(0.8f));
+        ArtParts.Tube(art, new Vector2(-0.68f, 0.06f), new Vector2(0f, 0.06f), 0.05f, ArtPalette.SteelDark, Style.Thinner(0.8f));
         using var tip = ArtPaths.RoundRect(new Vector2(-0.7f, 0.06f), new Vector2(0.08f, 0.16f), 0.03f);
-        art.Piece(tip, Palette.Danger, Style.Thinner(0.8f));
+        art.Piece(tip, ArtPalette.Danger, Style.Thinner(0.8f));
 
         using var body = ArtPaths.RoundRect(new Vector2(0.22f, 0.02f), new Vector2(0.62f, 0.36f), 0.12f);
         art.Piece(body, green, Style);
         using var tank = ArtPaths.Capsule(new Vector2(0.16f, 0.26f), new Vector2(0.6f, 0.26f), 0.1f);
-        art.Piece(tank, Palette.Steel, Style.Thinner(0.8f));
-        ArtParts.Rivet(art, new Vector2(0.03f, -0.05f), 0.028f, Palette.SteelLight);
-        ArtParts.Rivet(art, new Vector2(0.41f, -0.05f), 0.028f, Palette.SteelLight);
+        art.Piece(tank, ArtPalette.Steel, Style.Thinner(0.8f));
+        ArtParts.Rivet(art, new Vector2(0.03f, -0.05f), 0.028f, ArtPalette.SteelLight);
+        ArtParts.Rivet(art, new Vector2(0.41f, -0.05f), 0.028f, ArtPalette.SteelLight);
 
         // A gauge on the side.
         using var gauge = ArtPaths.Circle(new Vector2(0.22f, 0.0f), 0.085f);
-        art.Piece(gauge, Palette.White, Style.Thinner(0.6f));
-        art.Line(new Vector2(0.22f, 0.0f), new Vector2(0.17f, 0.05f), Palette.Danger, 0.018f);
+        art.Piece(gauge, ArtPalette.White, Style.Thinner(0.6f));
+        art.Line(new Vector2(0.22f, 0.0f), new Vector2(0.17f, 0.05f), ArtPalette.Danger, 0.018f);
     }
 
     /// <summary>0.6 x 0.12, flying along +x: needle, barrel and fins. A stuck dart hides its needle.</summary>
     public static void Dart(ArtCanvas art, bool stuck)
     {
-        var thin = Palette.Small.WithOutline(0.014f);
+        var thin = ArtPalette.Small.WithOutline(0.014f);
         if (!stuck)
         {
             using var needle = ArtPaths.Polygon([new(0.1f, 0.018f), new(0.27f, 0), new(0.1f, -0.018f)]);
-            art.Piece(needle, Palette.SteelLight, thin);
+            art.Piece(needle, ArtPalette.SteelLight, thin);
         }
         else
         {
             using var wound = ArtPaths.Ellipse(new Vector2(0.13f, 0), 0.018f, 0.03f);
-            art.Fill(wound, Palette.Ink.WithAlpha(170));
+            art.Fill(wound, ArtPalette.Ink.WithAlpha(170));
         }
 
         using var fins = ArtPaths.Polygon([new(-0.15f, 0), new(-0.27f, 0.045f), new(-0.22f, 0), new(-0.27f, -0.045f)]);
-        art.Piece(fins, Palette.Warning, thin);
+        art.Piece(fins, ArtPalette.Warning, thin);
         using var barrel = ArtPaths.Capsule(new Vector2(-0.19f, 0), new Vector2(0.11f, 0), 0.028f);
-        art.Piece(barrel, Palette.Danger, thin);
-        art.Line(new Vector2(-0.02f, 0.026f), new Vector2(-0.02f, -0.026f), Palette.Ink, 0.012f);
+        art.Piece(barrel, ArtPalette.Danger, thin);
+        art.Line(new Vector2(-0.02f, 0.026f), new Vector2(-0.02f, -0.026f), ArtPalette.Ink, 0.012f);
     }
 
     /// <summary>1.6 x 1: a crossbow on a post, loaded, pointing left.</summary>
     public static void Launcher(ArtCanvas art)
     {
         using var post = ArtPaths.RoundedPolygon([new(0.05f, -0.45f), new(0.6f, -0.45f), new(0.44f, -0.12f), new(0.21f, -0.12f)], 0.03f);
-        art.Piece(post, Palette.Gunmetal, Style);
+        art.Piece(post, ArtPalette.Gunmetal, Style);
 
         // The bow: two curved limbs at the front, the string drawn back.
         using var limbs = new SKPath();
@@ -262,54 +262,54 @@ internal static class WeaponDrawings
         limbs.CubicTo(-0.7f, 0.28f, -0.62f, 0.38f, -0.5f, 0.42f);
         limbs.MoveTo(-0.56f, 0.12f);
         limbs.CubicTo(-0.7f, -0.04f, -0.62f, -0.14f, -0.5f, -0.18f);
-        art.Stroke(limbs, Palette.Ink, 0.11f);
-        art.Stroke(limbs, Palette.WoodDark, 0.06f);
-        art.Line(new Vector2(-0.5f, 0.42f), new Vector2(-0.12f, 0.12f), Palette.White, 0.018f);
-        art.Line(new Vector2(-0.5f, -0.18f), new Vector2(-0.12f, 0.12f), Palette.White, 0.018f);
+        art.Stroke(limbs, ArtPalette.Ink, 0.11f);
+        art.Stroke(limbs, ArtPalette.WoodDark, 0.06f);
+        art.Line(new Vector2(-0.5f, 0.42f), new Vector2(-0.12f, 0.12f), ArtPalette.White, 0.018f);
+        art.Line(new Vector2(-0.5f, -0.18f), new Vector2(-0.12f, 0.12f), ArtPalette.White, 0.018f);
 
         using var stock = ArtPaths.RoundedPolygon([new(-0.62f, 0.18f), new(0.5f, 0.18f), new(0.74f, 0.06f), new(0.74f, -0.08f), new(0.45f, -0.08f), new(0.3f, 0.04f), new(-0.62f, 0.05f)], 0.04f);
-        art.Piece(stock, Palette.Wood, Style);
-        art.Grain(stock, Palette.WoodDark, 0.4f, 8f, 5, stretchX: 5f);
+        art.Piece(stock, ArtPalette.Wood, Style);
+        art.Grain(stock, ArtPalette.WoodDark, 0.4f, 8f, 5, stretchX: 5f);
         art.Outline(stock, Style);
 
         // The loaded arrow on top of the stock.
-        art.Line(new Vector2(-0.68f, 0.2f), new Vector2(-0.12f, 0.2f), Palette.Ink, 0.05f);
-        art.Line(new Vector2(-0.68f, 0.2f), new Vector2(-0.12f, 0.2f), Palette.WoodLight, 0.022f);
+        art.Line(new Vector2(-0.68f, 0.2f), new Vector2(-0.12f, 0.2f), ArtPalette.Ink, 0.05f);
+        art.Line(new Vector2(-0.68f, 0.2f), new Vector2(-0.12f, 0.2f), ArtPalette.WoodLight, 0.022f);
         using var head = ArtPaths.Polygon([new(-0.77f, 0.2f), new(-0.67f, 0.245f), new(-0.67f, 0.155f)]);
-        art.Piece(head, Palette.SteelLight, Palette.Small);
+        art.Piece(head, ArtPalette.SteelLight, ArtPalette.Small);
         using var nock = ArtPaths.Polygon([new(-0.22f, 0.2f), new(-0.1f, 0.26f), new(-0.12f, 0.2f), new(-0.1f, 0.14f)]);
-        art.Piece(nock, Palette.Danger, Palette.Small);
+        art.Piece(nock, ArtPalette.Danger, ArtPalette.Small);
 
         using var trigger = ArtPaths.RoundRect(new Vector2(0.32f, -0.02f), new Vector2(0.05f, 0.12f), 0.02f);
-        art.Piece(trigger, Palette.SteelDark, Palette.Small);
+        art.Piece(trigger, ArtPalette.SteelDark, ArtPalette.Small);
         ArtParts.Bolt(art, new Vector2(0.32f, -0.33f), 0.04f);
     }
 
     /// <summary>1.6 x 0.14, flying along -x: steel head at the -x end, red fletching at the +x end.</summary>
     public static void Arrow(ArtCanvas art, bool stuck)
     {
-        var thin = Palette.Small.WithOutline(0.016f);
+        var thin = ArtPalette.Small.WithOutline(0.016f);
         var front = stuck ? -0.5f : -0.65f;
         using var shaft = ArtPaths.RoundRect(new Vector2((front + 0.7f) * 0.5f, 0), new Vector2(0.7f - front, 0.04f), 0.02f);
-        art.Piece(shaft, Palette.WoodLight, thin);
+        art.Piece(shaft, ArtPalette.WoodLight, thin);
         if (!stuck)
         {
             using var head = ArtPaths.Polygon([new(-0.77f, 0), new(-0.62f, 0.05f), new(-0.65f, 0), new(-0.62f, -0.05f)]);
-            art.Piece(head, Palette.SteelLight, thin);
+            art.Piece(head, ArtPalette.SteelLight, thin);
         }
         else
         {
             using var split = ArtPaths.Ellipse(new Vector2(front, 0), 0.012f, 0.03f);
-            art.Fill(split, Palette.Ink.WithAlpha(170));
+            art.Fill(split, ArtPalette.Ink.WithAlpha(170));
         }
 
         foreach (var side in new[] { 1f, -1f })
         {
             using var vane = ArtPaths.Polygon([new(0.42f, side * 0.018f), new(0.6f, side * 0.055f), new(0.76f, side * 0.055f), new(0.68f, side * 0.018f)]);
-            art.Piece(vane, side > 0 ? Palette.Danger : ArtCanvas.Darken(Palette.Danger, 0.15f), thin);
+            art.Piece(vane, side > 0 ? ArtPalette.Danger : ArtCanvas.Darken(ArtPalette.Danger, 0.15f), thin);
         }
 
         using var nock = ArtPaths.RoundRect(new Vector2(0.71f, 0), new Vector2(0.07f, 0.05f), 0.015f);
-        art.Piece(nock, Palette.White, thin);
+        art.Piece(nock, ArtPalette.White, thin);
     }
 }

@@ -4,7 +4,7 @@ using SkiaSharp;
 namespace Ragfall.Content.Art;
 
 /// <summary>The game's colours and outline weights, so every piece looks as if drawn by one hand.</summary>
-internal static class Palette
+internal static class ArtPalette
 {
     public static readonly SKColor Ink = new(0x2A, 0x22, 0x1E);
     public static readonly SKColor White = new(0xFA, 0xF8, 0xF2);
