@@ -27,7 +27,7 @@ public static class ItemArt
     /// <summary>"Pila", 3 x 3, pivot on the hub (the centre).</summary>
     public static Sprite Saw => Hazards.Value["saw"];
 
-    /// <summary>The toothed rim (66 corners, not convex); a circle of radius 1.4 is a fair stand-in.</summary>
+    /// <summary>The toothed rim (66 corners, not convex: a polygon collider splits it); a circle of radius 1.4 is a fair stand-in.</summary>
     public static ArtPolygon SawOutline => ItemShapes.Saw;
 
     /// <summary>1.5 x 1.5.</summary>
