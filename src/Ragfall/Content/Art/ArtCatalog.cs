@@ -1,0 +1,68 @@
+using Ragfall.Engine.Graphics;
+using Ragfall.Engine.Graphics.Art;
+
+namespace Ragfall.Content.Art;
+
+/// <summary>Every group of the game's art, and a way to build them all at once in the background.</summary>
+public static class ArtCatalog
+{
+    public static IReadOnlyList<ArtGroup> Groups { get; } =
+    [
+        new("items", 128, ItemEntries),
+        new("figure", 160, FigureEntries),
+        new("vehicles", 112, VehicleEntries),
+        new("effects", 128, () => [.. EffectArt.All.Select(Entry)]),
+        new("backdrops", 32, () => [.. BackdropArt.Layers.Append(BackdropArt.EditorGrid).Select(Entry)]),
+        new("ui", 100, () => [.. UiArt.All.Select(Entry)]),
+        new("gizmo", 256, () => [.. GizmoArt.All.Select(Entry)]),
+    ];
+
+    /// <summary>Builds everything, several sheets at a time; what a loading screen can run while it shows.</summary>
+    public static void WarmUp() => Parallel.ForEach(Sheets(), touch => touch());
+
+    /// <summary>One call per sheet, each building its sheet when it is not built yet.</summary>
+    private static List<Action> Sheets() =>
+    [
+        () => _ = ItemArt.Blade,
+        () => _ = ItemArt.Plank,
+        .. Enumerable.Range(0, FigureArt.SkinCount).Select(i => (Action)(() => FigureArt.For(i))),
+        () => _ = FigureArt.SharedOverlays,
+        .. Enumerable.Range(0, VehicleArt.Count).Select(i => (Action)(() => VehicleArt.At(i))),
+        () => _ = EffectArt.All,
+        () => _ = BackdropArt.Sky,
+        () => _ = BackdropArt.FarCity,
+        () => _ = BackdropArt.FarHills,
+        () => _ = BackdropArt.NearHills,
+        () => _ = BackdropArt.EditorGrid,
+        () => _ = UiArt.PanelDark,
+        () => _ = UiArt.IconSprite(Icon.Play),
+        () => _ = UiArt.Coin,
+        () => _ = UiArt.Logo,
+        () => _ = GizmoArt.Lines,
+    ];
+
+    private static List<ContactSheetEntry> FigureEntries() =>
+    [
+        .. Enumerable.Range(0, FigureArt.SkinCount).SelectMany(i => FigureArt.For(i).All).Select(Entry),
+        .. FigureArt.SharedOverlays.Select(Entry),
+    ];
+
+    private static List<ContactSheetEntry> VehicleEntries() =>
+    [
+        .. Enumerable.Range(0, VehicleArt.Count).Select(VehicleArt.At).SelectMany(v =>
+            new[] { Entry(v.Body), Entry(v.Wheel) }.Concat(v.Debris.Select(d => new ContactSheetEntry(d.Sprite, d.Sprite.Name, d.Outline.Points)))),
+    ];
+
+    private static ContactSheetEntry Entry(Sprite sprite) => new(sprite, sprite.Name);
+
+    private static List<ContactSheetEntry> ItemEntries()
+    {
+        var outlines = new Dictionary<Sprite, ArtPolygon>
+        {
+            [ItemArt.Blade] = ItemArt.BladeOutline,
+            [ItemArt.Saw] = ItemArt.SawOutline,
+            [ItemArt.Ramp] = ItemArt.RampOutline,
+        };
+        return [.. ItemArt.All.Select(s => new ContactSheetEntry(s, s.Name, outlines.GetValueOrDefault(s)?.Points))];
+    }
+}

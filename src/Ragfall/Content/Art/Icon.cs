@@ -1,0 +1,37 @@
+namespace Ragfall.Content.Art;
+
+/// <summary>The interface's icons; each is a white glyph with a soft shadow, 128 px square, to be tinted.</summary>
+public enum Icon
+{
+    Play,
+    Pause,
+    Settings,
+    Back,
+    Home,
+    Restart,
+    Edit,
+    Save,
+    Upload,
+    Download,
+    Share,
+    Trash,
+    Copy,
+    Coin,
+    Lock,
+    Star,
+    SoundOn,
+    SoundOff,
+    Blood,
+    Globe,
+    Message,
+    Refresh,
+    Next,
+    Previous,
+    Items,
+    Close,
+    Check,
+    Trophy,
+    Car,
+    Skin,
+    Flag,
+}
