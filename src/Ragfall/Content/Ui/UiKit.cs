@@ -1,6 +1,8 @@
 using System.Numerics;
+using Ragfall.Content.Art;
 using Ragfall.Content.Locale;
 using Ragfall.Engine.Graphics;
+using Ragfall.Engine.Graphics.Art;
 using Ragfall.Engine.Scenes;
 using Ragfall.Engine.Text;
 using Ragfall.Engine.Ui;
@@ -58,6 +60,40 @@ public static class UiKit
             i.RaycastTarget = blocks;
         });
     }
+
+    /// <summary>A nine-slice picture on an element: its borders keep their size however the element is stretched.</summary>
+    public static UiImage Sliced(SceneObject o, NineSlice slice, Color? tint = null, bool blocks = true)
+    {
+        return o.AddComponent<UiImage>(i =>
+        {
+            i.Sprite = slice.Sprite;
+            i.Border = slice.Border;
+            i.Color = tint ?? Color.White;
+            i.RaycastTarget = blocks;
+        });
+    }
+
+    /// <summary>A round button showing an icon.</summary>
+    public static UiButton IconButton(SceneObject parent, string name, Icon icon, ButtonKind kind, Vector2 anchor, Vector2 position, float size, Action? onClick = null)
+    {
+        var o = Element(parent, name, anchor, position, new Vector2(size, size));
+        var image = Image(o, Color.White, UiArt.RoundButton(ColorOf(kind)));
+        var glyph = Element(o, "Icon", Center, new Vector2(0, -size * 0.03f), new Vector2(size * 0.56f, size * 0.56f));
+        Image(glyph, Color.White, UiArt.IconSprite(icon), blocks: false);
+        return o.AddComponent<UiButton>(b =>
+        {
+            b.TargetGraphic = image;
+            b.OnClick = onClick;
+        });
+    }
+
+    public static ButtonColor ColorOf(ButtonKind kind) => kind switch
+    {
+        ButtonKind.Primary => ButtonColor.Green,
+        ButtonKind.Secondary => ButtonColor.Blue,
+        ButtonKind.Danger => ButtonColor.Red,
+        _ => ButtonColor.Grey,
+    };
 
     public static UiLabel Label(SceneObject parent, string name, string text, float size, Color color, Vector2 anchor, Vector2 position, Vector2 box, TextAlign align = TextAlign.MiddleCenter, bool bold = false)
     {
@@ -121,7 +157,7 @@ public static class UiKit
     public static UiButton Button(SceneObject parent, string name, string caption, ButtonKind kind, Vector2 anchor, Vector2 position, Vector2 size, Action? onClick = null)
     {
         var o = Element(parent, name, anchor, position, size);
-        var image = Image(o, ColourOf(kind));
+        var image = Sliced(o, UiArt.Button(ColorOf(kind)));
         var button = o.AddComponent<UiButton>(b =>
         {
             b.TargetGraphic = image;
@@ -129,20 +165,12 @@ public static class UiKit
         });
         if (caption.Length > 0)
         {
-            var text = Fill(o, "Text", 16, 6, 16, 6);
-            AddLabel(text, caption, size.Y * 0.42f, Palette.White, bold: true);
+            var text = Fill(o, "Text", 20, 6, 20, 14);
+            AddLabel(text, caption, size.Y * 0.4f, Palette.White, bold: true);
         }
 
         return button;
     }
-
-    public static Color ColourOf(ButtonKind kind) => kind switch
-    {
-        ButtonKind.Primary => Palette.Green,
-        ButtonKind.Secondary => Palette.Blue,
-        ButtonKind.Danger => Palette.Red,
-        _ => Palette.Grey,
-    };
 
     /// <summary>A panel: a full-screen shade (optional) and a dark card of the given size in its middle.</summary>
     public static SceneObject Dialog(SceneObject parent, string name, Vector2 size, bool shade = true)
@@ -154,16 +182,16 @@ public static class UiKit
         }
 
         var card = Element(root, "Card", Center, Vector2.Zero, size);
-        Image(card, Palette.PanelDark);
+        Sliced(card, UiArt.PanelDark);
         return root;
     }
 
     public static UiInputField Input(SceneObject parent, string name, string placeholder, Vector2 anchor, Vector2 position, Vector2 size)
     {
         var o = Element(parent, name, anchor, position, size);
-        Image(o, Palette.Paper);
-        var text = Fill(o, "Text", 18, 4, 18, 4);
-        var hint = Fill(o, "Placeholder", 18, 4, 18, 4);
+        Sliced(o, UiArt.InputField);
+        var text = Fill(o, "Text", 24, 4, 24, 4);
+        var hint = Fill(o, "Placeholder", 24, 4, 24, 4);
         var style = new TextStyle { Size = size.Y * 0.45f, Color = Palette.Ink, Align = TextAlign.MiddleLeft, Wrap = false, RichText = false };
         return o.AddComponent<UiInputField>(f =>
         {
@@ -179,10 +207,10 @@ public static class UiKit
     public static UiToggle Toggle(SceneObject parent, string name, string caption, Vector2 anchor, Vector2 position, float width)
     {
         var o = Element(parent, name, anchor, position, new Vector2(width, 70));
-        var box = Element(o, "Box", Left, new Vector2(35, 0), new Vector2(60, 60));
-        var boxImage = Image(box, Palette.Paper);
-        var mark = Element(box, "Check", Center, Vector2.Zero, new Vector2(38, 38));
-        var markImage = Image(mark, Palette.Green, blocks: false);
+        var box = Element(o, "Box", Left, new Vector2(35, 0), new Vector2(64, 64));
+        var boxImage = Image(box, Color.White, UiArt.CheckboxOff);
+        var mark = Element(box, "Check", Center, Vector2.Zero, new Vector2(64, 64));
+        var markImage = Image(mark, Color.White, UiArt.CheckboxOn, blocks: false);
         var label = Element(o, "Label", Left, new Vector2(85 + ((width - 85) / 2), 0), new Vector2(width - 85, 60));
         AddLabel(label, caption, 34, Palette.White, TextAlign.MiddleLeft);
         return o.AddComponent<UiToggle>(t =>
@@ -195,11 +223,11 @@ public static class UiKit
     public static UiSlider Slider(SceneObject parent, string name, Vector2 anchor, Vector2 position, float width, float min, float max, bool whole)
     {
         var o = Element(parent, name, anchor, position, new Vector2(width, 44));
-        var track = Image(o, new Color(0.2f, 0.22f, 0.28f));
+        var track = Sliced(o, UiArt.SliderTrack);
         var fill = Fill(o, "Fill");
-        Image(fill, Palette.Blue, blocks: false);
-        var handle = Element(o, "Handle", Left, Vector2.Zero, new Vector2(44, 12));
-        Image(handle, Palette.Paper, blocks: false);
+        Sliced(fill, UiArt.SliderFill, blocks: false);
+        var handle = Element(o, "Handle", Left, Vector2.Zero, new Vector2(64, 20));
+        Image(handle, Color.White, UiArt.SliderKnob, blocks: false).PreserveAspect = true;
         return o.AddComponent<UiSlider>(s =>
         {
             s.TargetGraphic = track;
@@ -228,9 +256,9 @@ public static class UiKit
         });
         var bar = o.CreateChild("ScrollBar");
         bar.AddComponent<UiRect>().At(TopRight, new Vector2(-6, 8), new Vector2(16, size.Y - 16), TopRight);
-        var barImage = Image(bar, new Color(1, 1, 1, 0.12f));
+        var barImage = Sliced(bar, UiArt.ScrollTrack);
         var handle = Fill(bar, "Handle");
-        Image(handle, new Color(1, 1, 1, 0.55f), blocks: false);
+        Sliced(handle, UiArt.ScrollHandle, blocks: false);
         var scrollBar = bar.AddComponent<UiScrollBar>(b =>
         {
             b.TargetGraphic = barImage;
