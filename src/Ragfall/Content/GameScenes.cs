@@ -1,3 +1,4 @@
+using Ragfall.Content.Levels;
 using Ragfall.Content.Scenes;
 using Ragfall.Engine.Hosts;
 using Ragfall.Engine.Loop;
@@ -12,6 +13,12 @@ public static class GameScenes
         loop.Scenes.Register(StartScene.Name, StartScene.Build);
         loop.Scenes.Register(SplashScene.Name, SplashScene.Build);
         loop.Scenes.Register(MainMenuScene.Name, MainMenuScene.Build);
+        loop.Scenes.Register(EditorScene.Name, EditorScene.Build);
+        foreach (var level in BuiltInLevels.All)
+        {
+            loop.Scenes.Register(level.SceneName, _ => EditorScene.BuildBuiltIn(level));
+        }
+
         loop.Scenes.Register(DemoScene.Name, scene => DemoScene.Build(scene));
 
         // Reached only from the command line.

@@ -35,6 +35,9 @@ public sealed class SaveMapManager : Component
     [NotCopied]
     public List<Transform> Items = [];
 
+    /// <summary>A level that comes with the game carries its text here and loads it instead of a file.</summary>
+    public string? LevelText;
+
     /// <summary>Elements of the file that could not be placed; a save writes them back unchanged.</summary>
     [NotCopied]
     private IReadOnlyList<string> _unplaced = [];
@@ -116,6 +119,12 @@ public sealed class SaveMapManager : Component
     /// <summary>Builds the level's items from its file; a missing file leaves the scene as it was built.</summary>
     public void Load()
     {
+        if (LevelText is not null)
+        {
+            Place(LevelReader.Read(LevelText, name => FindTemplate(name) is not null));
+            return;
+        }
+
         var id = MainAppController.instance?._lvlId;
         var path = LevelFiles.PathOf(id);
         if (path is null || !File.Exists(path))
