@@ -52,10 +52,20 @@ public sealed class SaveMapManager : Component
     /// <summary>Checks the level, takes its picture and writes its file.</summary>
     public void Save()
     {
+        var document = Compose();
+        if (!LevelFiles.Write(document.Id, LevelJson.Write(document)))
+        {
+            Log.Error($"level '{document.Name}' ({LevelFiles.Printable(document.Id)}) could not be saved");
+        }
+    }
+
+    /// <summary>Checks the level and takes its picture, and returns what a save would write.</summary>
+    public LevelDocument Compose()
+    {
         ChekCorrect();
         var png = Screenshot();
         var state = MainAppController.instance;
-        var document = new LevelDocument
+        return new LevelDocument
         {
             Name = state?._lvlName ?? "",
             Id = state?._lvlId ?? "",
@@ -64,10 +74,6 @@ public sealed class SaveMapManager : Component
             Items = [.. Items.Where(t => !t.SceneObject.IsDestroyed).Select(Describe)],
             Unplaced = _unplaced,
         };
-        if (!LevelFiles.Write(document.Id, LevelJson.Write(document)))
-        {
-            Log.Error($"level '{document.Name}' ({LevelFiles.Printable(document.Id)}) could not be saved");
-        }
     }
 
     /// <summary>Sends the saved level file to the level server for everyone (status 0).</summary>

@@ -116,13 +116,14 @@ public static class EditingScreens
         UiKit.Sliced(speed, UiArt.PanelDark);
         UiKit.Label(speed, "Caption", Texts.EditorSpinSpeed, 34, Palette.Paper, UiKit.Top, new Vector2(0, 38), new Vector2(520, 50));
         var slider = UiKit.Slider(speed, "Slider", UiKit.Bottom, new Vector2(0, -45), 500, -10, 10, whole: true);
-        speed.AddComponent<SliderSpeed>(s => s.slider = slider);
+        // Lives outside the panel, which starts hidden, so that it is ready before the first frame.
+        new SceneObject("SliderSpeed").AddComponent<SliderSpeed>(s => s.slider = slider);
         panels.SliderSpeed = speed;
     }
 
     private static void Pause(SceneObject canvas, UIEditor ui, SaveMapManager save, EditorPanels panels)
     {
-        var pause = UiKit.Dialog(canvas, "PanelPause", new Vector2(1240, 860));
+        var pause = UiKit.Dialog(canvas, "PanelPause", new Vector2(1240, 720));
         var card = pause.Transform.Find("Card")!.SceneObject;
         pause.AddComponent<Animator>(a => a.States =
         [
@@ -132,11 +133,11 @@ public static class EditingScreens
         ]);
         UiKit.Label(card, "Title", Texts.EditorPaused, 40, Palette.Paper, UiKit.Top, new Vector2(0, 50), new Vector2(1100, 60));
         panels.LevelName = UiKit.Label(card, "LVLNameText", "", 56, Palette.Gold, UiKit.Top, new Vector2(0, 115), new Vector2(1100, 70), bold: true);
-        var picture = UiKit.Element(card, "Picture", UiKit.Left, new Vector2(330, 10), new Vector2(560, 394));
+        var picture = UiKit.Element(card, "Picture", UiKit.Left, new Vector2(330, 40), new Vector2(560, 394));
         UiKit.Sliced(picture, UiArt.PanelLight);
         panels.LevelImage = UiKit.Fill(picture, "LVLImage", 12, 12, 12, 12).AddComponent<UiRawImage>(r => r.PreserveAspect = true);
 
-        var right = UiKit.Element(card, "Actions", UiKit.Right, new Vector2(-320, 30), new Vector2(540, 620));
+        var right = UiKit.Element(card, "Actions", UiKit.Right, new Vector2(-320, 40), new Vector2(540, 620));
         UiKit.Button(right, "Keep editing", Texts.EditorKeepEditing, ButtonKind.Neutral, UiKit.Top, new Vector2(0, 45), new Vector2(500, 88), ui.ClosePausePanel);
         UiKit.Button(right, "Rename", Texts.EditorRename, ButtonKind.Neutral, UiKit.Top, new Vector2(0, 145), new Vector2(500, 88), ui.OpenPanelLvlName);
         var play = UiKit.Button(right, "Play", Texts.EditorPlay, ButtonKind.Primary, UiKit.Top, new Vector2(0, 255), new Vector2(500, 110), ui.PlayGame);

@@ -154,7 +154,39 @@ public static class PlayScreens
                 vehicles?.GetComponent<SpawnerSelect>()?.SetCar();
             };
         });
-        Picture(entry, id == 0 ? FigureArt.For(SettingsStore.GetInt(SettingsKeys.Skin)).Head : VehicleArt.At(id - 1).Body);
+        if (id == 0)
+        {
+            Picture(entry, FigureArt.For(SettingsStore.GetInt(SettingsKeys.Skin)).Head);
+            return;
+        }
+
+        VehiclePicture(entry, VehicleArt.At(id - 1));
+    }
+
+    /// <summary>The vehicle whole: its body with the wheels on, fitted into the card's picture box.</summary>
+    private static void VehiclePicture(SceneObject entry, VehicleSprites vehicle)
+    {
+        var box = new Vector2(220, 150);
+        var size = vehicle.Body.WorldSize;
+        var bodyCentre = (new Vector2(0.5f) - vehicle.Body.Pivot) * size;
+        var lo = bodyCentre - (size / 2);
+        var hi = bodyCentre + (size / 2);
+        foreach (var wheel in vehicle.WheelPositions)
+        {
+            lo = Vector2.Min(lo, wheel - new Vector2(vehicle.WheelRadius));
+            hi = Vector2.Max(hi, wheel + new Vector2(vehicle.WheelRadius));
+        }
+
+        var k = MathF.Min(box.X / (hi.X - lo.X), box.Y / (hi.Y - lo.Y));
+        var centre = (lo + hi) / 2;
+        var picture = UiKit.Element(entry, "Picture", UiKit.Top, new Vector2(0, 95), box);
+        Vector2 Canvas(Vector2 world) => new((world.X - centre.X) * k, -(world.Y - centre.Y) * k);
+        UiKit.Image(UiKit.Element(picture, "Body", UiKit.Center, Canvas(bodyCentre), size * k), Color.White, vehicle.Body, blocks: false);
+        foreach (var wheel in vehicle.WheelPositions)
+        {
+            var d = vehicle.WheelRadius * 2 * k;
+            UiKit.Image(UiKit.Element(picture, "Wheel", UiKit.Center, Canvas(wheel), new Vector2(d, d)), Color.White, vehicle.Wheel, blocks: false);
+        }
     }
 
     private static void Picture(SceneObject entry, Sprite sprite)
@@ -187,7 +219,7 @@ public static class PlayScreens
 
     private static void Pause(SceneObject canvas, UIEditor ui, bool builtIn, EditorPanels panels)
     {
-        var pause = UiKit.Dialog(canvas, "PanelGamePause", new Vector2(720, builtIn ? 600 : 710));
+        var pause = UiKit.Dialog(canvas, "PanelGamePause", new Vector2(720, builtIn ? 530 : 640));
         var card = pause.Transform.Find("Card")!.SceneObject;
         UiKit.Label(card, "Title", Texts.PlayPaused, 56, Palette.Gold, UiKit.Top, new Vector2(0, 70), new Vector2(600, 80), bold: true);
         var y = 180f;

@@ -18,6 +18,9 @@ public sealed class ItemTemplate
     public const int LookOrder = 10;
     public const int FrameOrder = 30;
 
+    /// <summary>Screen pixels per border pixel of the frame picture: a thin, even outline at any zoom.</summary>
+    public const float FrameEdgePixels = 0.3f;
+
     private ItemTemplate(SceneObject root, Vector2 size, bool scaling)
     {
         Root = root;
@@ -117,7 +120,7 @@ public sealed class ItemTemplate
             r.Slice = GizmoArt.ItemFrame;
             r.Size = (Size * Unit) + (new Vector2(0.2f) * Unit);
             r.SortingOrder = FrameOrder;
-            r.BorderScreenPixels = 10;
+            r.BorderScreenPixels = FrameEdgePixels;
             r.Color = new Color(0.3f, 0.85f, 0.4f);
         });
         editing.AddComponent<DetectBound>(d => d.BoundSpr = sprite);

@@ -35,10 +35,15 @@ public static class EditorScene
     /// <summary>Builds the vehicle spawner for a spawn marker; null leaves the scene without a figure.</summary>
     public static Func<SceneObject, SceneObject>? Vehicles { get; set; }
 
+    /// <summary>Level text the next "Editor" scene opens in place of the current level's file, once (the command-line tools).</summary>
+    public static string? NextLevelText { get; set; }
+
     public static void Build(Scene scene)
     {
         _ = scene;
-        Build(levelText: null);
+        var text = NextLevelText;
+        NextLevelText = null;
+        BuildWithLevel(text);
     }
 
     /// <summary>The scene of a built-in level, played from the level file inside the game.</summary>
@@ -50,10 +55,11 @@ public static class EditorScene
             Engine.Platform.Log.Error($"the build has no level file for {level.SceneName}; the level opens empty");
         }
 
-        Build(text ?? "");
+        BuildWithLevel(text ?? "");
     }
 
-    private static void Build(string? levelText)
+    /// <summary>The scene with the given level text in place of the current level's file (null: the file).</summary>
+    public static void BuildWithLevel(string? levelText)
     {
         EnsureState();
         var editing = MainAppController.instance?.isEditor ?? false;
@@ -116,7 +122,8 @@ public static class EditorScene
         o.AddComponent<Camera2DFollow>();
         if (editing)
         {
-            new SceneObject("Grid").AddComponent<EditorGrid>();
+            // On the interface layer, so that the level's picture leaves it out.
+            new SceneObject("Grid") { Layer = ItemLayers.Interface }.AddComponent<EditorGrid>();
         }
         else
         {
