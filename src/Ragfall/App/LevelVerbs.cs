@@ -89,6 +89,11 @@ public static class LevelVerbs
         }
 
         var text = LevelJson.Write(save.Compose());
+        if (Editor.UIEditor.instance is { isCorrect: false })
+        {
+            Console.Error.WriteLine("warning: items of this level overlap; it cannot be played until they are moved apart");
+        }
+
         try
         {
             AtomicFile.WriteAllText(output, text);

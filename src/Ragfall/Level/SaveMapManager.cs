@@ -305,6 +305,13 @@ public sealed class SaveMapManager : Component
         return new LevelItem(name, p.X, p.Y, e.X, e.Y, e.Z, s.X, s.Y, speed);
     }
 
+    /// <summary>Half the width and height of the upright box around an item's turned rectangle.</summary>
+    private static Vector2 HalfExtent(Vector2 size, float degrees)
+    {
+        var (sin, cos) = MathF.SinCos(degrees * MathF.PI / 180);
+        return new Vector2((MathF.Abs(size.X * cos) + MathF.Abs(size.Y * sin)) / 2, (MathF.Abs(size.X * sin) + MathF.Abs(size.Y * cos)) / 2);
+    }
+
     /// <summary>Renders the screenshot camera at 1024 by 720, shows it on the pause panel and returns its PNG.</summary>
     private byte[] Screenshot()
     {
@@ -352,16 +359,17 @@ public sealed class SaveMapManager : Component
         foreach (var t in live)
         {
             var p = new Vector2(t.Position.X, t.Position.Y);
-            var extent = t.SceneObject.GetComponent<EditorItem>()?.Bound ?? Vector2.One;
-            var r = MathF.Max(extent.X, extent.Y) * 0.75f;
-            min = Vector2.Min(min, p - new Vector2(r));
-            max = Vector2.Max(max, p + new Vector2(r));
+            var half = HalfExtent(t.SceneObject.GetComponent<EditorItem>()?.Bound ?? Vector2.One, t.Rotation);
+            min = Vector2.Min(min, p - half);
+            max = Vector2.Max(max, p + half);
         }
 
         var centre = (min + max) / 2;
         var size = max - min;
         var aspect = ShotWidth / (float)ShotHeight;
-        camera.OrthographicSize = MathF.Max(6, MathF.Max(size.Y, size.X / aspect) * 0.55f);
+
+        // A tenth of the picture is left free on each side.
+        camera.OrthographicSize = MathF.Max(6, MathF.Max(size.Y, size.X / aspect) * 0.5f * 1.25f);
         camera.Transform.Position = new Vector3(centre.X, centre.Y, camera.Transform.Position.Z);
     }
 }

@@ -43,12 +43,14 @@ public static class EditorScene
         _ = scene;
         var text = NextLevelText;
         NextLevelText = null;
+        EnsureState(editing: true, "Default");
         BuildWithLevel(text);
     }
 
     /// <summary>The scene of a built-in level, played from the level file inside the game.</summary>
     public static void BuildBuiltIn(BuiltInLevel level)
     {
+        EnsureState(editing: false, level.SceneName);
         var text = BuiltInLevels.FileText(level);
         if (text is null)
         {
@@ -61,7 +63,6 @@ public static class EditorScene
     /// <summary>The scene with the given level text in place of the current level's file (null: the file).</summary>
     public static void BuildWithLevel(string? levelText)
     {
-        EnsureState();
         var editing = MainAppController.instance?.isEditor ?? false;
         var camera = Camera(editing);
         new SceneObject("EditorManager").AddComponent<EditorManager>();
@@ -95,7 +96,7 @@ public static class EditorScene
     }
 
     /// <summary>A scene opened straight from the command line still needs the lasting state.</summary>
-    private static void EnsureState()
+    private static void EnsureState(bool editing, string name)
     {
         if (MainAppController.instance is not null)
         {
@@ -108,8 +109,8 @@ public static class EditorScene
         // Registered at once: the scene's own components read it as they are created.
         MainAppController.instance = state.AddComponent<MainAppController>(s =>
         {
-            s.isEditor = true;
-            s._lvlName = "Default";
+            s.isEditor = editing;
+            s._lvlName = name;
             s._lvlId = LevelIdentifier.New(Engine.Loop.Rng.Range);
         });
     }
