@@ -1,7 +1,9 @@
 using Ragfall.Content.Levels;
 using Ragfall.Content.Scenes;
+using Ragfall.Content.Ui;
 using Ragfall.Engine.Hosts;
 using Ragfall.Engine.Loop;
+using Ragfall.Menu.Ads;
 
 namespace Ragfall.Content;
 
@@ -10,6 +12,7 @@ public static class GameScenes
 {
     public static void Register(GameLoop loop)
     {
+        HouseAdScreen.BuildLook = AdScreenLook.Build;
         loop.Scenes.Register(StartScene.Name, StartScene.Build);
         loop.Scenes.Register(SplashScene.Name, SplashScene.Build);
         loop.Scenes.Register(MainMenuScene.Name, MainMenuScene.Build);
