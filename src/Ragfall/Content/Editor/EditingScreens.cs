@@ -72,6 +72,9 @@ public static class EditingScreens
         {
             a.States = [Motion.SlideX("Open", "", closed, open), Motion.SlideX("Closed", "", open, closed)];
             a.Transitions = [new BoolTransition("IsOpen", true, "Open"), new BoolTransition("IsOpen", false, "Closed")];
+
+            // The drawer is hidden with the panel while the pause panel is up, and must come back as the player left it.
+            a.KeepStateOnDisable = true;
         });
         UiKit.Label(drawer, "Title", Texts.EditorItems, 44, Palette.Gold, UiKit.Top, new Vector2(0, 50), new Vector2(440, 70), bold: true);
         var (_, content) = UiKit.ScrollList(drawer, "List", UiKit.Top, new Vector2(0, 440), new Vector2(480, 700), new Vector2(200, 210), new Vector2(14, 14));
