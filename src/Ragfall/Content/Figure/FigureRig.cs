@@ -45,10 +45,10 @@ internal static class FigureRig
     {
         var list = new List<SegmentPlan>
         {
-            new(Root, FigureSegment.UpperBody, FigureSide.Middle, null, L.UpperBodyCenter, L.UpperBodyCenter, 0, 0, 0, 0, 0, 3.5f, 26),
+            new(Root, FigureSegment.UpperBody, FigureSide.Middle, null, L.UpperBodyCenter, L.UpperBodyCenter, 0, 0, 0, 0, 0, 4.0f, 26),
             new("Head", FigureSegment.Head, FigureSide.Middle, Root, L.HeadCenter, L.Neck, -40, 28, 0, 0, 0.2f, 1.0f, 28),
-            new("BodyMid", FigureSegment.MidBody, FigureSide.Middle, Root, L.MidBodyCenter, L.Chest, -14, 32, 0, 0, 0.5f, 3.5f, 24),
-            new("BodyDown", FigureSegment.LowerBody, FigureSide.Middle, "BodyMid", L.LowerBodyCenter, L.Waist, -14, 28, 0, 0, 0.5f, 3.5f, 22),
+            new("BodyMid", FigureSegment.MidBody, FigureSide.Middle, Root, L.MidBodyCenter, L.Chest, -14, 32, 0, 0, 0.5f, 4.0f, 24),
+            new("BodyDown", FigureSegment.LowerBody, FigureSide.Middle, "BodyMid", L.LowerBodyCenter, L.Waist, -14, 28, 0, 0, 0.5f, 4.0f, 22),
         };
         foreach (var side in new[] { FigureSide.Far, FigureSide.Near })
         {
@@ -68,10 +68,10 @@ internal static class FigureRig
         // The far side reaches a little less forward and folds a little less, so the pairs part.
         var lessForward = far ? -12f : 0f;
         var lessFold = far ? 8f : 0f;
-        yield return new("LegUp" + n, FigureSegment.UpperLeg, side, "BodyDown", L.Hip * mirror, L.Hip * mirror, -25, 118, lessFold * 0.5f, lessForward, 0.25f, 3.0f, order);
+        yield return new("LegUp" + n, FigureSegment.UpperLeg, side, "BodyDown", L.Hip * mirror, L.Hip * mirror, -25, 118, lessFold * 0.5f, lessForward, 0.25f, 3.5f, order);
         yield return new("LegDown" + n, FigureSegment.LowerLeg, side, "LegUp" + n, L.Knee * mirror, L.Knee * mirror, -140, 2, lessFold, 0, 0.15f, 2.2f, order + 2);
-        yield return new("Step" + n, FigureSegment.EndPiece, side, "LegDown" + n, L.Ankle * mirror, L.Ankle * mirror, -30, 35, 0, 0, 0.05f, 3.0f, order + 4);
-        yield return new("HendUp" + n, FigureSegment.UpperArm, side, Root, L.Shoulder * mirror, L.Shoulder * mirror, -90, 170, 0, lessForward, 0.12f, 3.5f, order + 6);
-        yield return new("HendDown" + n, FigureSegment.LowerArm, side, "HendUp" + n, L.Elbow * mirror, L.Elbow * mirror, -4, 145, 0, -lessFold, 0.08f, 3.0f, order + 8);
+        yield return new("Step" + n, FigureSegment.EndPiece, side, "LegDown" + n, L.Ankle * mirror, L.Ankle * mirror, -30, 35, 0, 0, 0.05f, 2.4f, order + 4);
+        yield return new("HendUp" + n, FigureSegment.UpperArm, side, Root, L.Shoulder * mirror, L.Shoulder * mirror, -90, 170, 0, lessForward, 0.12f, 2.8f, order + 6);
+        yield return new("HendDown" + n, FigureSegment.LowerArm, side, "HendUp" + n, L.Elbow * mirror, L.Elbow * mirror, -4, 145, 0, -lessFold, 0.08f, 2.4f, order + 8);
     }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Ragfall.Content.Art;
 using Ragfall.Content.Effects;
+using Ragfall.Content.Figure;
 using Ragfall.Content.Vehicles;
 using Ragfall.Engine.Graphics;
 using Ragfall.Engine.Scenes;
@@ -128,6 +129,20 @@ public class RigFilms
         Fixed(play, new Vector2(-1, 2f), 3f);
         Film(play, "flame", 12, 4, () => { });
         Assert.True(play.Run.Perelomov > 0);
+    }
+
+    [Fact]
+    public void A_bullet_a_dart_and_an_arrow_meeting_the_figure()
+    {
+        using var play = RigScene.WithFigure(new Vector2(-3, 1.3f), () => RigScene.Floor());
+        Fixed(play, new Vector2(-1, 1.5f), 2.5f);
+        var bullet = SceneObject.Instantiate(ProjectileBuilder.Bullet(), new Vector3(1.5f, 2.2f, 0), 0);
+        SceneObject.Instantiate(ProjectileBuilder.Dart(), new Vector3(1.5f, 1.5f, 0), 0);
+        SceneObject.Instantiate(ProjectileBuilder.Arrow(), new Vector3(2.5f, 0.8f, 0), 0);
+        Film(play, "missiles", 12, 2, () => { });
+        Assert.True(bullet.IsDestroyed);
+        Assert.Equal(FigureBuilder.Layer, SceneObject.Find("StuckDart")!.Parent!.Layer);
+        Assert.Equal(FigureBuilder.Layer, SceneObject.Find("StuckArrow")!.Parent!.Layer);
     }
 
     private static Transform Fixed(PlayFixture play, Vector2 at, float size)
