@@ -1,0 +1,38 @@
+using System.Numerics;
+using Ragfall.App;
+using Ragfall.Content.Art;
+using Ragfall.Content.Locale;
+using Ragfall.Content.Ui;
+using Ragfall.Engine.Platform;
+using Ragfall.Engine.Scenes;
+using Ragfall.Menu;
+
+namespace Ragfall.Content.Menu;
+
+/// <summary>The language chooser: ten buttons, each language in its own words; choosing one reloads the menu.</summary>
+public static class LanguagePanel
+{
+    public static SceneObject Build(MenuBuild b)
+    {
+        var (root, card) = MenuPanels.Dialog(b.Canvas, "PanelLanguage", new Vector2(1100, 860), MenuMotion.DialogOpen("PanelLanguageOpen"));
+        UiKitMenu.Title(card, Texts.LanguageTitle, 70, 960);
+        var chosen = SettingsStore.GetInt(SettingsKeys.Language);
+        for (var code = Languages.English; code <= Languages.Hindi; code++)
+        {
+            var i = code - 1;
+            var at = new Vector2(((i % 2) - 0.5f) * 500, 190 + ((i / 2) * 122));
+            var o = UiKit.Element(card, "Language " + code, UiKit.Top, at, new Vector2(470, 104));
+            var set = o.AddComponent<SetLanguage>();
+            var id = code;
+            var name = Texts.LanguageNames[i];
+            var kind = code == chosen ? ButtonKind.Primary : ButtonKind.Secondary;
+            var button = code == chosen
+                ? UiKitMenu.IconTextButton(o, "Button", Icon.Check, name, kind, UiKit.Center, Vector2.Zero, new Vector2(470, 104))
+                : UiKitMenu.Button(o, "Button", name, kind, UiKit.Center, Vector2.Zero, new Vector2(470, 104));
+            button.OnClick = () => set.SetLanguageBTN(id);
+        }
+
+        b.Menu.PanelLanguage = root;
+        return root;
+    }
+}
