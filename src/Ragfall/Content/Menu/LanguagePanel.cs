@@ -21,14 +21,12 @@ public static class LanguagePanel
         {
             var i = code - 1;
             var at = new Vector2(((i % 2) - 0.5f) * 500, 190 + ((i / 2) * 122));
-            var o = UiKit.Element(card, "Language " + code, UiKit.Top, at, new Vector2(470, 104));
-            var set = o.AddComponent<SetLanguage>();
-            var id = code;
             var name = Texts.LanguageNames[i];
-            var kind = code == chosen ? ButtonKind.Primary : ButtonKind.Secondary;
             var button = code == chosen
-                ? UiKitMenu.IconTextButton(o, "Button", Icon.Check, name, kind, UiKit.Center, Vector2.Zero, new Vector2(470, 104))
-                : UiKitMenu.Button(o, "Button", name, kind, UiKit.Center, Vector2.Zero, new Vector2(470, 104));
+                ? UiKitMenu.IconTextButton(card, "Language " + code, Icon.Check, name, ButtonKind.Primary, UiKit.Top, at, new Vector2(470, 104))
+                : UiKitMenu.Button(card, "Language " + code, name, ButtonKind.Secondary, UiKit.Top, at, new Vector2(470, 104));
+            var set = button.SceneObject.AddComponent<SetLanguage>();
+            var id = code;
             button.OnClick = () => set.SetLanguageBTN(id);
         }
 
