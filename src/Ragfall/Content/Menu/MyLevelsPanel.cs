@@ -34,15 +34,21 @@ public static class MyLevelsPanel
             MenuMotion.DialogClose("PanelMyLVLNameClose", DialogDelay, "PanelLvlName"));
         root.SetActive(false);
         var card = MenuPanels.ListCard(body, Texts.ModeMyLevels, menu.CloseMy);
-        var (_, content) = UiKit.ScrollList(card, "List", UiKit.Top, new Vector2(0, 530), new Vector2(1340, 790), Cell, new Vector2(18, 20));
+        var (view, content) = UiKit.ScrollList(card, "List", UiKit.Top, new Vector2(0, 530), new Vector2(1340, 790), Cell, new Vector2(18, 20));
+        view.SceneObject.AddComponent<ViewportCulling>(c => c.Content = content.GetComponent<UiRect>());
         AddTile(content, menu.OpenMyFromGModeDC);
         var note = UiKitMenu.Text(card, "Empty", Texts.LevelsEmpty, 40, UiKit.Top, new Vector2(0, 640), new Vector2(1000, 70)).SceneObject;
         note.SetActive(false);
         var loading = Loading(card);
+        var template = Entry(b);
+
+        // The first copy of a kind of object builds its copier: pay for that while the scene
+        // loads behind the transition, not in the frame that shows the list's first entry.
+        SceneObject.Instantiate(template).Destroy();
         var library = b.Services.AddComponent<CreateLVLFile>(c =>
         {
             c.Container = content;
-            c.BTNLVL = Entry(b);
+            c.BTNLVL = template;
             c.LoadingScreen = loading;
         });
         card.AddComponent<EmptyListNote>(e =>
