@@ -72,6 +72,35 @@ public partial class OnlinePanelTests
     }
 
     [Fact]
+    public void The_identifier_dialog_takes_the_keyboard_when_it_opens_and_enter_finds()
+    {
+        using var server = new CannedServer(_ => "Null");
+        LevelServerClient.ScriptBase = server.BaseAddress;
+        using var menu = new MenuFixture();
+        menu.Menu.OpenpanelSetLVLId();
+        menu.Game.Step(2);
+        menu.Game.Host.Input.Type("zzzz9999");
+        menu.Game.Step();
+        Assert.Equal("zzzz9999", menu.Menu.LVLIDInput!.Text);
+        menu.Game.Host.Input.PressKey(Engine.Input.Key.Enter);
+        menu.Game.Step();
+        menu.Game.Host.Input.ReleaseKey(Engine.Input.Key.Enter);
+        Assert.True(menu.Game.StepUntil(() => menu.Menu.PanelLoadLVLByIDErr!.ActiveSelf), "enter did not ask the server");
+    }
+
+    [Fact]
+    public void An_empty_page_says_there_is_nothing_yet()
+    {
+        using var server = Shared(0);
+        using var menu = new MenuFixture();
+        menu.Menu.PanelAllLVLs!.SetActive(true);
+        var note = MenuFixture.Find<UiLabel>(menu.Menu.PanelAllLVLs, "Empty").SceneObject;
+        menu.Seconds(1);
+        Assert.False(note.ActiveSelf);
+        Assert.True(menu.Game.StepUntil(() => note.ActiveSelf), "no note for an empty page");
+    }
+
+    [Fact]
     public void Offline_the_identifier_dialog_and_the_browser_say_so_and_nothing_is_asked()
     {
         using var server = new CannedServer(_ => "Null");

@@ -22,6 +22,8 @@ public static class DownloadDialogs
         var input = UiKitMenu.Input(idCard, "LVLIDInput", Texts.DownloadPlaceholder, UiKit.Top, new Vector2(0, 275), new Vector2(560, 100));
         input.CharacterLimit = LevelIdentifier.MaxLength;
         var lookup = b.Services.AddComponent<IdLookup>();
+        input.OnSubmit = _ => lookup.Find();
+        idRoot.AddComponent<FocusOnShow>(f => f.Field = input);
         UiKitMenu.IconTextButton(idCard, "Find", Icon.Download, Texts.DownloadFind, ButtonKind.Primary, UiKit.Bottom, new Vector2(-190, -72), new Vector2(340, 100), lookup.Find);
         UiKitMenu.Button(idCard, "Cancel", Texts.CommonCancel, ButtonKind.Neutral, UiKit.Bottom, new Vector2(190, -72), new Vector2(340, 100), menu.ClosepanelSetLVLId);
         menu.panelSetLVLId = idRoot;

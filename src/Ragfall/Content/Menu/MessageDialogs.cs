@@ -40,8 +40,10 @@ public static class MessageDialogs
             UiKitMenu.Text(card, "Hint", hint, 34, UiKit.Top, new Vector2(0, 140), new Vector2(860, 60));
         }
 
-        email = UiKitMenu.Input(card, "Email", Texts.MessageEmail, UiKit.Top, new Vector2(0, 240), new Vector2(840, 92));
-        email.CharacterLimit = 120;
+        var address = UiKitMenu.Input(card, "Email", Texts.MessageEmail, UiKit.Top, new Vector2(0, 240), new Vector2(840, 92));
+        address.CharacterLimit = 120;
+        root.AddComponent<FocusOnShow>(f => f.Field = address);
+        email = address;
         text = UiKitMenu.Input(card, "Message", placeholder, UiKit.Top, new Vector2(0, 450), new Vector2(840, 280));
         text.MultiLine = true;
         text.CharacterLimit = 1000;

@@ -150,6 +150,8 @@ public static class MyLevelsPanel
         UiKitMenu.Text(card, "Hint", Texts.LevelsNameYourLevel, 38, UiKit.Top, new Vector2(0, 160), new Vector2(760, 60));
         var input = UiKitMenu.Input(card, "LVLNameInput", Texts.LevelsNamePlaceholder, UiKit.Top, new Vector2(0, 262), new Vector2(720, 100));
         input.CharacterLimit = 40;
+        input.OnSubmit = _ => menu.CreateLVL();
+        root.AddComponent<FocusOnShow>(f => f.Field = input);
         UiKitMenu.Button(card, "Create", Texts.LevelsCreate, ButtonKind.Primary, UiKit.Bottom, new Vector2(-190, -72), new Vector2(340, 100), menu.CreateLVL);
         UiKitMenu.Button(card, "Cancel", Texts.CommonCancel, ButtonKind.Neutral, UiKit.Bottom, new Vector2(190, -72), new Vector2(340, 100), menu.ClosePanelLVLName);
         menu.PanelLvlName = root;

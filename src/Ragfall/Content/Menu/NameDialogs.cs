@@ -19,6 +19,8 @@ public static class NameDialogs
         var input = UiKitMenu.Input(card, "NameInput1", Texts.NamePlaceholder, UiKit.Top, new Vector2(0, 280), new Vector2(720, 100));
         input.CharacterLimit = MaxNameLength;
         var check = b.Services.AddComponent<NameCheck>(c => c.Input = input);
+        input.OnSubmit = _ => check.Submit();
+        root.AddComponent<FocusOnShow>(f => f.Field = input);
         UiKitMenu.Button(card, "Save", Texts.CommonSave, ButtonKind.Primary, UiKit.Bottom, new Vector2(-190, -72), new Vector2(340, 100), check.Submit);
         UiKitMenu.Button(card, "Cancel", Texts.CommonCancel, ButtonKind.Neutral, UiKit.Bottom, new Vector2(190, -72), new Vector2(340, 100), menu.ClosepanelName);
         menu.Panelname = root;

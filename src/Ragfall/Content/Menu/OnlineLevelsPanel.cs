@@ -49,6 +49,15 @@ public static class OnlineLevelsPanel
         last.GetComponent<UiButton>()!.OnClick = browser.SetLastIndex;
         next.GetComponent<UiButton>()!.OnClick = browser.SetNextIndex;
         root.AddComponent<BrowserOpener>(o => o.Browser = browser);
+
+        // The own list's empty note serves an empty page as well.
+        var note = UiKitMenu.Text(card, "Empty", Texts.LevelsEmpty, 40, UiKit.Center, new Vector2(0, 10), new Vector2(1000, 70)).SceneObject;
+        note.SetActive(false);
+        root.AddComponent<EmptyPageNote>(n =>
+        {
+            n.Browser = browser;
+            n.Note = note;
+        });
         menu.PanelAllLVLs = root;
         return root;
     }
