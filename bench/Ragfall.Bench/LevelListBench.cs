@@ -78,6 +78,7 @@ internal static class LevelListBench
         var frame = new Stopwatch();
         var times = new List<double>();
         double firstEntries = -1;
+        double topPictures = -1;
         double allPictures = -1;
         while ((allPictures < 0 || firstEntries < 0) && clock.Elapsed.TotalSeconds < 60)
         {
@@ -89,6 +90,11 @@ internal static class LevelListBench
                 firstEntries = clock.Elapsed.TotalMilliseconds;
             }
 
+            if (topPictures < 0 && library.Entries.Count >= 8 && library.Entries.OrderBy(e => e.SceneObject.Transform.GetSiblingIndex()).Take(8).All(e => e.LVLImage?.Texture is not null))
+            {
+                topPictures = clock.Elapsed.TotalMilliseconds;
+            }
+
             if (allPictures < 0 && library.Entries.Count == count && !library.IsLoadingPictures && library.Entries.All(e => e.LVLImage?.Texture is not null))
             {
                 allPictures = clock.Elapsed.TotalMilliseconds;
@@ -98,7 +104,7 @@ internal static class LevelListBench
         }
 
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"{label}: first entries shown after {firstEntries:F0} ms, every screenshot after {allPictures:F0} ms ({times.Count} frames); longest frame {times.Max():F1} ms, mean {times.Average():F1} ms; with the full list {Steady(host):F1} ms a frame"));
+            $"{label}: first entries shown after {firstEntries:F0} ms, the first 8 screenshots after {topPictures:F0} ms, every screenshot after {allPictures:F0} ms ({times.Count} frames); longest frame {times.Max():F1} ms, mean {times.Average():F1} ms; with the full list {Steady(host):F1} ms a frame"));
         menu.CloseMy();
         host.Step(60);
     }

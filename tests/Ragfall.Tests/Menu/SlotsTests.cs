@@ -1,4 +1,5 @@
 using Ragfall.App;
+using Ragfall.Content.Menu;
 using Ragfall.Engine.Platform;
 using Ragfall.Engine.Ui;
 using Ragfall.Menu;
@@ -131,6 +132,23 @@ public class SlotsTests
         Assert.True(slots.timer > 2.7f, $"{slots.timer}");
         Assert.True(slots.Slot3txt!.ActiveSelf && slots.PanelWin!.ActiveSelf, "reel 3 was skipped");
         Assert.Equal(slots.textWinCoins + " x10", slots.Money!.Text);
+    }
+
+    [Theory]
+    [InlineData(0, true)]
+    [InlineData(1, false)]
+    public void The_reels_tick_while_they_turn_and_the_win_jingles_while_sound_effects_are_on(int sfx, bool heard)
+    {
+        using var menu = new MenuFixture(settings: () => SettingsStore.SetInt(SettingsKeys.SFX, sfx));
+        Assert.True(menu.Game.StepUntil(() => MenuSounds.Bank is not null), "the sounds were never made");
+        var slots = Open(menu);
+        var sounds = slots.SceneObject.GetComponent<SlotSounds>()!;
+        slots.Spin();
+        menu.Seconds(0.5);
+        Assert.Equal(heard ? "reel_tick" : null, sounds.Reels!.Clip?.Name);
+        Assert.True(menu.Game.Host.StepUntil(() => slots.PanelWin!.ActiveSelf, 300));
+        menu.Game.Step();
+        Assert.Equal(heard, sounds.Win!.IsPlaying && sounds.Win.Clip?.Name == "win_jingle");
     }
 
     [Fact]
