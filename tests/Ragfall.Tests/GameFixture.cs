@@ -67,6 +67,37 @@ public sealed class GameFixture : IDisposable
         return condition();
     }
 
+    /// <summary>The first object of this name under a root, searched depth first.</summary>
+    public static Engine.Scenes.SceneObject? Find(Engine.Scenes.SceneObject root, string name)
+    {
+        foreach (var child in root.Transform.Children)
+        {
+            if (child.SceneObject.Name == name)
+            {
+                return child.SceneObject;
+            }
+
+            if (Find(child.SceneObject, name) is { } found)
+            {
+                return found;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>Presses and releases the pointer over the middle of an interface element, as a player would.</summary>
+    public void Tap(Engine.Scenes.SceneObject element)
+    {
+        var canvas = element.GetComponentInParent<Engine.Ui.Canvas>() ?? throw new InvalidOperationException($"{element.Name} is not on a canvas");
+        var rect = element.GetComponent<Engine.Ui.UiRect>() ?? throw new InvalidOperationException($"{element.Name} has no rectangle");
+        var at = canvas.CanvasToScreen(rect.CanvasBounds().Center);
+        Host.Input.PressPointer(at);
+        Host.Step();
+        Host.Input.ReleasePointer(at);
+        Host.Step();
+    }
+
     public void Dispose()
     {
         Host.Dispose();

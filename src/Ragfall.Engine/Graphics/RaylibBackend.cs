@@ -253,6 +253,9 @@ public sealed class RaylibBackend : IRenderBackend
         }
 
         Raylib.SetTextureFilter(handle, texture.Filter == TextureFilter.Point ? Raylib_cs.TextureFilter.Point : Raylib_cs.TextureFilter.Bilinear);
+
+        // Filtering at an edge must not pull in the opposite edge, as repeating would.
+        Raylib.SetTextureWrap(handle, TextureWrap.Clamp);
         texture.RaylibHandle = new UploadedTexture(handle, texture.Version);
         return handle;
     }

@@ -21,6 +21,9 @@ public sealed class Animator : Component
     /// <summary>The state entered when the animator starts, if any.</summary>
     public string? DefaultState;
 
+    /// <summary>Hidden and shown again, it stays where its last clip left it instead of starting over.</summary>
+    public bool KeepStateOnDisable;
+
     [NotCopied]
     private readonly Dictionary<string, bool> _bools = [];
 
@@ -32,6 +35,12 @@ public sealed class Animator : Component
 
     [NotCopied]
     private readonly Dictionary<string, SceneObject?> _targets = [];
+
+    /// <summary>What each animated property held before the animator first moved it.</summary>
+    private readonly Dictionary<(string Path, AnimatedProperty Property), float> _rest = [];
+
+    /// <summary>Set while hidden: shown again without a new state, the animator starts over from rest.</summary>
+    private bool _resetOnEnable;
 
     public string? CurrentState => _current?.Name;
 
@@ -52,6 +61,7 @@ public sealed class Animator : Component
 
         _current = found;
         _time = 0;
+        _resetOnEnable = false;
         Apply();
     }
 
@@ -69,6 +79,32 @@ public sealed class Animator : Component
     }
 
     public bool GetBool(string parameter) => _bools.GetValueOrDefault(parameter);
+
+    protected internal override void OnDisabled() => _resetOnEnable = !KeepStateOnDisable;
+
+    // Like a panel that is hidden and shown again: it comes back as it was built, not as its last clip left it.
+    protected internal override void OnEnabled()
+    {
+        if (!_resetOnEnable)
+        {
+            return;
+        }
+
+        _resetOnEnable = false;
+        _current = null;
+        foreach (var ((path, property), value) in _rest)
+        {
+            if (Target(path) is { } target)
+            {
+                Set(target, property, value);
+            }
+        }
+
+        if (DefaultState is not null)
+        {
+            Play(DefaultState);
+        }
+    }
 
     protected internal override void OnStart()
     {
@@ -111,10 +147,13 @@ public sealed class Animator : Component
         foreach (var track in _current.Tracks)
         {
             var target = Target(track.TargetPath);
-            if (target is not null)
+            if (target is null)
             {
-                Set(target, track.Property, track.Evaluate(t));
+                continue;
             }
+
+            _rest.TryAdd((track.TargetPath, track.Property), Get(target, track.Property));
+            Set(target, track.Property, track.Evaluate(t));
         }
     }
 
@@ -134,6 +173,24 @@ public sealed class Animator : Component
         var found = t?.SceneObject;
         _targets[path] = found;
         return found;
+    }
+
+    private static float Get(SceneObject target, AnimatedProperty property)
+    {
+        var rect = target.GetComponent<UiRect>();
+        var tr = target.Transform;
+        return property switch
+        {
+            AnimatedProperty.PositionX when rect is not null => rect.AnchoredPosition.X,
+            AnimatedProperty.PositionY when rect is not null => rect.AnchoredPosition.Y,
+            AnimatedProperty.PositionX => tr.LocalPosition.X,
+            AnimatedProperty.PositionY => tr.LocalPosition.Y,
+            AnimatedProperty.Scale or AnimatedProperty.ScaleX => tr.LocalScale.X,
+            AnimatedProperty.ScaleY => tr.LocalScale.Y,
+            AnimatedProperty.Rotation => tr.LocalRotation,
+            AnimatedProperty.Alpha when rect is not null => rect.Alpha,
+            _ => 0,
+        };
     }
 
     private static void Set(SceneObject target, AnimatedProperty property, float value)

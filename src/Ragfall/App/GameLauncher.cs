@@ -18,7 +18,9 @@ public static class GameLauncher
     {
         BuildSettings.Current = BuildSettings.Load(null, options.Settings);
         using var loop = new GameLoop(seed: Environment.TickCount);
-        if (!InstallPlatform(loop, options.DataDir))
+        using var scratch = options.IsLevelVerb && options.DataDir is null ? new ScratchFolder() : null;
+        using var quiet = options.IsLevelVerb ? QuietLog() : null;
+        if (!InstallPlatform(loop, scratch?.Path ?? options.DataDir))
         {
             return 1;
         }
@@ -27,6 +29,11 @@ public static class GameLauncher
         ThreadPool.QueueUserWorkItem(_ => PngEncoder.WarmUp());
         using var server = ConnectLevelServer(loop);
         GameScenes.Register(loop);
+        if (options.IsLevelVerb)
+        {
+            return LevelVerbs.Run(loop, options);
+        }
+
         loop.Scenes.Loaded += scene => Console.WriteLine($"scene {scene.Name}");
         if (!StartScene(loop, options.Scene))
         {
@@ -37,6 +44,19 @@ public static class GameLauncher
     }
 
     /// <summary>The data folder, the log file in it, settings, reachability and address opening.</summary>
+    /// <summary>The tools print their result on the standard output: the log keeps to the standard error, and to its problems.</summary>
+    private static IDisposable QuietLog()
+    {
+        Log.ToConsole = false;
+        return Log.Listen((level, message) =>
+        {
+            if (level >= LogLevel.Warning)
+            {
+                Console.Error.WriteLine(message);
+            }
+        });
+    }
+
     private static bool InstallPlatform(GameLoop loop, string? dataDir)
     {
         AppDataFolder folder;

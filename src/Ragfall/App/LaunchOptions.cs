@@ -17,6 +17,23 @@ public sealed record LaunchOptions
 
     public bool Help { get; init; }
 
+    /// <summary>A level file to play headless, printing the run's result.</summary>
+    public string? Play { get; init; }
+
+    /// <summary>A level file to open in the editor and save again, with a new picture, to <see cref="Out"/>.</summary>
+    public string? Resave { get; init; }
+
+    public string? Out { get; init; }
+
+    public int? Car { get; init; }
+
+    public int? Skin { get; init; }
+
+    /// <summary>The longest run a headless play may take, in seconds of game time.</summary>
+    public float Seconds { get; init; } = 60;
+
+    public bool IsLevelVerb => Play is not null || Resave is not null;
+
     /// <summary>Build settings given on the command line (--set Name=Value), over the file and the environment.</summary>
     public IReadOnlyDictionary<string, string> Settings { get; init; } = NoSettings;
 
@@ -36,6 +53,11 @@ public sealed record LaunchOptions
           --data-dir DIR        keep settings, levels and logs in DIR
           --screenshot FILE     write the last frame to FILE as PNG
           --set NAME=VALUE      override a build setting (see appsettings.json)
+          --play FILE           play a level file headless and print the result as JSON
+            --car N --skin N    with this vehicle (0 on foot, 1 to 4) and skin (0 to 6)
+            --seconds S         give up after S seconds of game time (60)
+          --resave FILE --out OUT
+                                open a level file in the editor, save it with a new picture to OUT
           --help                show this text
 
         The data folder can also be set with the RAGFALL_DATA_DIR environment variable.
@@ -93,6 +115,38 @@ public sealed record LaunchOptions
 
                     options = options with { Screenshot = shot };
                     break;
+                case "--play" or "--resave" or "--out":
+                    if (!TryValue(args, ref i, out var file))
+                    {
+                        error = $"{arg} needs a file name";
+                        return null;
+                    }
+
+                    options = arg switch
+                    {
+                        "--play" => options with { Play = file },
+                        "--resave" => options with { Resave = file },
+                        _ => options with { Out = file },
+                    };
+                    break;
+                case "--car" or "--skin":
+                    if (!TryValue(args, ref i, out var number) || !int.TryParse(number, NumberStyles.None, CultureInfo.InvariantCulture, out var n))
+                    {
+                        error = $"{arg} needs a whole number";
+                        return null;
+                    }
+
+                    options = arg == "--car" ? options with { Car = n } : options with { Skin = n };
+                    break;
+                case "--seconds":
+                    if (!TryValue(args, ref i, out var seconds) || !float.TryParse(seconds, NumberStyles.Float, CultureInfo.InvariantCulture, out var s) || !(s > 0) || float.IsInfinity(s))
+                    {
+                        error = "--seconds needs a positive number";
+                        return null;
+                    }
+
+                    options = options with { Seconds = s };
+                    break;
                 case "--set":
                     if (!TryValue(args, ref i, out var pair) || pair.IndexOf('=', StringComparison.Ordinal) <= 0)
                     {
@@ -107,6 +161,23 @@ public sealed record LaunchOptions
                     error = $"unknown argument '{arg}'";
                     return null;
             }
+        }
+
+        if (options.Resave is not null && options.Out is null)
+        {
+            error = "--resave needs --out OUT";
+            return null;
+        }
+
+        if (options.Play is not null && options.Resave is not null)
+        {
+            error = "--play and --resave cannot be used together";
+            return null;
+        }
+
+        if (options.IsLevelVerb)
+        {
+            return options with { Headless = true };
         }
 
         if (options.Headless && options.Frames is null && !options.Help)

@@ -29,4 +29,13 @@ public sealed class MainAppController : Component
 
     protected override void OnPhysicsStep() =>
         isNetworkActive = Application.InternetReachability != NetworkReachability.NotReachable;
+
+    protected override void OnDestroyed()
+    {
+        // The lasting state ends with the game: a later game must not reach this one through the field.
+        if (instance == this)
+        {
+            instance = null;
+        }
+    }
 }

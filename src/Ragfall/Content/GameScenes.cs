@@ -1,6 +1,9 @@
+using Ragfall.Content.Levels;
 using Ragfall.Content.Scenes;
+using Ragfall.Content.Ui;
 using Ragfall.Engine.Hosts;
 using Ragfall.Engine.Loop;
+using Ragfall.Menu.Ads;
 
 namespace Ragfall.Content;
 
@@ -9,9 +12,16 @@ public static class GameScenes
 {
     public static void Register(GameLoop loop)
     {
+        HouseAdScreen.BuildLook = AdScreenLook.Build;
         loop.Scenes.Register(StartScene.Name, StartScene.Build);
         loop.Scenes.Register(SplashScene.Name, SplashScene.Build);
         loop.Scenes.Register(MainMenuScene.Name, MainMenuScene.Build);
+        loop.Scenes.Register(EditorScene.Name, EditorScene.Build);
+        foreach (var level in BuiltInLevels.All)
+        {
+            loop.Scenes.Register(level.SceneName, _ => EditorScene.BuildBuiltIn(level));
+        }
+
         loop.Scenes.Register(DemoScene.Name, scene => DemoScene.Build(scene));
 
         // Reached only from the command line.

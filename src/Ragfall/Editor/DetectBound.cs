@@ -1,4 +1,5 @@
 using Ragfall.Engine.Graphics;
+using Ragfall.Engine.Graphics.Art;
 using Ragfall.Engine.Physics;
 using Ragfall.Engine.Scenes;
 
@@ -10,7 +11,8 @@ namespace Ragfall.Editor;
 /// </summary>
 public sealed class DetectBound : Component
 {
-    public SpriteRenderer? BoundSpr;
+    /// <summary>The item's frame, drawn while editing.</summary>
+    public SlicedSpriteRenderer? BoundSpr;
 
     public Color Green = new(0.3f, 0.85f, 0.4f);
 

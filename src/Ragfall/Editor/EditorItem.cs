@@ -105,7 +105,7 @@ public sealed class EditorItem : Component
                 box.Enabled = !spawner;
             }
 
-            if (spawner && SceneObject.GetComponent<SpriteRenderer>() is { } sprite)
+            if (spawner && SceneObject.GetComponentInChildren<SpriteRenderer>() is { } sprite)
             {
                 sprite.Enabled = false;
             }

@@ -35,6 +35,9 @@ public sealed class SaveMapManager : Component
     [NotCopied]
     public List<Transform> Items = [];
 
+    /// <summary>A level that comes with the game carries its text here and loads it instead of a file.</summary>
+    public string? LevelText;
+
     /// <summary>Elements of the file that could not be placed; a save writes them back unchanged.</summary>
     [NotCopied]
     private IReadOnlyList<string> _unplaced = [];
@@ -49,10 +52,20 @@ public sealed class SaveMapManager : Component
     /// <summary>Checks the level, takes its picture and writes its file.</summary>
     public void Save()
     {
+        var document = Compose();
+        if (!LevelFiles.Write(document.Id, LevelJson.Write(document)))
+        {
+            Log.Error($"level '{document.Name}' ({LevelFiles.Printable(document.Id)}) could not be saved");
+        }
+    }
+
+    /// <summary>Checks the level and takes its picture, and returns what a save would write.</summary>
+    public LevelDocument Compose()
+    {
         ChekCorrect();
         var png = Screenshot();
         var state = MainAppController.instance;
-        var document = new LevelDocument
+        return new LevelDocument
         {
             Name = state?._lvlName ?? "",
             Id = state?._lvlId ?? "",
@@ -61,10 +74,6 @@ public sealed class SaveMapManager : Component
             Items = [.. Items.Where(t => !t.SceneObject.IsDestroyed).Select(Describe)],
             Unplaced = _unplaced,
         };
-        if (!LevelFiles.Write(document.Id, LevelJson.Write(document)))
-        {
-            Log.Error($"level '{document.Name}' ({LevelFiles.Printable(document.Id)}) could not be saved");
-        }
     }
 
     /// <summary>Sends the saved level file to the level server for everyone (status 0).</summary>
@@ -116,6 +125,12 @@ public sealed class SaveMapManager : Component
     /// <summary>Builds the level's items from its file; a missing file leaves the scene as it was built.</summary>
     public void Load()
     {
+        if (LevelText is not null)
+        {
+            Place(LevelReader.Read(LevelText, name => FindTemplate(name) is not null));
+            return;
+        }
+
         var id = MainAppController.instance?._lvlId;
         var path = LevelFiles.PathOf(id);
         if (path is null || !File.Exists(path))
@@ -290,6 +305,13 @@ public sealed class SaveMapManager : Component
         return new LevelItem(name, p.X, p.Y, e.X, e.Y, e.Z, s.X, s.Y, speed);
     }
 
+    /// <summary>Half the width and height of the upright box around an item's turned rectangle.</summary>
+    private static Vector2 HalfExtent(Vector2 size, float degrees)
+    {
+        var (sin, cos) = MathF.SinCos(degrees * MathF.PI / 180);
+        return new Vector2((MathF.Abs(size.X * cos) + MathF.Abs(size.Y * sin)) / 2, (MathF.Abs(size.X * sin) + MathF.Abs(size.Y * cos)) / 2);
+    }
+
     /// <summary>Renders the screenshot camera at 1024 by 720, shows it on the pause panel and returns its PNG.</summary>
     private byte[] Screenshot()
     {
@@ -337,16 +359,17 @@ public sealed class SaveMapManager : Component
         foreach (var t in live)
         {
             var p = new Vector2(t.Position.X, t.Position.Y);
-            var extent = t.SceneObject.GetComponent<EditorItem>()?.Bound ?? Vector2.One;
-            var r = MathF.Max(extent.X, extent.Y) * 0.75f;
-            min = Vector2.Min(min, p - new Vector2(r));
-            max = Vector2.Max(max, p + new Vector2(r));
+            var half = HalfExtent(t.SceneObject.GetComponent<EditorItem>()?.Bound ?? Vector2.One, t.Rotation);
+            min = Vector2.Min(min, p - half);
+            max = Vector2.Max(max, p + half);
         }
 
         var centre = (min + max) / 2;
         var size = max - min;
         var aspect = ShotWidth / (float)ShotHeight;
-        camera.OrthographicSize = MathF.Max(6, MathF.Max(size.Y, size.X / aspect) * 0.55f);
+
+        // A tenth of the picture is left free on each side.
+        camera.OrthographicSize = MathF.Max(6, MathF.Max(size.Y, size.X / aspect) * 0.5f * 1.25f);
         camera.Transform.Position = new Vector3(centre.X, centre.Y, camera.Transform.Position.Z);
     }
 }

@@ -138,4 +138,13 @@ public sealed class AdsManager : Component
     }
 
     private static string Describe(object? sender) => sender is IAdvert ad ? ad.UnitId : sender?.ToString() ?? "";
+
+    protected override void OnDestroyed()
+    {
+        // The lasting state ends with the game: a later game must not reach this one through the field.
+        if (instance == this)
+        {
+            instance = null;
+        }
+    }
 }

@@ -49,4 +49,13 @@ public sealed class AnalyticsController : Component
 
     private IAnalyticsService Service => _service ??= GameLoop.Current.Services.Find<IAnalyticsService>()
         ?? new FileAnalyticsService(DataFolder.Combine(FileAnalyticsService.FileName), BuildSettings.Current.AnalyticsKey);
+
+    protected override void OnDestroyed()
+    {
+        // The lasting state ends with the game: a later game must not reach this one through the field.
+        if (instance == this)
+        {
+            instance = null;
+        }
+    }
 }

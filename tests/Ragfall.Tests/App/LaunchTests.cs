@@ -11,6 +11,12 @@ public class LaunchTests
     [InlineData(new[] { "--frames", "ten" }, "--frames needs a positive whole number")]
     [InlineData(new[] { "--scene" }, "--scene needs a scene name")]
     [InlineData(new[] { "--bogus" }, "unknown argument '--bogus'")]
+    [InlineData(new[] { "--resave", "a.json" }, "--resave needs --out OUT")]
+    [InlineData(new[] { "--play", "a.json", "--resave", "b.json", "--out", "c.json" }, "--play and --resave cannot be used together")]
+    [InlineData(new[] { "--play", "a.json", "--car", "-1" }, "--car needs a whole number")]
+    [InlineData(new[] { "--play", "a.json", "--seconds", "0" }, "--seconds needs a positive number")]
+    [InlineData(new[] { "--play", "a.json", "--seconds", "Infinity" }, "--seconds needs a positive number")]
+    [InlineData(new[] { "--play" }, "--play needs a file name")]
     public void Bad_command_lines_are_refused_with_the_reason(string[] args, string reason)
     {
         Assert.Null(LaunchOptions.Parse(args, out var error));

@@ -89,7 +89,7 @@ public sealed class EditorFixture : IDisposable
             c.Size = Vector2.One;
         });
         var frame = editing.CreateChild("Frame");
-        var sprite = frame.AddComponent<SpriteRenderer>();
+        var sprite = frame.AddComponent<Engine.Graphics.Art.SlicedSpriteRenderer>();
         editing.AddComponent<DetectBound>(d => d.BoundSpr = sprite);
         return item;
     }

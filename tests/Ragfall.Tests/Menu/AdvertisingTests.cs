@@ -39,6 +39,29 @@ public class AdvertisingTests
     }
 
     [Fact]
+    public void The_advertisement_screen_draws_over_the_game_counts_down_and_closes_on_its_button()
+    {
+        using var game = Boot();
+        var ads = AdsManager.instance!;
+        Assert.True(game.StepUntil(ads.isLoadedRewarded));
+        ads.ShowRewarded(() => { });
+        game.Step(2);
+        var screen = Screen(game)!;
+        Assert.Equal("Reward in 5", screen.CountdownLabel!.Text);
+
+        game.Step(60);
+        var canvas = screen.SceneObject.GetComponent<Engine.Ui.Canvas>()!;
+        var close = screen.CloseButton!.SceneObject.GetComponent<Engine.Ui.UiRect>()!.CanvasBounds();
+        game.Host.Input.PressPointer(canvas.CanvasToScreen(close.Center));
+        game.Step();
+        game.Host.Input.ReleasePointer();
+        game.Step(2);
+
+        Assert.True(screen.IsDestroyed);
+        Assert.Null(Screen(game));
+    }
+
+    [Fact]
     public void Closing_early_grants_nothing()
     {
         using var game = Boot();

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Ragfall.Editor;
 using Ragfall.Engine.Graphics;
+using Ragfall.Engine.Graphics.Art;
 using Ragfall.Engine.Physics;
 using Ragfall.Engine.Scenes;
 
@@ -23,13 +24,13 @@ public static class GizmoBuilder
         look ??= GizmoLook.Plain;
         var root = new SceneObject("Gizmo") { Layer = Layer };
         var all = Part(root, "All", null, 0);
-        var glow = Part(all, "BGGlow", look.Glow, 40);
+        var glow = Sliced(all, "BGGlow", look.Glow, 40);
         glow.AddComponent<BoxCollider>(c =>
         {
             c.IsTrigger = true;
             c.Size = Vector2.One;
         });
-        var lines = Part(all, "Lines", look.Lines, 41);
+        var lines = Sliced(all, "Lines", look.Lines, 41);
         var arrows = new SceneObject[4];
         string[] names = ["ArrowR", "ArrowL", "ArrowU", "ArrowD"];
         float[] turns = [0, 180, 90, 270];
@@ -45,7 +46,7 @@ public static class GizmoBuilder
         }
 
         var rotator1 = Handle(all, "Rotator", look.Rotator);
-        var rotator2 = Handle(all, "Rotator2", look.Rotator);
+        var rotator2 = Handle(all, "Rotator2", look.Rotator2);
         var corners = new SceneObject[4];
         for (var i = 0; i < 4; i++)
         {
@@ -77,6 +78,22 @@ public static class GizmoBuilder
             c.IsTrigger = true;
             c.Radius = RotatorRadius;
         });
+        return o;
+    }
+
+    private static SceneObject Sliced(SceneObject parent, string name, NineSlice? slice, int order)
+    {
+        var o = Part(parent, name, null, order);
+        if (slice is not null)
+        {
+            o.AddComponent<SlicedSpriteRenderer>(r =>
+            {
+                r.Slice = slice;
+                r.SortingOrder = order;
+                r.BorderScreenPixels = GizmoLook.EdgePixels;
+            });
+        }
+
         return o;
     }
 

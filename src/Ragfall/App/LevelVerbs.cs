@@ -1,0 +1,146 @@
+using System.Text.Json;
+using Ragfall.Content.Scenes;
+using Ragfall.Engine.Hosts;
+using Ragfall.Engine.Loop;
+using Ragfall.Engine.Platform;
+using Ragfall.Engine.Scenes;
+using Ragfall.Level;
+using Ragfall.Play;
+
+namespace Ragfall.App;
+
+/// <summary>
+/// The command line's level tools: playing a level file headless, and saving one again with a
+/// fresh picture. They run in a data folder of their own unless one is given, so a player's
+/// coins, choices and levels are never touched.
+/// </summary>
+public static class LevelVerbs
+{
+    /// <summary>Frames the scene gets to settle (fade, first physics steps) before the run starts or the save is made.</summary>
+    public const int SettleFrames = 10;
+
+    public static int Run(GameLoop loop, LaunchOptions options)
+    {
+        var file = options.Play ?? options.Resave!;
+        var text = ReadLevel(file, out var document);
+        if (text is null || document is null)
+        {
+            return 2;
+        }
+
+        var editing = options.Resave is not null;
+        var state = new SceneObject("MainAppController");
+        state.KeepAcrossLoads();
+        MainAppController.instance = state.AddComponent<MainAppController>(s =>
+        {
+            s.isEditor = editing;
+            s._lvlName = document.Name;
+            s._lvlId = document.Id;
+            s._lvlAuthor = document.Author;
+        });
+        SetChoice(SettingsKeys.Car, options.Car);
+        SetChoice(SettingsKeys.Skin, options.Skin);
+        EditorScene.NextLevelText = text;
+        using var host = new HeadlessHost(loop);
+        loop.Scenes.Load(EditorScene.Name);
+        host.Step(SettleFrames);
+        return editing ? Resave(options.Out!) : Play(host, options, document);
+    }
+
+    private static void SetChoice(string key, int? value)
+    {
+        if (value is { } v)
+        {
+            SettingsStore.SetInt(key, v);
+        }
+    }
+
+    private static string? ReadLevel(string file, out LevelDocument? document)
+    {
+        document = null;
+        string text;
+        try
+        {
+            text = File.ReadAllText(file);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Console.Error.WriteLine($"the level file cannot be read: {e.Message}");
+            return null;
+        }
+
+        var read = LevelReader.Read(text, _ => true);
+        if (read.Document is null)
+        {
+            Console.Error.WriteLine($"{file} is not a level file: {read.Error}");
+            return null;
+        }
+
+        document = read.Document;
+        return text;
+    }
+
+    private static int Resave(string output)
+    {
+        if (SaveMapManager.instance is not { } save)
+        {
+            Console.Error.WriteLine("the editor did not start");
+            return 1;
+        }
+
+        var text = LevelJson.Write(save.Compose());
+        if (Editor.UIEditor.instance is { isCorrect: false })
+        {
+            Console.Error.WriteLine("warning: items of this level overlap; it cannot be played until they are moved apart");
+        }
+
+        try
+        {
+            AtomicFile.WriteAllText(output, text);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Console.Error.WriteLine($"{output} cannot be written: {e.Message}");
+            return 1;
+        }
+
+        Console.WriteLine($"saved {output}");
+        return 0;
+    }
+
+    private static int Play(HeadlessHost host, LaunchOptions options, LevelDocument document)
+    {
+        if (GameManager.instance is not { } game)
+        {
+            Console.Error.WriteLine("the level did not start");
+            return 1;
+        }
+
+        game.StartGame();
+        var limit = (int)MathF.Ceiling(options.Seconds / host.FrameTime);
+        var frames = 0;
+        while (!game.isGameStop && frames < limit)
+        {
+            host.Step();
+            frames++;
+        }
+
+        var finished = game.isGameStop;
+        var result = new Dictionary<string, object>
+        {
+            ["level"] = document.Name,
+            ["id"] = document.Id,
+            ["finished"] = finished,
+            ["seconds"] = Math.Round(frames * host.FrameTime, 2),
+            ["score"] = game.ScoreGame,
+            ["bruises"] = game.Ushibov,
+            ["fractures"] = game.Perelomov,
+            ["coins"] = finished ? game.WinMoney : 0,
+            ["balance"] = Wallet.Balance,
+            ["car"] = SettingsStore.GetInt(SettingsKeys.Car),
+            ["skin"] = SettingsStore.GetInt(SettingsKeys.Skin),
+        };
+        Console.WriteLine(JsonSerializer.Serialize(result));
+        return 0;
+    }
+}

@@ -1,0 +1,70 @@
+using System.Text.Json;
+using Ragfall.Level;
+
+namespace Ragfall.Tests.App;
+
+public class LevelToolTests
+{
+    private const string Level = """{"lvlName":"Tool test","lvlID":"tool42","alentsl":"QQ==","lvlImg":"","Items":[{"Name":"Spawner","posX":"0","posY":"8","rotX":"0","rotY":"0","rotZ":"0","scX":"1","scY":"1"},{"Name":"Plank","posX":"0","posY":"0","rotX":"0","rotY":"0","rotZ":"340","scX":"10","scY":"0.6"},{"Name":"Pila","posX":"6","posY":"-4","rotX":"0","rotY":"0","rotZ":"0","scX":"1","scY":"1","speed":"-7"}]}""";
+
+    [Fact]
+    public void Resaving_keeps_the_level_and_gives_it_a_picture_of_its_items()
+    {
+        using var temp = new TempFolder();
+        var input = temp.File("in.json");
+        var output = temp.File("out.json");
+        File.WriteAllText(input, Level);
+
+        var result = GameProcess.Run(["--resave", input, "--out", output]);
+
+        Assert.True(result.ExitCode == 0, result.Errors);
+        var saved = LevelReader.Read(File.ReadAllText(output), _ => true).Document!;
+        var original = LevelReader.Read(Level, _ => true).Document!;
+        Assert.Equal(original.Items, saved.Items);
+        Assert.Equal((original.Name, original.Id, original.Author), (saved.Name, saved.Id, saved.Author));
+        var picture = Convert.FromBase64String(saved.Image);
+        var png = temp.File("picture.png");
+        File.WriteAllBytes(png, picture);
+        using var image = PictureCheck.Load(png);
+        Assert.Equal((1024, 720), (image.Width, image.Height));
+        Assert.True(PictureCheck.DistinctColours(image) > 20, "the picture shows no items");
+    }
+
+    [Fact]
+    public void Playing_prints_one_line_of_json_and_leaves_no_trace_in_the_data_folder()
+    {
+        using var temp = new TempFolder();
+        var input = temp.File("in.json");
+        File.WriteAllText(input, Level);
+
+        var result = GameProcess.Run(["--play", input, "--seconds", "1", "--car", "3", "--skin", "2"]);
+
+        Assert.True(result.ExitCode == 0, result.Errors);
+        var line = Assert.Single(result.Output.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        using var json = JsonDocument.Parse(line);
+        var root = json.RootElement;
+        Assert.Equal("Tool test", root.GetProperty("level").GetString());
+        Assert.Equal(3, root.GetProperty("car").GetInt32());
+        Assert.Equal(2, root.GetProperty("skin").GetInt32());
+        Assert.True(root.GetProperty("seconds").GetDouble() <= 1.01);
+        Assert.Equal(["in.json"], Directory.GetFiles(temp.Path).Select(Path.GetFileName));
+    }
+
+    [Theory]
+    [InlineData("missing.json", null, "the level file cannot be read")]
+    [InlineData("bad.json", "{\"Items\":", "is not a level file")]
+    public void A_file_that_is_not_a_level_is_refused_with_the_reason(string name, string? content, string reason)
+    {
+        using var temp = new TempFolder();
+        var input = temp.File(name);
+        if (content is not null)
+        {
+            File.WriteAllText(input, content);
+        }
+
+        var result = GameProcess.Run(["--play", input]);
+
+        Assert.Equal(2, result.ExitCode);
+        Assert.Contains(reason, result.Errors);
+    }
+}

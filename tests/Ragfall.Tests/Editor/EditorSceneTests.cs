@@ -1,0 +1,95 @@
+using Ragfall.App;
+using Ragfall.Editor;
+using Ragfall.Engine.Input;
+using Ragfall.Engine.Physics;
+using Ragfall.Engine.Scenes;
+using Ragfall.Level;
+using Ragfall.Play;
+
+namespace Ragfall.Tests.Editor;
+
+/// <summary>The real "Editor" scene driven through its screens: build, save, refuse, fix, play.</summary>
+public class EditorSceneTests
+{
+    /// <summary>The scene's fade-in, after which the screens take presses.</summary>
+    private const int FadeFrames = 70;
+
+    [Fact]
+    public void A_level_built_from_the_palette_is_saved_refused_while_items_overlap_and_then_played()
+    {
+        using var game = new GameFixture();
+        game.Loop.Scenes.Load("Editor");
+        game.Step(FadeFrames);
+        var ui = UIEditor.instance!;
+        var state = MainAppController.instance!;
+        Assert.True(state.isEditor);
+        var editor = ui.PanelEditor!;
+
+        game.Tap(GameFixture.Find(editor, "Palette")!);
+        game.Step(30);
+        Assert.True(ui.isOpen);
+        var saw = GameFixture.Find(editor, "Pila")!;
+        game.Tap(saw);
+        game.Tap(saw);
+        game.Step(5);
+        Assert.Equal(3, SaveMapManager.instance!.Items.Count);
+
+        game.Tap(GameFixture.Find(editor, "Pause")!);
+        game.Step(30);
+        Assert.False(ui.isCorrect);
+        Assert.True(ui.LoockBTN[0].ActiveSelf);
+        game.Tap(GameFixture.Find(ui.PanelPause!, "Play")!);
+        game.Step(120);
+        Assert.True(state.isEditor);
+        Assert.Same(ui, UIEditor.instance);
+
+        game.Tap(GameFixture.Find(ui.PanelPause!, "Keep editing")!);
+        game.Step(40);
+        Assert.True(editor.ActiveSelf);
+        game.Host.Input.PressKey(Key.Delete);
+        game.Step();
+        game.Host.Input.ReleaseKey(Key.Delete);
+        game.Step(5);
+        game.Tap(GameFixture.Find(editor, "Pause")!);
+        game.Step(30);
+        Assert.True(ui.isCorrect);
+        var saved = LevelReader.Read(File.ReadAllText(LevelFiles.PathOf(state._lvlId)!), _ => true).Document!;
+        Assert.Equal(["Spawner", "Pila"], saved.Items.Select(i => i.Name));
+
+        game.Tap(GameFixture.Find(ui.PanelPause!, "Play")!);
+        Assert.False(state.isEditor);
+        Assert.True(game.Host.StepUntil(() => UIEditor.instance is { } next && next != ui, 200), "play mode did not start");
+        game.Step(FadeFrames);
+        Assert.False(state.isEditor);
+        var played = SceneObject.Find("Pila")!;
+        Assert.True(played.GetComponent<PolygonCollider>()!.Enabled);
+        var editing = played.Transform.Find(EditorItem.EditingBodyName)!.SceneObject;
+        Assert.False(editing.ActiveSelf);
+
+        game.Tap(GameFixture.Find(UIEditor.instance!.PanelGame!, "Start")!);
+        Assert.True(GameManager.instance!.isGameStart);
+    }
+
+    [Fact]
+    public void Renaming_to_nothing_saves_the_level_as_Default()
+    {
+        using var game = new GameFixture();
+        game.Loop.Scenes.Load("Editor");
+        game.Step(FadeFrames);
+        var ui = UIEditor.instance!;
+        MainAppController.instance!._lvlName = "Mine";
+
+        game.Tap(GameFixture.Find(ui.PanelEditor!, "Pause")!);
+        game.Step(30);
+        game.Tap(GameFixture.Find(ui.PanelPause!, "Rename")!);
+        game.Step(30);
+        Assert.Equal("Mine", ui.LVLNameChengeInput!.Text);
+        ui.LVLNameChengeInput.Text = "";
+        game.Tap(GameFixture.Find(ui.PanelName!, "Save")!);
+        game.Step(40);
+
+        var path = LevelFiles.PathOf(MainAppController.instance._lvlId)!;
+        Assert.Equal("Default", LevelReader.Read(File.ReadAllText(path), _ => true).Document!.Name);
+        Assert.False(ui.PanelName!.ActiveSelf);
+    }
+}
