@@ -81,7 +81,7 @@ public class LanguageTests
         menu.Game.Step();
         var shown = downloads.SceneObject.Parent!.GetComponent<UiLabel>()!;
         Assert.Equal("Скачиваний: 12", shown.Text);
-        Assert.NotNull(shown.SceneObject.GetComponent<PhraseFormat>());
+        Assert.NotNull(shown.SceneObject.GetComponent<ValueCaption>());
         downloads.Text = "13";
         menu.Game.Step();
         Assert.Equal("Скачиваний: 13", shown.Text);

@@ -74,13 +74,15 @@ public class NavigationTests
     public void A_panel_on_its_way_out_takes_no_taps()
     {
         using var menu = new MenuFixture();
-        var play = MenuFixture.Find<UiButton>(menu.Menu.PanelMain!, "Play");
-        var shield = menu.Menu.PanelMain!.Transform.Find("Shield")!.SceneObject;
-        Assert.False(shield.ActiveSelf);
-        play.Click();
-        menu.Game.Step();
-        Assert.True(shield.ActiveSelf);
-        Assert.True(shield.GetComponent<UiImage>()!.RaycastTarget);
+        var m = menu.Menu;
+        menu.Seconds(1);
+        menu.Game.Tap(GameFixture.Find(m.PanelMain!, "Play")!);
+        Assert.Equal("MainPanelClose", m.PanelMain!.GetComponent<Animator>()!.CurrentState);
+        menu.Game.Tap(GameFixture.Find(m.PanelMain, "Settings")!);
+        menu.Seconds(1.5);
+        Assert.True(m.PanelGMode!.ActiveSelf);
+        Assert.False(m.PanelSettings!.ActiveSelf);
+        Assert.False(m.PanelMain.ActiveSelf);
     }
 
     [Theory]

@@ -116,7 +116,7 @@ public static class UiKitMenu
         var value = shown.SceneObject.CreateChild("Value");
         value.AddComponent<UiRect>();
         var carrier = value.AddComponent<UiLabel>(l => l.Enabled = false);
-        shown.SceneObject.AddComponent<PhraseFormat>(f =>
+        shown.SceneObject.AddComponent<ValueCaption>(f =>
         {
             f.Source = carrier;
             f.Target = shown;

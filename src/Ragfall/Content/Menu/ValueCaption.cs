@@ -11,7 +11,7 @@ namespace Ragfall.Content.Menu;
 /// Shows a phrase with a value (such as "by {0}") in the chosen language: the value is whatever
 /// game code last wrote into <see cref="Source"/>, a label that is not drawn itself.
 /// </summary>
-public sealed class PhraseFormat : Component
+public sealed class ValueCaption : Component
 {
     public UiLabel? Source;
 
