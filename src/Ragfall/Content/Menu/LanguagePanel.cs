@@ -14,7 +14,7 @@ public static class LanguagePanel
 {
     public static SceneObject Build(MenuBuild b)
     {
-        var (root, card) = MenuPanels.Dialog(b.Canvas, "PanelLanguage", new Vector2(1100, 860), MenuMotion.DialogOpen("PanelLanguageOpen"));
+        var (root, card) = MenuPanels.Dialog(b.Canvas, "PanelLanguage", new Vector2(1100, 790), MenuMotion.DialogOpen("PanelLanguageOpen"));
         UiKitMenu.Title(card, Texts.LanguageTitle, 70, 960);
         var chosen = SettingsStore.GetInt(SettingsKeys.Language);
         for (var code = Languages.English; code <= Languages.Hindi; code++)
