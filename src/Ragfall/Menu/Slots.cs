@@ -148,7 +148,7 @@ public sealed class Slots : Component
         timer += Time.DeltaTime;
         if (timer > LeverTime)
         {
-            Lever("SlotBallIdle");
+            LeverIdle();
         }
 
         if (isSlotRand)
@@ -192,6 +192,15 @@ public sealed class Slots : Component
     }
 
     private void Lever(string state) => SpinBtn?.GetComponent<Animator>()?.Play(state);
+
+    /// <summary>The lever at rest; a lever already resting keeps its pose, so it is not asked again each frame.</summary>
+    private void LeverIdle()
+    {
+        if (SpinBtn?.GetComponent<Animator>() is { } animator && animator.CurrentState != "SlotBallIdle")
+        {
+            animator.Play("SlotBallIdle");
+        }
+    }
 
     private static void SetText(UiLabel? label, string text)
     {
