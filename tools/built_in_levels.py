@@ -29,6 +29,8 @@ def spawner(x, y):
 
 
 def plank(x, y, rot, length=8.0, thick=0.5):
+    """A plank; slopes are steepened by half again (to at most 35 degrees) so the figure tumbles instead of resting."""
+    rot = max(-35.0, min(35.0, rot * 1.5))
     return item("Plank", x, y, rot, length, thick)
 
 
@@ -37,7 +39,9 @@ def block(x, y, w, h, rot=0.0):
 
 
 def floor(y, width=44.0, x=0.0):
-    return block(x, y, width, 1.5)
+    """The ground, with a wall at each end so that nothing drives or rolls off into the void."""
+    half = width / 2
+    return [block(x, y, width, 1.5), block(x - half - 0.8, y + 3.8, 1.5, 6), block(x + half + 0.8, y + 3.8, 1.5, 6)]
 
 
 LEVELS = {
@@ -97,7 +101,7 @@ LEVELS = {
     8: ("Long Way Down", [
         spawner(-10, 30),
         plank(-7, 25, -12, 10), item("Pila", 1, 23, speed=6),
-        plank(5, 18, 14, 10), item("TNT", 9, 20.5),
+        plank(5, 18, 14, 10), item("TNT", 10.5, 22.5),
         item("Turret", 12, 13),
         plank(-5, 11, -10, 10), item("FlameThrower", -11, 8),
         item("Lezviya", 2, 7, speed=-5),
@@ -147,7 +151,8 @@ def overlaps(items):
 def main():
     out = sys.argv[1] if len(sys.argv) > 1 else "."
     os.makedirs(out, exist_ok=True)
-    for number, (name, items) in LEVELS.items():
+    for number, (name, listed) in LEVELS.items():
+        items = [e for entry in listed for e in (entry if isinstance(entry, list) else [entry])]
         for clash in overlaps(items):
             print("level %d: %s %d overlaps %s %d" % ((number,) + clash), file=sys.stderr)
         document = {"lvlName": name, "lvlID": "builtin%d" % number, "alentsl": "UmFnZmFsbA==", "lvlImg": "", "Items": items}

@@ -30,6 +30,9 @@ public sealed record LaunchOptions
 
     public int? Skin { get; init; }
 
+    /// <summary>A folder where "play" leaves a picture of every half second of the run.</summary>
+    public string? Film { get; init; }
+
     /// <summary>The longest run a headless play may take, in seconds of game time.</summary>
     public float Seconds { get; init; } = 60;
 
@@ -63,7 +66,8 @@ public sealed record LaunchOptions
           Ragfall --headless play FILE [--car N] [--skin N] [--seconds S]
                                             play FILE to its end (at most S seconds of game time,
                                             60 by default) with vehicle N (0 on foot, 1 to 4) and
-                                            skin N (0 to 6); print the run as JSON
+                                            skin N (0 to 6); print the run as JSON;
+                                            --film DIR leaves a picture of every half second in DIR
           Ragfall --headless resave FILE OUT
                                             load FILE into the editor and save it to OUT with a
                                             new picture, as the pause control would
@@ -140,6 +144,15 @@ public sealed record LaunchOptions
                     }
 
                     options = arg == "--car" ? options with { Car = n } : options with { Skin = n };
+                    break;
+                case "--film":
+                    if (!TryValue(args, ref i, out var film))
+                    {
+                        error = "--film needs a folder";
+                        return null;
+                    }
+
+                    options = options with { Film = film };
                     break;
                 case "--seconds":
                     if (!TryValue(args, ref i, out var seconds) || !float.TryParse(seconds, NumberStyles.Float, CultureInfo.InvariantCulture, out var s) || !(s > 0) || float.IsInfinity(s))

@@ -80,6 +80,19 @@ public static class LevelVerbs
         return 0;
     }
 
+    /// <summary>One frame; every thirtieth (half a second) also filmed when a film folder is given.</summary>
+    private static void Step(HeadlessHost host, string? film, int frame)
+    {
+        if (film is null || frame % 30 != 0)
+        {
+            host.Step();
+            return;
+        }
+
+        var picture = host.StepAndCapture();
+        ScreenshotWriter.Write(Path.Combine(film, $"frame{frame / 30:D3}.png"), picture);
+    }
+
     private static void SetChoice(string key, int? value)
     {
         if (value is { } v)
@@ -152,9 +165,14 @@ public static class LevelVerbs
         game.StartGame();
         var limit = (int)MathF.Ceiling(options.Seconds / host.FrameTime);
         var frames = 0;
+        if (options.Film is not null)
+        {
+            Directory.CreateDirectory(options.Film);
+        }
+
         while (!game.isGameStop && frames < limit)
         {
-            host.Step();
+            Step(host, options.Film, frames);
             frames++;
         }
 
