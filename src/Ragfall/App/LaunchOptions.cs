@@ -17,12 +17,13 @@ public sealed record LaunchOptions
 
     public bool Help { get; init; }
 
-    /// <summary>A level file to play headless, printing the run's result.</summary>
-    public string? Play { get; init; }
+    /// <summary>A headless level tool: "check", "play" or "resave".</summary>
+    public string? Verb { get; init; }
 
-    /// <summary>A level file to open in the editor and save again, with a new picture, to <see cref="Out"/>.</summary>
-    public string? Resave { get; init; }
+    /// <summary>The level file the tool works on.</summary>
+    public string? File { get; init; }
 
+    /// <summary>Where "resave" writes.</summary>
     public string? Out { get; init; }
 
     public int? Car { get; init; }
@@ -32,7 +33,9 @@ public sealed record LaunchOptions
     /// <summary>The longest run a headless play may take, in seconds of game time.</summary>
     public float Seconds { get; init; } = 60;
 
-    public bool IsLevelVerb => Play is not null || Resave is not null;
+    public bool IsLevelVerb => Verb is not null;
+
+    public static readonly IReadOnlyList<string> Verbs = ["check", "play", "resave"];
 
     /// <summary>Build settings given on the command line (--set Name=Value), over the file and the environment.</summary>
     public IReadOnlyDictionary<string, string> Settings { get; init; } = NoSettings;
@@ -53,12 +56,17 @@ public sealed record LaunchOptions
           --data-dir DIR        keep settings, levels and logs in DIR
           --screenshot FILE     write the last frame to FILE as PNG
           --set NAME=VALUE      override a build setting (see appsettings.json)
-          --play FILE           play a level file headless and print the result as JSON
-            --car N --skin N    with this vehicle (0 on foot, 1 to 4) and skin (0 to 6)
-            --seconds S         give up after S seconds of game time (60)
-          --resave FILE --out OUT
-                                open a level file in the editor, save it with a new picture to OUT
           --help                show this text
+
+        level tools (headless, in a scratch data folder unless --data-dir is given):
+          Ragfall --headless check FILE     load FILE into the editor; print what it holds as JSON
+          Ragfall --headless play FILE [--car N] [--skin N] [--seconds S]
+                                            play FILE to its end (at most S seconds of game time,
+                                            60 by default) with vehicle N (0 on foot, 1 to 4) and
+                                            skin N (0 to 6); print the run as JSON
+          Ragfall --headless resave FILE OUT
+                                            load FILE into the editor and save it to OUT with a
+                                            new picture, as the pause control would
 
         The data folder can also be set with the RAGFALL_DATA_DIR environment variable.
         """;
@@ -75,6 +83,15 @@ public sealed record LaunchOptions
             {
                 case "--headless":
                     options = options with { Headless = true };
+                    if (i + 1 < args.Count && Verbs.Contains(args[i + 1]))
+                    {
+                        options = ReadVerb(args, ref i, options, out error);
+                        if (options is null)
+                        {
+                            return null;
+                        }
+                    }
+
                     break;
                 case "--help" or "-h":
                     options = options with { Help = true };
@@ -115,20 +132,6 @@ public sealed record LaunchOptions
 
                     options = options with { Screenshot = shot };
                     break;
-                case "--play" or "--resave" or "--out":
-                    if (!TryValue(args, ref i, out var file))
-                    {
-                        error = $"{arg} needs a file name";
-                        return null;
-                    }
-
-                    options = arg switch
-                    {
-                        "--play" => options with { Play = file },
-                        "--resave" => options with { Resave = file },
-                        _ => options with { Out = file },
-                    };
-                    break;
                 case "--car" or "--skin":
                     if (!TryValue(args, ref i, out var number) || !int.TryParse(number, NumberStyles.None, CultureInfo.InvariantCulture, out var n))
                     {
@@ -163,21 +166,9 @@ public sealed record LaunchOptions
             }
         }
 
-        if (options.Resave is not null && options.Out is null)
-        {
-            error = "--resave needs --out OUT";
-            return null;
-        }
-
-        if (options.Play is not null && options.Resave is not null)
-        {
-            error = "--play and --resave cannot be used together";
-            return null;
-        }
-
         if (options.IsLevelVerb)
         {
-            return options with { Headless = true };
+            return options;
         }
 
         if (options.Headless && options.Frames is null && !options.Help)
@@ -186,6 +177,32 @@ public sealed record LaunchOptions
             return null;
         }
 
+        return options;
+    }
+
+    /// <summary>A tool's name and its files: "check FILE", "play FILE", "resave FILE OUT".</summary>
+    private static LaunchOptions? ReadVerb(IReadOnlyList<string> args, ref int i, LaunchOptions options, out string? error)
+    {
+        var verb = args[++i];
+        if (!TryValue(args, ref i, out var file))
+        {
+            error = $"{verb} needs a level file";
+            return null;
+        }
+
+        options = options with { Verb = verb, File = file };
+        if (verb == "resave")
+        {
+            if (!TryValue(args, ref i, out var output))
+            {
+                error = "resave needs a level file and the file to write";
+                return null;
+            }
+
+            options = options with { Out = output };
+        }
+
+        error = null;
         return options;
     }
 

@@ -10,8 +10,8 @@ using Ragfall.Play;
 namespace Ragfall.App;
 
 /// <summary>
-/// The command line's level tools: playing a level file headless, and saving one again with a
-/// fresh picture. They run in a data folder of their own unless one is given, so a player's
+/// The command line's level tools: checking a level file in the editor, playing it headless, and
+/// saving it again with a fresh picture. They run in a data folder of their own unless one is given, so a player's
 /// coins, choices and levels are never touched.
 /// </summary>
 public static class LevelVerbs
@@ -21,14 +21,13 @@ public static class LevelVerbs
 
     public static int Run(GameLoop loop, LaunchOptions options)
     {
-        var file = options.Play ?? options.Resave!;
-        var text = ReadLevel(file, out var document);
+        var text = ReadLevel(options.File!, out var document);
         if (text is null || document is null)
         {
-            return 2;
+            return 1;
         }
 
-        var editing = options.Resave is not null;
+        var editing = options.Verb != "play";
         var state = new SceneObject("MainAppController");
         state.KeepAcrossLoads();
         MainAppController.instance = state.AddComponent<MainAppController>(s =>
@@ -44,7 +43,41 @@ public static class LevelVerbs
         using var host = new HeadlessHost(loop);
         loop.Scenes.Load(EditorScene.Name);
         host.Step(SettleFrames);
-        return editing ? Resave(options.Out!) : Play(host, options, document);
+        return options.Verb switch
+        {
+            "check" => Check(text, document),
+            "resave" => Resave(options.Out!),
+            _ => Play(host, options, document),
+        };
+    }
+
+    /// <summary>What the editor made of the file: the items it placed, what it skipped and why, and whether the level may be played.</summary>
+    private static int Check(string text, LevelDocument document)
+    {
+        if (SaveMapManager.instance is not { } save || Editor.UIEditor.instance is null)
+        {
+            Console.Error.WriteLine("the editor did not start");
+            return 1;
+        }
+
+        var read = LevelReader.Read(text, name => SaveMapManager.FindTemplate(name) is not null);
+        var placed = save.Items
+            .Where(t => !t.SceneObject.IsDestroyed)
+            .GroupBy(t => t.SceneObject.GetComponent<Editor.EditorItem>()?.myName ?? t.SceneObject.Name)
+            .OrderBy(g => g.Key, StringComparer.Ordinal)
+            .ToDictionary(g => g.Key, g => g.Count());
+        var overlap = Editor.LevelEditorItemBound.instance?.isCollide ?? false;
+        var result = new Dictionary<string, object>
+        {
+            ["level"] = document.Name,
+            ["id"] = document.Id,
+            ["placed"] = placed,
+            ["skipped"] = read.Skipped.Select(k => new Dictionary<string, object> { ["index"] = k.Index, ["name"] = k.Name, ["reason"] = k.Reason }).ToList(),
+            ["overlap"] = overlap,
+            ["playable"] = !overlap,
+        };
+        Console.WriteLine(JsonSerializer.Serialize(result));
+        return 0;
     }
 
     private static void SetChoice(string key, int? value)

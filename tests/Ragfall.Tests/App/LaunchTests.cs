@@ -11,12 +11,12 @@ public class LaunchTests
     [InlineData(new[] { "--frames", "ten" }, "--frames needs a positive whole number")]
     [InlineData(new[] { "--scene" }, "--scene needs a scene name")]
     [InlineData(new[] { "--bogus" }, "unknown argument '--bogus'")]
-    [InlineData(new[] { "--resave", "a.json" }, "--resave needs --out OUT")]
-    [InlineData(new[] { "--play", "a.json", "--resave", "b.json", "--out", "c.json" }, "--play and --resave cannot be used together")]
-    [InlineData(new[] { "--play", "a.json", "--car", "-1" }, "--car needs a whole number")]
-    [InlineData(new[] { "--play", "a.json", "--seconds", "0" }, "--seconds needs a positive number")]
-    [InlineData(new[] { "--play", "a.json", "--seconds", "Infinity" }, "--seconds needs a positive number")]
-    [InlineData(new[] { "--play" }, "--play needs a file name")]
+    [InlineData(new[] { "--headless", "resave", "a.json" }, "resave needs a level file and the file to write")]
+    [InlineData(new[] { "--headless", "play", "a.json", "--car", "-1" }, "--car needs a whole number")]
+    [InlineData(new[] { "--headless", "play", "a.json", "--seconds", "0" }, "--seconds needs a positive number")]
+    [InlineData(new[] { "--headless", "play", "a.json", "--seconds", "Infinity" }, "--seconds needs a positive number")]
+    [InlineData(new[] { "--headless", "check" }, "check needs a level file")]
+    [InlineData(new[] { "play", "a.json" }, "unknown argument 'play'")]
     public void Bad_command_lines_are_refused_with_the_reason(string[] args, string reason)
     {
         Assert.Null(LaunchOptions.Parse(args, out var error));
@@ -28,6 +28,15 @@ public class LaunchTests
     {
         var options = LaunchOptions.Parse(["--headless", "--frames", "300", "--scene", "Editor", "--data-dir", "d", "--screenshot", "o.png"], out _);
         Assert.Equal(new LaunchOptions { Headless = true, Frames = 300, Scene = "Editor", DataDir = "d", Screenshot = "o.png" }, options);
+    }
+
+    [Fact]
+    public void A_level_tool_is_read_with_its_files_and_needs_no_frame_count()
+    {
+        var options = LaunchOptions.Parse(["--headless", "play", "a.json", "--car", "2", "--skin", "5", "--seconds", "12.5"], out var error);
+        Assert.Null(error);
+        Assert.Equal(new LaunchOptions { Headless = true, Verb = "play", File = "a.json", Car = 2, Skin = 5, Seconds = 12.5f }, options);
+        Assert.Equal(("resave", "in.json", "out.json"), LaunchOptions.Parse(["--headless", "resave", "in.json", "out.json"], out _) is { } r ? (r.Verb, r.File, r.Out) : default);
     }
 
     [Fact]

@@ -15,7 +15,7 @@ public class LevelToolTests
         var output = temp.File("out.json");
         File.WriteAllText(input, Level);
 
-        var result = GameProcess.Run(["--resave", input, "--out", output]);
+        var result = GameProcess.Run(["--headless", "resave", input, output]);
 
         Assert.True(result.ExitCode == 0, result.Errors);
         var saved = LevelReader.Read(File.ReadAllText(output), _ => true).Document!;
@@ -37,7 +37,7 @@ public class LevelToolTests
         var input = temp.File("in.json");
         File.WriteAllText(input, Level);
 
-        var result = GameProcess.Run(["--play", input, "--seconds", "1", "--car", "3", "--skin", "2"]);
+        var result = GameProcess.Run(["--headless", "play", input, "--seconds", "1", "--car", "3", "--skin", "2"]);
 
         Assert.True(result.ExitCode == 0, result.Errors);
         var line = Assert.Single(result.Output.Split('\n', StringSplitOptions.RemoveEmptyEntries));
@@ -48,6 +48,27 @@ public class LevelToolTests
         Assert.Equal(2, root.GetProperty("skin").GetInt32());
         Assert.True(root.GetProperty("seconds").GetDouble() <= 1.01);
         Assert.Equal(["in.json"], Directory.GetFiles(temp.Path).Select(Path.GetFileName));
+    }
+
+    [Fact]
+    public void Checking_reports_what_was_placed_what_was_skipped_and_whether_items_overlap()
+    {
+        using var temp = new TempFolder();
+        var input = temp.File("in.json");
+        var overlapping = Level.Replace("\"posX\":\"6\",\"posY\":\"-4\"", "\"posX\":\"0\",\"posY\":\"0\"").Replace("]}", ",{\"Name\":\"Teleporter\",\"posX\":\"1\",\"posY\":\"1\",\"rotX\":\"0\",\"rotY\":\"0\",\"rotZ\":\"0\",\"scX\":\"1\",\"scY\":\"1\"}]}");
+        File.WriteAllText(input, overlapping);
+
+        var result = GameProcess.Run(["--headless", "check", input]);
+
+        Assert.True(result.ExitCode == 0, result.Errors);
+        using var json = JsonDocument.Parse(result.Output.Trim());
+        var root = json.RootElement;
+        Assert.Equal(1, root.GetProperty("placed").GetProperty("Pila").GetInt32());
+        Assert.Equal(1, root.GetProperty("placed").GetProperty("Plank").GetInt32());
+        var skipped = Assert.Single(root.GetProperty("skipped").EnumerateArray());
+        Assert.Equal("Teleporter", skipped.GetProperty("name").GetString());
+        Assert.True(root.GetProperty("overlap").GetBoolean());
+        Assert.False(root.GetProperty("playable").GetBoolean());
     }
 
     [Theory]
@@ -62,9 +83,9 @@ public class LevelToolTests
             File.WriteAllText(input, content);
         }
 
-        var result = GameProcess.Run(["--play", input]);
+        var result = GameProcess.Run(["--headless", "check", input]);
 
-        Assert.Equal(2, result.ExitCode);
+        Assert.Equal(1, result.ExitCode);
         Assert.Contains(reason, result.Errors);
     }
 }

@@ -107,11 +107,15 @@ public static class EditorScene
         state.KeepAcrossLoads();
 
         // Registered at once: the scene's own components read it as they are created.
+        var id = LevelIdentifier.New(Engine.Loop.Rng.Range);
         MainAppController.instance = state.AddComponent<MainAppController>(s =>
         {
             s.isEditor = editing;
             s._lvlName = name;
-            s._lvlId = LevelIdentifier.New(Engine.Loop.Rng.Range);
+            s._lvlId = id;
+            s._lvlCountDownloaded = 0;
+            s._lvlAuthor = Online.LevelServerClient.AuthorForm(Engine.Platform.SettingsStore.GetString(SettingsKeys.Playername));
+            s.path = LevelFiles.PathOf(id) ?? "";
         });
     }
 

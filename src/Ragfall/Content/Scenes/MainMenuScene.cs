@@ -1,11 +1,19 @@
-using System.Numerics;
+using Ragfall.App;
+using Ragfall.Content.Menu;
 using Ragfall.Content.Ui;
+using Ragfall.Engine.Audio;
 using Ragfall.Engine.Graphics;
+using Ragfall.Engine.Platform;
 using Ragfall.Engine.Scenes;
+using Ragfall.Menu;
+using Ragfall.Online;
 
 namespace Ragfall.Content.Scenes;
 
-/// <summary>The main menu.</summary>
+/// <summary>
+/// The main menu: the backdrop with the figure behind the canvas, the start panel and every panel
+/// and dialog the menu moves between, the coin display over them, and the level-server clients.
+/// </summary>
 public static class MainMenuScene
 {
     public const string Name = "MainMenu";
@@ -13,9 +21,44 @@ public static class MainMenuScene
     public static void Build(Scene scene)
     {
         _ = scene;
-        SceneKit.MainCamera(new Color(0.36f, 0.62f, 0.9f));
+        MenuSounds.Prepare();
+        SceneKit.MainCamera(new Color(0.45f, 0.7f, 0.95f), MenuBackdrop.ViewSize);
+        MenuBackdrop.Build(SettingsStore.GetInt(SettingsKeys.Skin));
+
+        // Created inactive so that the menu wakes only once every panel and control is in place.
+        var host = new SceneObject("MainMenu");
+        host.SetActive(false);
+        var menu = host.AddComponent<MainMenu>();
+        var sounds = host.AddComponent<AudioSource>(a => a.PlayOnStart = false);
+        var services = new SceneObject("Services");
+        var download = services.AddComponent<ServerDownloadLevel>();
+        services.AddComponent<ServerDownloadLevelAtAll>();
+        services.AddComponent<ServerGetNames>();
         var canvas = UiKit.Canvas("Canvas");
-        UiKit.Label(canvas, "Title", "RAGFALL", 180, Palette.Gold, UiKit.Top, new Vector2(0, 170), new Vector2(1400, 240), bold: true);
+        canvas.AddComponent<CanvasFit>();
+        var b = new MenuBuild(menu, canvas, sounds, services);
+        Panels(b, download);
+        ClickSound.AttachAll(canvas, sounds);
+        host.SetActive(true);
         SceneKit.Transition();
+    }
+
+    /// <summary>Back to front: the full panels, the slot machine, the coins, then the dialogs.</summary>
+    private static void Panels(MenuBuild b, ServerDownloadLevel download)
+    {
+        var rate = b.Services.AddComponent<RatePrompt>();
+        StartPanel.Build(b, rate);
+        ModePanel.Build(b);
+        OfficialLevelsPanel.Build(b);
+        OnlineLevelsPanel.Build(b);
+        MyLevelsPanel.Build(b);
+        SettingsPanel.Build(b);
+        SlotMachinePanel.Build(b);
+        CoinDisplay.Build(b);
+        NameDialogs.Build(b);
+        DownloadDialogs.Build(b, download);
+        MessageDialogs.Build(b);
+        RateDialog.Build(b, rate);
+        LanguagePanel.Build(b);
     }
 }

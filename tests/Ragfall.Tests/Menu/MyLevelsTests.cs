@@ -1,0 +1,128 @@
+using Ragfall.App;
+using Ragfall.Engine.Ui;
+using Ragfall.Level;
+using Ragfall.Online;
+
+namespace Ragfall.Tests.Menu;
+
+public class MyLevelsTests
+{
+    [Theory]
+    [InlineData("", "Default")]
+    [InlineData("Mine", "Mine")]
+    public void Creating_a_level_opens_the_editor_on_a_fresh_identifier_without_writing_a_file(string typed, string expected)
+    {
+        using var menu = new MenuFixture();
+        menu.Menu.PanelMyLVLs!.SetActive(true);
+        menu.Menu.OpenPanelLVLName();
+        menu.Menu.LVLNameInput!.Text = typed;
+        menu.Menu.CreateLVL();
+
+        var state = MainAppController.instance!;
+        Assert.Equal(expected, state._lvlName);
+        Assert.True(LevelIdentifier.IsValid(state._lvlId) && state._lvlId.Length == 8, state._lvlId);
+        Assert.Equal(LevelServerClient.AuthorForm("Default"), state._lvlAuthor);
+        Assert.True(state.isEditor);
+        menu.Game.StepUntilScene("Editor");
+        Assert.Empty(Directory.GetFiles(menu.DataPath, "LVL_Id*"));
+    }
+
+    [Fact]
+    public void The_list_shows_every_file_with_unreadable_ones_closed_and_names_outside_ascii_unchanged()
+    {
+        using var menu = new MenuFixture();
+        menu.WriteLevel("aaaa1111", "Crates", "Zoë Ünal 李雷");
+        menu.WriteLevel("bbbb2222", "Saws", "Борис");
+        menu.WriteLevel("cccc3333", "No picture", "Ann", image: "not base64!");
+        File.WriteAllText(Path.Combine(menu.DataPath, "LVL_Iddddd4444.json"), "{ broken");
+        File.WriteAllText(Path.Combine(menu.DataPath, "list.json"), "[1, 2]");
+
+        var entries = Open(menu);
+        Assert.Equal(5, entries.Count);
+        Assert.False(CreateLVLFile.instance!.LoadingScreen!.ActiveSelf);
+
+        var crates = entries.Single(e => e._lvlName == "Crates");
+        Assert.Equal("Zoë Ünal 李雷", crates.name);
+        Assert.Equal("Zoë Ünal 李雷", crates.AuthorName!.Text);
+        Assert.Equal("by Zoë Ünal 李雷", Shown(crates));
+        Assert.NotNull(crates.LVLImage!.Texture);
+        Assert.True(crates.OpenButton!.Interactable);
+
+        Assert.Null(entries.Single(e => e._lvlName == "No picture").LVLImage!.Texture);
+        foreach (var broken in entries.Where(e => e.Problem is not null))
+        {
+            Assert.False(broken.OpenButton!.Interactable);
+            Assert.Equal("", Shown(broken));
+        }
+
+        Assert.Equal(2, entries.Count(e => e.Problem is not null));
+        Assert.False(MenuFixture.Find<UiLabel>(menu.Menu.PanelMyLVLs!, "Empty").SceneObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void An_empty_folder_leaves_the_new_level_tile_and_says_there_is_nothing_yet()
+    {
+        using var menu = new MenuFixture();
+        var entries = Open(menu);
+        Assert.Empty(entries);
+        var container = CreateLVLFile.instance!.Container!;
+        Assert.Equal("BTNAdd", Assert.Single(container.Transform.Children).SceneObject.Name);
+        menu.Game.Step();
+        Assert.True(MenuFixture.Find<UiLabel>(menu.Menu.PanelMyLVLs!, "Empty").SceneObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void Deleting_one_entry_removes_its_file_and_entry_and_leaves_the_others_in_their_places()
+    {
+        using var menu = new MenuFixture();
+        var kept1 = menu.WriteLevel("aaaa1111", "First", "Me");
+        var gone = menu.WriteLevel("bbbb2222", "Second", "Me");
+        var kept2 = menu.WriteLevel("cccc3333", "Third", "Me");
+        Open(menu);
+        var container = CreateLVLFile.instance!.Container!;
+        var before = Names(container);
+        var victim = container.Transform.Children.Select(c => c.SceneObject.GetComponent<UIButtonMyLVL>()).Single(e => e?._lvlName == "Second")!;
+
+        MenuFixture.Find<UiButton>(victim.SceneObject, "Delete").Click();
+        Assert.Same(victim.SceneObject, menu.Menu.BTNMyLVLToDelete);
+        Assert.True(menu.Menu.PanelDeleteMyLVL!.ActiveSelf);
+        MenuFixture.Find<UiButton>(menu.Menu.PanelDeleteMyLVL, "Delete").Click();
+        menu.Game.Step();
+
+        Assert.False(File.Exists(gone));
+        Assert.True(File.Exists(kept1) && File.Exists(kept2));
+        Assert.Equal(before.Where(n => n != "Second"), Names(container));
+        menu.Seconds(0.3);
+        Assert.True(menu.Menu.PanelDeleteMyLVL.ActiveSelf);
+        menu.Seconds(0.15);
+        Assert.False(menu.Menu.PanelDeleteMyLVL.ActiveSelf);
+    }
+
+    [Fact]
+    public void An_entry_opens_its_level_in_the_editor()
+    {
+        using var menu = new MenuFixture();
+        var path = menu.WriteLevel("aaaa1111", "Crates", "Zoë");
+        var entry = Assert.Single(Open(menu));
+        MenuFixture.Find<UiButton>(entry.SceneObject, "Edit").Click();
+        var state = MainAppController.instance!;
+        Assert.Equal(("Crates", "aaaa1111", LevelServerClient.AuthorForm("Zoë"), path, true), (state._lvlName, state._lvlId, state._lvlAuthor, state.path, state.isEditor));
+        menu.Game.StepUntilScene("Editor");
+    }
+
+    private static List<UIButtonMyLVL> Open(MenuFixture menu)
+    {
+        menu.Menu.OpenGModeFromMain();
+        menu.Seconds(1);
+        menu.Menu.OpenMyFromGMode();
+        var library = CreateLVLFile.instance!;
+        Assert.True(menu.Game.StepUntil(() => !library.IsListing && !library.IsLoadingPictures), "the list never finished");
+        menu.Seconds(1);
+        return [.. library.Entries];
+    }
+
+    private static string Shown(UIButtonMyLVL entry) => entry.AuthorName!.SceneObject.Parent!.GetComponent<UiLabel>()!.Text;
+
+    private static List<string> Names(Engine.Scenes.SceneObject container) =>
+        [.. container.Transform.Children.Select(c => c.SceneObject).Where(o => !o.IsDestroyed && o.Name != "BTNAdd").Select(o => o.GetComponent<UIButtonMyLVL>()!._lvlName)];
+}
