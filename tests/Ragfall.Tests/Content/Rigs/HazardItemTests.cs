@@ -10,7 +10,7 @@ namespace Ragfall.Tests.Content.Rigs;
 /// <summary>The catalogue's hazard items, made with these parts, hitting a figure that stands on a floor.</summary>
 public class HazardItemTests
 {
-    private static readonly Lazy<SceneObject[]> Catalogue = new(() => ItemCatalog.Build(HazardKit.Create()));
+    private static readonly Lazy<SceneObject[]> Catalogue = new(() => ItemCatalog.Build(HazardTemplates.All));
 
     private static SceneObject Item(string name) => Catalogue.Value.Single(t => t.Name == name);
 

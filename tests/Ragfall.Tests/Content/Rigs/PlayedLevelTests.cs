@@ -2,14 +2,13 @@ using Ragfall.App;
 using Ragfall.Content.Effects;
 using Ragfall.Content.Levels;
 using Ragfall.Content.Scenes;
-using Ragfall.Content.Vehicles;
 using Ragfall.Engine.Platform;
 using Ragfall.Engine.Scenes;
 using Ragfall.Play;
 
 namespace Ragfall.Tests.Content.Rigs;
 
-/// <summary>The built-in levels played in their own scenes with the figure, its vehicles and the hazards' parts wired in.</summary>
+/// <summary>The built-in levels played in their own scenes, with the figure, its vehicles and the hazards' parts the game wires in.</summary>
 public class PlayedLevelTests
 {
     public static TheoryData<int> Levels => [.. BuiltInLevels.All.Select(l => l.Number)];
@@ -52,24 +51,15 @@ public class PlayedLevelTests
                 problems.Add($"{severity}: {message}");
             }
         });
-        var (parts, vehicles) = (EditorScene.Parts, EditorScene.Vehicles);
-        EditorScene.Parts = HazardKit.Create();
-        EditorScene.Vehicles = CarSpawnerBuilder.Build;
-        GameEffects.Register();
-        try
-        {
-            using var game = new GameFixture();
-            SettingsStore.SetInt(SettingsKeys.Car, car);
-            Assert.True(game.Loop.Scenes.Load(BuiltInLevels.All[level - 1].SceneName));
-            game.Step(90);
-            var manager = GameManager.instance!;
-            manager.StartGame();
-            check((game, manager));
-            Assert.Empty(problems);
-        }
-        finally
-        {
-            (EditorScene.Parts, EditorScene.Vehicles) = (parts, vehicles);
-        }
+        using var game = new GameFixture();
+        Assert.Same(HazardTemplates.All, EditorScene.Parts);
+        Assert.NotNull(EditorScene.Vehicles);
+        SettingsStore.SetInt(SettingsKeys.Car, car);
+        Assert.True(game.Loop.Scenes.Load(BuiltInLevels.All[level - 1].SceneName));
+        game.Step(90);
+        var manager = GameManager.instance!;
+        manager.StartGame();
+        check((game, manager));
+        Assert.Empty(problems);
     }
 }

@@ -152,7 +152,7 @@ public class RigFilms
     [InlineData(ItemCatalog.ArrowLauncher)]
     public void A_gun_from_the_catalogue_shooting_the_figure(string gun)
     {
-        var guns = ItemCatalog.Build(HazardKit.Create());
+        var guns = ItemCatalog.Build(HazardTemplates.All);
         using var play = RigScene.WithFigure(new Vector2(-3, 1.3f), () =>
         {
             RigScene.Floor();
