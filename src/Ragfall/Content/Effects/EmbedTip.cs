@@ -19,7 +19,7 @@ public sealed class EmbedTip : Component
     /// <summary>How deep the tip goes in.</summary>
     public float Depth = 0.1f;
 
-    /// <summary>The farthest it slides.</summary>
+    /// <summary>How far ahead of its origin it looks for what it is stuck in.</summary>
     public float Reach = 1f;
 
     protected override void OnCreated()

@@ -11,8 +11,10 @@ namespace Ragfall.Content.Effects;
 /// <summary>
 /// Templates of the missiles and of what they leave stuck in things. Every missile flies along its
 /// own -x, the way a gun's sensor line looks from its muzzle, so a gun fires them at what it saw:
-/// the bullet's and the dart's push (along +x) is negative, the arrow's (along -x) positive. The
-/// pushes are worked out from each missile's mass to give the speeds below.
+/// the bullet's and the dart's push (along +x) is negative, the arrow's (along -x) positive. A
+/// missile's origin is its tail, a little ahead of which it starts, so that one made at a muzzle
+/// just inside its gun does not touch the gun. The pushes are worked out from each missile's mass
+/// to give the speeds below.
 /// </summary>
 public static class ProjectileBuilder
 {
@@ -23,24 +25,22 @@ public static class ProjectileBuilder
     /// <summary>Bullets that hit nothing are gone after this long.</summary>
     public const float BulletLifetime = 8f;
 
-    private const int Order = 45;
+    /// <summary>How far ahead of its origin a missile's tail is.</summary>
+    public const float Clearance = 0.1f;
+
+    /// <summary>Over the figure and the items.</summary>
+    public const int Order = 29;
+
+    private static readonly Vector2 BulletSize = new(0.4f, 0.14f);
+    private static readonly Vector2 DartSize = new(0.6f, 0.1f);
+    private static readonly Vector2 ArrowSize = new(1.5f, 0.1f);
 
     public static SceneObject Bullet()
     {
         var bullet = SceneObject.CreateTemplate("Bullet");
-        var size = new Vector2(0.4f, 0.14f);
         bullet.AddComponent<RigidBody>(b => b.GravityScale = 0);
-        bullet.AddComponent<BoxCollider>(c =>
-        {
-            c.Size = size;
-            c.Density = Density(0.05f, size);
-        });
-        bullet.AddComponent<SpriteRenderer>(r =>
-        {
-            r.Sprite = ItemArt.Bullet;
-            r.FlipX = true;
-            r.SortingOrder = Order;
-        });
+        Shape(bullet, BulletSize, 0.05f);
+        Look(bullet, ItemArt.Bullet, BulletSize, flip: true);
         bullet.AddComponent<BulletTG>(b => b.speed = -Push(0.05f, BulletSpeed));
         bullet.AddComponent<DestroyAfterTime>(d => d.Maxtimer = BulletLifetime);
         return bullet;
@@ -50,27 +50,17 @@ public static class ProjectileBuilder
     public static SceneObject Dart(SceneObject? stuck = null)
     {
         var dart = SceneObject.CreateTemplate("Dart");
-        var size = new Vector2(0.6f, 0.1f);
         dart.AddComponent<RigidBody>(b => b.GravityScale = 0.3f);
-        dart.AddComponent<BoxCollider>(c =>
-        {
-            c.Size = size;
-            c.Density = Density(0.04f, size);
-        });
-        dart.AddComponent<SpriteRenderer>(r =>
-        {
-            r.Sprite = ItemArt.Dart;
-            r.FlipX = true;
-            r.SortingOrder = Order;
-        });
+        Shape(dart, DartSize, 0.04f);
+        Look(dart, ItemArt.Dart, DartSize, flip: true);
         var template = stuck ?? StuckDart();
         dart.AddComponent<PiranBullet>(p =>
         {
             p.speed = -Push(0.04f, DartSpeed);
 
-            // From just ahead of its own needle (the line must not start inside the dart) to a frame's flight beyond.
-            p.StartCast = -((size.X / 2) + 0.04f);
-            p.EndCast = -((size.X / 2) + 0.55f);
+            // From just beyond its own needle (the line must not start inside the dart) to a frame's flight further.
+            p.StartCast = -(Tip(DartSize) + 0.04f);
+            p.EndCast = -(Tip(DartSize) + 0.55f);
             p.b2 = template.Transform;
         });
         return dart;
@@ -83,17 +73,16 @@ public static class ProjectileBuilder
         stuck.AddComponent<RigidBody>(b => b.BodyType = RigidBodyType.Kinematic);
         stuck.AddComponent<BoxCollider>(c =>
         {
-            c.Size = new Vector2(0.4f, 0.1f);
-            c.Offset = new Vector2(0.1f, 0);
+            c.Size = DartSize;
+            c.Offset = new Vector2(-Middle(DartSize), 0);
             c.Enabled = false;
         });
-        stuck.AddComponent<SpriteRenderer>(r =>
+        Look(stuck, ItemArt.StuckDart, DartSize, flip: true);
+        stuck.AddComponent<EmbedTip>(e =>
         {
-            r.Sprite = ItemArt.StuckDart;
-            r.FlipX = true;
-            r.SortingOrder = Order;
+            e.Tip = Tip(DartSize);
+            e.Reach = Tip(DartSize) + 0.8f;
         });
-        stuck.AddComponent<EmbedTip>(e => e.Tip = 0.3f);
         stuck.AddComponent<DropCollider>();
         stuck.AddComponent<PiranEmpty>();
         return stuck;
@@ -104,18 +93,9 @@ public static class ProjectileBuilder
     {
         var arrow = SceneObject.CreateTemplate("Arrow");
         arrow.Tag = ArrowControl.ArrowTag;
-        var size = new Vector2(1.5f, 0.1f);
         arrow.AddComponent<RigidBody>(b => b.AngularDamping = 2);
-        arrow.AddComponent<BoxCollider>(c =>
-        {
-            c.Size = size;
-            c.Density = Density(0.1f, size);
-        });
-        arrow.AddComponent<SpriteRenderer>(r =>
-        {
-            r.Sprite = ItemArt.Arrow;
-            r.SortingOrder = Order;
-        });
+        Shape(arrow, ArrowSize, 0.1f);
+        Look(arrow, ItemArt.Arrow, ArrowSize, flip: false);
         var template = stuck ?? StuckArrow();
         arrow.AddComponent<ArrowControl>(a =>
         {
@@ -130,16 +110,35 @@ public static class ProjectileBuilder
     {
         var stuck = SceneObject.CreateTemplate("StuckArrow");
         stuck.AddComponent<RigidBody>(b => b.BodyType = RigidBodyType.Kinematic);
-        stuck.AddComponent<SpriteRenderer>(r =>
-        {
-            r.Sprite = ItemArt.StuckArrow;
-            r.SortingOrder = Order;
-        });
+        Look(stuck, ItemArt.StuckArrow, ArrowSize, flip: false);
         return stuck;
     }
 
     /// <summary>The one-off push that gives a body of this mass this speed (a push changes the speed by push × 0.02 / mass).</summary>
     public static float Push(float mass, float speed) => speed * mass / Time.FixedDeltaTime;
 
-    private static float Density(float mass, Vector2 size) => mass / (size.X * size.Y);
+    /// <summary>Distance from a missile's origin to the middle of its shape, and to its tip.</summary>
+    private static float Middle(Vector2 size) => Clearance + (size.X / 2);
+
+    private static float Tip(Vector2 size) => Clearance + size.X;
+
+    private static void Shape(SceneObject missile, Vector2 size, float mass) =>
+        missile.AddComponent<BoxCollider>(c =>
+        {
+            c.Size = size;
+            c.Offset = new Vector2(-Middle(size), 0);
+            c.Density = mass / (size.X * size.Y);
+        });
+
+    private static void Look(SceneObject missile, Sprite sprite, Vector2 size, bool flip)
+    {
+        var look = missile.CreateChild("Look");
+        look.Transform.LocalPosition = new Vector3(-Middle(size), 0, 0);
+        look.AddComponent<SpriteRenderer>(r =>
+        {
+            r.Sprite = sprite;
+            r.FlipX = flip;
+            r.SortingOrder = Order;
+        });
+    }
 }

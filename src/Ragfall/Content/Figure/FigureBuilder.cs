@@ -30,7 +30,7 @@ public static class FigureBuilder
     public const string PlayerTag = "Player";
 
     /// <summary>A sorting order between the far limbs and the body, for what the figure sits astride.</summary>
-    public const int AstrideOrder = FigureRig.FarOrder + 10;
+    public const int AstrideOrder = FigureRig.NearOrder - 6;
 
     /// <summary>A sorting order over the whole figure, for what it sits inside.</summary>
     public const int InsideOrder = FigureRig.TopOrder + 1;
@@ -123,8 +123,8 @@ public static class FigureBuilder
             r.Sprite = FigureArt.For(0)[plan.Shape];
             r.SortingOrder = plan.Order;
         });
-        var bruise = Overlay(o, "UshibGO", FigureArt.Bruise(plan.Shape), plan.Order + 1);
-        var fracture = Overlay(o, "DMGGo", FigureArt.Fracture(plan.Shape), plan.Order + 1);
+        var bruise = Overlay(o, "UshibGO", FigureArt.Bruise(plan.Shape), plan.Order);
+        var fracture = Overlay(o, "DMGGo", FigureArt.Fracture(plan.Shape), plan.Order);
         if (!plan.IsRoot)
         {
             Hinge(o, plan, pose.AngleOf(plan.Name), made[plan.Parent!]);

@@ -120,7 +120,9 @@ public static class VehicleBuilder
         wheel.AddComponent<SpriteRenderer>(r =>
         {
             r.Sprite = art.Wheel;
-            r.SortingOrder = tuning.BodyOrder + 1;
+
+            // Made after the body, the wheels draw over it at the same order.
+            r.SortingOrder = tuning.BodyOrder;
         });
         return body.AddComponent<WheelJoint>(j =>
         {

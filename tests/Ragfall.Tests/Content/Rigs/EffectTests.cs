@@ -126,8 +126,8 @@ public class EffectTests
         var segment = stuck.Parent!;
         Assert.Equal(FigureBuilder.PartsTag, segment.Tag);
 
-        // Its tip (0.3 ahead of it, along -x) ends up inside the figure (segments overlap at joints), not in the air before it.
-        var tip = stuck.Transform.TransformPoint(new Vector3(-0.25f, 0, 0));
+        // Its tip (0.7 ahead of its origin, along -x) ends up inside the figure (segments overlap at joints), not in the air before it.
+        var tip = stuck.Transform.TransformPoint(new Vector3(-0.65f, 0, 0));
         Assert.Equal(FigureBuilder.Layer, Physics2D.OverlapPoint(new Vector2(tip.X, tip.Y), Physics2D.AllLayers)?.SceneObject.Layer);
         play.Run.StartGame();
         play.StepSeconds(0.5f);

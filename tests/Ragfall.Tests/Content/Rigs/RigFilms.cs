@@ -2,6 +2,7 @@ using System.Numerics;
 using Ragfall.Content.Art;
 using Ragfall.Content.Effects;
 using Ragfall.Content.Figure;
+using Ragfall.Content.Items;
 using Ragfall.Content.Vehicles;
 using Ragfall.Engine.Graphics;
 using Ragfall.Engine.Scenes;
@@ -143,6 +144,24 @@ public class RigFilms
         Assert.True(bullet.IsDestroyed);
         Assert.Equal(FigureBuilder.Layer, SceneObject.Find("StuckDart")!.Parent!.Layer);
         Assert.Equal(FigureBuilder.Layer, SceneObject.Find("StuckArrow")!.Parent!.Layer);
+    }
+
+    [Theory]
+    [InlineData(ItemCatalog.Turret)]
+    [InlineData(ItemCatalog.DartGun)]
+    [InlineData(ItemCatalog.ArrowLauncher)]
+    public void A_gun_from_the_catalogue_shooting_the_figure(string gun)
+    {
+        var guns = ItemCatalog.Build(HazardTemplates.All);
+        using var play = RigScene.WithFigure(new Vector2(-3, 1.3f), () =>
+        {
+            RigScene.Floor();
+            SceneObject.Instantiate(guns.Single(t => t.Name == gun), new Vector3(1.5f, 0.55f, 0), 0).Name = gun;
+        });
+        Fixed(play, new Vector2(-1, 1.5f), 2.5f);
+        play.Run.StartGame();
+        Film(play, "gun-" + gun, 24, 4, () => { });
+        Assert.True(SceneObject.Find(gun)!.GetComponent<Gun>()!.isShoot >= 1);
     }
 
     private static Transform Fixed(PlayFixture play, Vector2 at, float size)
