@@ -15,12 +15,20 @@ namespace Ragfall.Bench;
 
 /// <summary>
 /// Level files and levels at play: writing and reading a level of many items, opening the
-/// "Editor" scene with it, and steady play-mode frames of it (CPU time and bytes allocated per frame).
+/// "Editor" scene with it, saving it from the pause control and opening it again, and steady play-mode
+/// frames of 200 items with the figure in the car (CPU time, bytes allocated, simulated seconds per
+/// CPU second). Options: the item count (default 500); --play for the play-mode figures only.
 /// </summary>
 internal static class LevelBench
 {
     public static void Run(string[] args)
     {
+        if (args.Contains("--play"))
+        {
+            Scene(File(200), 200, editing: false);
+            return;
+        }
+
         var items = args.Length > 0 ? int.Parse(args[0], CultureInfo.InvariantCulture) : 500;
         var text = File(items);
         FileRoundTrip(text, items);
@@ -28,20 +36,50 @@ internal static class LevelBench
         Scene(File(200), 200, editing: false);
     }
 
-    /// <summary>A level of scenery and hazards on a grid, none touching another.</summary>
+    /// <summary>
+    /// A level built like the shipped ones: rows of hazards and scenery, about half of it scenery, each
+    /// row on a floor of its own so loose pieces land and settle; none touching another.
+    /// </summary>
     private static string File(int count)
     {
-        var list = new List<LevelItem> { new(LevelItem.SpawnerName, 0, 40, 0, 0, 0, 1, 1, null) };
-        string[] names = [ItemCatalog.Block, ItemCatalog.Plank, ItemCatalog.Saw, ItemCatalog.Blade, ItemCatalog.Box, ItemCatalog.Crate, ItemCatalog.Turret, ItemCatalog.Ball];
+        var list = new List<LevelItem> { new(LevelItem.SpawnerName, 0, 6, 0, 0, 0, 1, 1, null) };
+        // An empty cell before each flame thrower keeps its flame off its neighbour (or the wall).
+        string?[] names =
+        [
+            ItemCatalog.Block, ItemCatalog.Saw, ItemCatalog.Box, ItemCatalog.Plank, ItemCatalog.Blade, ItemCatalog.Crate,
+            ItemCatalog.Block, ItemCatalog.Turret, ItemCatalog.Ball, ItemCatalog.Plank, null, ItemCatalog.FlameThrower, ItemCatalog.Barrel,
+            ItemCatalog.Ramp, ItemCatalog.DartGun, ItemCatalog.Block, ItemCatalog.ArrowLauncher, ItemCatalog.Bumper, ItemCatalog.Gas,
+        ];
+        const float cell = 7f;
+        const float row = 6.5f;
         var columns = (int)MathF.Ceiling(MathF.Sqrt(count));
-        for (var i = 0; i < count; i++)
+        var width = columns * cell;
+        for (var i = 0; list.Count < count; i++)
         {
-            var name = names[i % names.Length];
-            var (x, y) = ((i % columns) * 7f - (columns * 3.5f), -(i / columns) * 5f);
-            var scaled = name is ItemCatalog.Block or ItemCatalog.Plank;
-            var (sx, sy) = name == ItemCatalog.Plank ? (5f, 0.5f) : scaled ? (2f, 2f) : (1f, 1f);
+            var (column, line) = (i % columns, i / columns);
+            var floor = -line * row;
+            if (column == 0)
+            {
+                list.Add(new LevelItem(ItemCatalog.Plank, 0, floor, 0, 0, 0, width, 0.5f, null));
+                list.Add(new LevelItem(ItemCatalog.Block, -(width / 2) - 1, floor + 1.75f, 0, 0, 0, 1, 3, null));
+                list.Add(new LevelItem(ItemCatalog.Block, (width / 2) + 1, floor + 1.75f, 0, 0, 0, 1, 3, null));
+            }
+
+            if (names[i % names.Length] is not { } name || (name == ItemCatalog.FlameThrower && column == 0))
+            {
+                continue;
+            }
+
+            var x = ((column + 0.5f) * cell) - (width / 2);
             int? speed = LevelItem.HasSpeed(name) ? 4 : null;
-            list.Add(new LevelItem(name, x, y, 0, 0, (i * 37) % 360, sx, sy, speed));
+            var (sx, sy) = name switch
+            {
+                ItemCatalog.Block => (2f, 2f),
+                ItemCatalog.Plank => (5f, 0.5f),
+                ItemCatalog.Ramp => (2f, 1.5f),
+                _ => (1f, 1f),
+            };
+            list.Add(new LevelItem(name, x, floor + 2f, 0, 0, 0, sx, sy, speed));
         }
 
         return LevelJson.Write(new LevelDocument { Name = "Bench", Id = "bench1", Items = list });
@@ -98,6 +136,8 @@ internal static class LevelBench
             s._lvlName = "Bench";
             s._lvlId = "bench1";
         });
+        // The figure rides the car (vehicle 2) when playing.
+        SettingsStore.SetInt(SettingsKeys.Car, editing ? 0 : 2);
         EditorScene.NextLevelText = text;
         var watch = Stopwatch.StartNew();
         loop.Scenes.Load(EditorScene.Name);
@@ -111,15 +151,78 @@ internal static class LevelBench
         // Past the first landings and blasts, so what is measured is the level at rest or at work.
         host.Step(600);
 
-        const int frames = 600;
+        var frames = editing ? 600 : 6000;
         GC.Collect();
         var allocated = GC.GetAllocatedBytesForCurrentThread();
+        var cpu = Process.GetCurrentProcess().TotalProcessorTime;
+        var simulated = loop.Time.Time;
         watch.Restart();
         host.Step(frames);
         watch.Stop();
         var bytes = GC.GetAllocatedBytesForCurrentThread() - allocated;
+        var cpuSeconds = (Process.GetCurrentProcess().TotalProcessorTime - cpu).TotalSeconds;
+        simulated = loop.Time.Time - simulated;
         Console.WriteLine(
-            $"\"Editor\" scene {(editing ? "editing" : "playing")} {items} items: opens in {open:F0} ms; " +
-            $"{watch.Elapsed.TotalMilliseconds / frames:F3} ms per frame, {bytes / (double)frames:F1} bytes allocated per frame (drawing off)");
+            $"\"Editor\" scene {(editing ? "editing" : "playing, figure in the car,")} {items} items: opens in {open:F0} ms" +
+            $"{(Ragfall.Editor.LevelEditorItemBound.instance?.isCollide == true ? " (items overlap)" : "")}; " +
+            $"{watch.Elapsed.TotalMilliseconds / frames:F3} ms per frame, {bytes / (double)frames:F1} bytes allocated per frame (drawing off); " +
+            $"{simulated / cpuSeconds:F0} simulated seconds per CPU second");
+        if (editing)
+        {
+            SaveAndReload(loop, host, items);
+        }
+    }
+
+    /// <summary>
+    /// The pause control's save (check, screenshot, PNG, file) and loading the saved file into an empty
+    /// editor: the first of each (what a player meets once a session, before the runtime has optimised
+    /// the code) and the median and slowest of later ones.
+    /// </summary>
+    private static void SaveAndReload(GameLoop loop, HeadlessHost host, int items)
+    {
+        var saves = Repeat(40, () => SaveMapManager.instance!.Save());
+        var sizes = SaveMapManager.instance!.LastScreenshot.Length / 1024.0;
+        var saved = System.IO.File.ReadAllText(LevelFiles.PathOf("bench1")!);
+        var loads = Repeat(30, () =>
+        {
+            EditorScene.NextLevelText = File(1);
+            loop.Scenes.Load(EditorScene.Name);
+            host.Step();
+            SaveMapManager.instance!.LevelText = saved;
+        }, () =>
+        {
+            SaveMapManager.instance!.Load();
+            host.Step();
+        });
+
+        // The whole scene again (interface, backdrop and all) from the saved file.
+        EditorScene.NextLevelText = null;
+        var reopen = Repeat(10, () => { }, () =>
+        {
+            loop.Scenes.Load(EditorScene.Name);
+            host.Step();
+        });
+        Console.WriteLine($"save of {items} items with its 1024x720 screenshot ({sizes:F0} KiB PNG): {saves}");
+        Console.WriteLine($"load of the saved file into an empty editor, first frame included: {loads}");
+        Console.WriteLine($"reopening the whole \"Editor\" scene with it: {reopen}");
+    }
+
+    private static string Repeat(int rounds, Action measured) => Repeat(rounds, () => { }, measured);
+
+    /// <summary>The first round, then the median and slowest of the second half (the code optimised by then).</summary>
+    private static string Repeat(int rounds, Action prepare, Action measured)
+    {
+        var times = new List<double>();
+        var watch = new Stopwatch();
+        for (var i = 0; i < rounds; i++)
+        {
+            prepare();
+            watch.Restart();
+            measured();
+            times.Add(watch.Elapsed.TotalMilliseconds);
+        }
+
+        var later = times.Skip(rounds / 2).Order().ToList();
+        return $"first {times[0]:F1} ms, then median {later[later.Count / 2]:F1} ms, slowest {later[^1]:F1} ms";
     }
 }

@@ -151,14 +151,35 @@ public sealed class SkiaBackend : IRenderBackend, IDisposable
         }
     }
 
+    // Read as stored (a copy) and straighten only the translucent pixels: Skia's own conversion to
+    // straight alpha takes longer than drawing a level, and a frame is almost all opaque.
     private static void Read(SKSurface surface, int width, int height, Span<byte> rgba)
     {
-        var info = new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
+        var info = new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul);
         unsafe
         {
             fixed (byte* p = rgba)
             {
                 surface.ReadPixels(info, (IntPtr)p, width * 4, 0, 0);
+            }
+        }
+
+        Unpremultiply(rgba);
+    }
+
+    private static void Unpremultiply(Span<byte> rgba)
+    {
+        for (var i = 3; i < rgba.Length; i += 4)
+        {
+            var a = rgba[i];
+            if (a is 255 or 0)
+            {
+                continue;
+            }
+
+            for (var c = i - 3; c < i; c++)
+            {
+                rgba[c] = (byte)Math.Min(255, ((rgba[c] * 255) + (a / 2)) / a);
             }
         }
     }

@@ -74,10 +74,30 @@ public static class LevelVerbs
             ["placed"] = placed,
             ["skipped"] = read.Skipped.Select(k => new Dictionary<string, object> { ["index"] = k.Index, ["name"] = k.Name, ["reason"] = k.Reason }).ToList(),
             ["overlap"] = overlap,
+            ["overlapping"] = Overlapping(save),
             ["playable"] = !overlap,
         };
         Console.WriteLine(JsonSerializer.Serialize(result));
         return 0;
+    }
+
+    /// <summary>The items whose frames are red, by name and place, so an author can find them.</summary>
+    private static List<Dictionary<string, object>> Overlapping(SaveMapManager save)
+    {
+        var found = new List<Dictionary<string, object>>();
+        var detectors = new List<Editor.DetectBound>();
+        foreach (var t in save.Items.Where(t => !t.SceneObject.IsDestroyed))
+        {
+            detectors.Clear();
+            t.SceneObject.GetComponentsInChildren(detectors);
+            if (detectors.Any(d => d.Overlaps > 0))
+            {
+                var name = t.SceneObject.GetComponent<Editor.EditorItem>()?.myName ?? t.SceneObject.Name;
+                found.Add(new Dictionary<string, object> { ["name"] = name, ["x"] = MathF.Round(t.Position.X, 2), ["y"] = MathF.Round(t.Position.Y, 2) });
+            }
+        }
+
+        return found;
     }
 
     /// <summary>One frame; every thirtieth (half a second) also filmed when a film folder is given.</summary>

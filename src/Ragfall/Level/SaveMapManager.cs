@@ -45,6 +45,10 @@ public sealed class SaveMapManager : Component
     [NotCopied]
     private Texture? _shot;
 
+    // Kept between saves: a fresh 1024x720 surface and picture cost more than drawing the level.
+    [NotCopied]
+    private RenderTarget? _target;
+
     /// <summary>The PNG of the last screenshot.</summary>
     [NotCopied]
     public byte[] LastScreenshot = [];
@@ -230,6 +234,7 @@ public sealed class SaveMapManager : Component
     protected override void OnDestroyed()
     {
         _shot?.Dispose();
+        _target?.Dispose();
         // A scene's manager goes with its scene: no one may reach a destroyed one through this field.
         if (instance == this)
         {
@@ -322,12 +327,11 @@ public sealed class SaveMapManager : Component
 
         var camera = CamScreenshoot;
         camera.SceneObject.SetActive(true);
-        using var target = new RenderTarget(ShotWidth, ShotHeight, "level screenshot");
-        camera.TargetTexture = target;
+        _target ??= new RenderTarget(ShotWidth, ShotHeight, "level screenshot");
+        camera.TargetTexture = _target;
         Frame(camera);
         camera.Render();
-        var old = _shot;
-        _shot = target.ReadPixels();
+        _shot = _target.ReadPixels(_shot);
         camera.TargetTexture = null;
         camera.SceneObject.SetActive(false);
         LastScreenshot = PngEncoder.Encode(_shot.Pixels, _shot.Width, _shot.Height);
@@ -336,7 +340,6 @@ public sealed class SaveMapManager : Component
             LVLImage.Texture = _shot;
         }
 
-        old?.Dispose();
         if (LVLNameText is not null)
         {
             LVLNameText.Text = MainAppController.instance?._lvlName ?? "";

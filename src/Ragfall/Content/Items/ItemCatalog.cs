@@ -45,7 +45,9 @@ public static class ItemCatalog
 
     private static SceneObject BladeItem() => Spinner(Blade, ItemArt.Blade, new Vector2(4, 0.6f), ItemArt.BladeOutline.Points, speed: 3);
 
-    private static SceneObject SawItem() => Spinner(Saw, ItemArt.Saw, new Vector2(3, 3), ItemArt.SawOutline.Points, speed: 5);
+    // The teeth are drawn, not simulated: an outline of 22 teeth is a dozen convex pieces that leave
+    // the broad-phase's boxes on every step of a spin, where one octagon between root and tip stays put.
+    private static SceneObject SawItem() => Spinner(Saw, ItemArt.Saw, new Vector2(3, 3), Circle(1.4f, sides: 8), speed: 5);
 
     /// <summary>A blade on a motorised hinge to the world at its hub.</summary>
     private static SceneObject Spinner(string name, Engine.Graphics.Sprite look, Vector2 size, IReadOnlyList<Vector2> outline, int speed)
@@ -138,13 +140,12 @@ public static class ItemCatalog
         return t.Body().EditingBody().Root;
     }
 
-    private static Vector2[] Circle(float radius)
+    private static Vector2[] Circle(float radius, int sides = 20)
     {
-        const int Sides = 20;
-        var points = new Vector2[Sides];
-        for (var i = 0; i < Sides; i++)
+        var points = new Vector2[sides];
+        for (var i = 0; i < sides; i++)
         {
-            var a = i * MathF.Tau / Sides;
+            var a = i * MathF.Tau / sides;
             points[i] = new Vector2(MathF.Cos(a), MathF.Sin(a)) * radius;
         }
 
