@@ -68,6 +68,8 @@ public class LevelToolTests
         var skipped = Assert.Single(root.GetProperty("skipped").EnumerateArray());
         Assert.Equal("Teleporter", skipped.GetProperty("name").GetString());
         Assert.True(root.GetProperty("overlap").GetBoolean());
+        var red = root.GetProperty("overlapping").EnumerateArray().Select(o => (o.GetProperty("name").GetString(), o.GetProperty("x").GetDouble(), o.GetProperty("y").GetDouble()));
+        Assert.Equal([("Pila", 0.0, 0.0), ("Plank", 0.0, 0.0)], red.Order());
         Assert.False(root.GetProperty("playable").GetBoolean());
     }
 
