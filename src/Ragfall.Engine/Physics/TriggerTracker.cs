@@ -84,7 +84,10 @@ internal sealed class TriggerTracker
             _probe = trigger;
             _probeFixture = fixture;
             fixture.Body.GetTransform(out _probeTransform);
-            fixture.GetAABB(out var box, 0);
+
+            // From the shape where the body is now: Aether's Fixture.GetAABB keeps the box of the
+            // proxy's creation, so a trigger moved since then would probe where it used to be.
+            fixture.Shape.ComputeAABB(out var box, ref _probeTransform, 0);
             world.QueryAABB(_onCandidate, ref box);
         }
     }

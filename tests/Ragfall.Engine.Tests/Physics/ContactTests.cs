@@ -78,6 +78,12 @@ public class ContactTests
         world.Step(3);
         Assert.Equal(["enter b", "exit b"], logA.Events);
         Assert.Equal(["enter a", "exit a"], logB.Events);
+
+        // Both far from where they were made: each probes where it is, not where it began.
+        a.Transform.Position = new Vector3(20, 20, 0);
+        b.Transform.Position = new Vector3(20.5f, 20, 0);
+        world.Step(3);
+        Assert.Equal(["enter b", "exit b", "enter b"], logA.Events);
     }
 
     [Fact]

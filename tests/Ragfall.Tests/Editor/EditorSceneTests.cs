@@ -71,6 +71,47 @@ public class EditorSceneTests
     }
 
     [Fact]
+    public void An_item_dragged_onto_another_turns_both_frames_red()
+    {
+        using var game = new GameFixture();
+        game.Loop.Scenes.Load("Editor");
+        game.Step(FadeFrames);
+        var editor = UIEditor.instance!.PanelEditor!;
+        game.Tap(GameFixture.Find(editor, "Palette")!);
+        game.Step(30);
+        game.Tap(GameFixture.Find(editor, "Pila")!);
+        game.Step(5);
+        var camera = Engine.Graphics.Camera.Main!;
+        Drag(game, camera, new(0, 0), new(0, -8));
+        game.Tap(GameFixture.Find(editor, "Lezviya")!);
+        game.Step(5);
+        Assert.Equal(3, SaveMapManager.instance!.Items.Count);
+        Assert.False(LevelEditorItemBound.instance!.isCollide);
+
+        Drag(game, camera, new(1, 0), new(1, -6.6f));
+
+        Assert.True(LevelEditorItemBound.instance!.isCollide);
+        var frames = SaveMapManager.instance!.Items.Select(t => t.SceneObject.Transform.Find(EditorItem.EditingBodyName)!.SceneObject.GetComponent<DetectBound>()!);
+        Assert.All(frames.Where(f => f.SceneObject.Parent!.Name != "Spawner"), f => Assert.Equal(f.Red, f.BoundSpr!.Color));
+    }
+
+    private static void Drag(GameFixture game, Engine.Graphics.Camera camera, System.Numerics.Vector2 from, System.Numerics.Vector2 to)
+    {
+        var a = camera.WorldToScreen(new(from, 0));
+        var b = camera.WorldToScreen(new(to, 0));
+        game.Host.Input.PressPointer(a);
+        game.Step();
+        for (var i = 1; i <= 8; i++)
+        {
+            game.Host.Input.MovePointer(System.Numerics.Vector2.Lerp(a, b, i / 8f));
+            game.Step();
+        }
+
+        game.Host.Input.ReleasePointer(b);
+        game.Step(3);
+    }
+
+    [Fact]
     public void Renaming_to_nothing_saves_the_level_as_Default()
     {
         using var game = new GameFixture();
