@@ -135,7 +135,8 @@ public static class EditingScreens
             Motion.Shrink("PanelPauseEditorLVLNameClose", "PanelName/Card"),
         ]);
         UiKit.Label(card, "Title", Texts.EditorPaused, 40, Palette.Paper, UiKit.Top, new Vector2(0, 50), new Vector2(1100, 60));
-        panels.LevelName = UiKit.Label(card, "LVLNameText", "", 56, Palette.Gold, UiKit.Top, new Vector2(0, 115), new Vector2(1100, 70), bold: true);
+        // Over the picture, clear of the column of actions.
+        panels.LevelName = UiKit.Label(card, "LVLNameText", "", 52, Palette.Gold, UiKit.Top, new Vector2(-290, 140), new Vector2(560, 64), bold: true);
         var picture = UiKit.Element(card, "Picture", UiKit.Left, new Vector2(330, 40), new Vector2(560, 394));
         UiKit.Sliced(picture, UiArt.PanelLight);
         panels.LevelImage = UiKit.Fill(picture, "LVLImage", 12, 12, 12, 12).AddComponent<UiRawImage>(r => r.PreserveAspect = true);
