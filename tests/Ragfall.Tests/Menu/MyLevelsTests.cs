@@ -1,4 +1,5 @@
 using Ragfall.App;
+using Ragfall.Content.Scenes;
 using Ragfall.Engine.Ui;
 using Ragfall.Level;
 using Ragfall.Online;
@@ -108,6 +109,18 @@ public class MyLevelsTests
         var state = MainAppController.instance!;
         Assert.Equal(("Crates", "aaaa1111", LevelServerClient.AuthorForm("Zoë"), path, true), (state._lvlName, state._lvlId, state._lvlAuthor, state.path, state.isEditor));
         menu.Game.StepUntilScene("Editor");
+    }
+
+    [Fact]
+    public void The_menu_opened_straight_from_the_command_line_still_opens_a_level()
+    {
+        using var game = new GameFixture(MainMenuScene.Name);
+        Assert.NotNull(MainAppController.instance);
+        Assert.False(MainAppController.instance.isEditor);
+
+        CreateLVLFile.instance!.CreateLVL("Straight");
+        game.StepUntilScene("Editor");
+        Assert.Equal(("Straight", true), (MainAppController.instance._lvlName, MainAppController.instance.isEditor));
     }
 
     private static List<UIButtonMyLVL> Open(MenuFixture menu)

@@ -43,14 +43,14 @@ public static class EditorScene
         _ = scene;
         var text = NextLevelText;
         NextLevelText = null;
-        EnsureState(editing: true, "Default");
+        SceneKit.EnsureState(editing: true, "Default");
         BuildWithLevel(text);
     }
 
     /// <summary>The scene of a built-in level, played from the level file inside the game.</summary>
     public static void BuildBuiltIn(BuiltInLevel level)
     {
-        EnsureState(editing: false, level.SceneName);
+        SceneKit.EnsureState(editing: false, level.SceneName);
         var text = BuiltInLevels.FileText(level);
         if (text is null)
         {
@@ -93,30 +93,6 @@ public static class EditorScene
         WireGame(game, panels, spawner, vehicles, camera);
         WireSave(save, panels, shot, spawner, vehicles, levelText);
         SceneKit.Transition();
-    }
-
-    /// <summary>A scene opened straight from the command line still needs the lasting state.</summary>
-    private static void EnsureState(bool editing, string name)
-    {
-        if (MainAppController.instance is not null)
-        {
-            return;
-        }
-
-        var state = new SceneObject("MainAppController");
-        state.KeepAcrossLoads();
-
-        // Registered at once: the scene's own components read it as they are created.
-        var id = LevelIdentifier.New(Engine.Loop.Rng.Range);
-        MainAppController.instance = state.AddComponent<MainAppController>(s =>
-        {
-            s.isEditor = editing;
-            s._lvlName = name;
-            s._lvlId = id;
-            s._lvlCountDownloaded = 0;
-            s._lvlAuthor = Online.LevelServerClient.AuthorForm(Engine.Platform.SettingsStore.GetString(SettingsKeys.Playername));
-            s.path = LevelFiles.PathOf(id) ?? "";
-        });
     }
 
     private static Camera Camera(bool editing)

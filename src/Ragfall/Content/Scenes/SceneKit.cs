@@ -1,4 +1,5 @@
 using System.Numerics;
+using Ragfall.App;
 using Ragfall.Content.Ui;
 using Ragfall.Engine.Graphics;
 using Ragfall.Engine.Scenes;
@@ -7,7 +8,7 @@ using Ragfall.Menu;
 
 namespace Ragfall.Content.Scenes;
 
-/// <summary>Pieces every scene has: its camera and its fading transition overlay.</summary>
+/// <summary>Pieces every scene has: its camera, its fading transition overlay and the lasting state.</summary>
 public static class SceneKit
 {
     /// <summary>Canvas order of the transition overlay: above every other interface.</summary>
@@ -21,6 +22,30 @@ public static class SceneKit
         {
             c.OrthographicSize = size;
             c.BackgroundColor = background;
+        });
+    }
+
+    /// <summary>A scene opened straight from the command line still needs the lasting state.</summary>
+    public static void EnsureState(bool editing, string name)
+    {
+        if (MainAppController.instance is not null)
+        {
+            return;
+        }
+
+        var state = new SceneObject("MainAppController");
+        state.KeepAcrossLoads();
+
+        // Registered at once: the scene's own components read it as they are created.
+        var id = Level.LevelIdentifier.New(Engine.Loop.Rng.Range);
+        MainAppController.instance = state.AddComponent<MainAppController>(s =>
+        {
+            s.isEditor = editing;
+            s._lvlName = name;
+            s._lvlId = id;
+            s._lvlCountDownloaded = 0;
+            s._lvlAuthor = Online.LevelServerClient.AuthorForm(Engine.Platform.SettingsStore.GetString(SettingsKeys.Playername));
+            s.path = Level.LevelFiles.PathOf(id) ?? "";
         });
     }
 
