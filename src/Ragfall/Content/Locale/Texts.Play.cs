@@ -188,18 +188,18 @@ public static partial class Texts
         "A piedi",
         "पैदल");
 
-    /// <summary>Vehicle 1, a shopping cart.</summary>
+    /// <summary>Vehicle 1, a wooden soapbox cart.</summary>
     public static readonly Phrase VehicleCart = new(
         "Cart",
         "Тележка",
-        "Chariot",
-        "Carrito",
-        "Einkaufswagen",
-        "购物车",
-        "Carrinho",
-        "Market arabası",
-        "Carrello",
-        "ट्रॉली");
+        "Caisse à savon",
+        "Carro de madera",
+        "Seifenkiste",
+        "木板车",
+        "Carrinho de rolimã",
+        "Tahta araba",
+        "Carretto",
+        "लकड़ी की गाड़ी");
 
     /// <summary>Vehicle 2.</summary>
     public static readonly Phrase VehicleCar = new(

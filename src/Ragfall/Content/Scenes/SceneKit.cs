@@ -25,9 +25,19 @@ public static class SceneKit
         });
     }
 
-    /// <summary>A scene opened straight from the command line still needs the lasting state.</summary>
+    /// <summary>A scene opened straight from the command line still needs the lasting state, advertising and analytics.</summary>
     public static void EnsureState(bool editing, string name)
     {
+        if (AdsManager.instance is null)
+        {
+            SceneObject.Instantiate(StartScene.AdsTemplate());
+        }
+
+        if (AnalyticsController.instance is null)
+        {
+            new SceneObject("Analytics").AddComponent<AnalyticsController>();
+        }
+
         if (MainAppController.instance is not null)
         {
             return;

@@ -16,6 +16,18 @@ public static class StartScene
         SceneKit.MainCamera(Color.Black);
         var state = SceneObject.CreateTemplate("MainAppController");
         state.AddComponent<MainAppController>();
+        var ads = AdsTemplate();
+        new SceneObject("Analytics").AddComponent<AnalyticsController>();
+        new SceneObject("Start").AddComponent<StartController>(c =>
+        {
+            c.MainAppControl = state;
+            c.adsManager = ads;
+        });
+    }
+
+    /// <summary>The advertising glue's template, with the advertisement units of the build.</summary>
+    public static SceneObject AdsTemplate()
+    {
         var ads = SceneObject.CreateTemplate("AdsManager");
         ads.AddComponent<AdsManager>(a =>
         {
@@ -25,11 +37,6 @@ public static class StartScene
             a.AD_UNIT_REWARD_TEST = s.AdUnitRewardTest;
             a.AD_UNIT_INTERSTITIAL_TEST = s.AdUnitInterstitialTest;
         });
-        new SceneObject("Analytics").AddComponent<AnalyticsController>();
-        new SceneObject("Start").AddComponent<StartController>(c =>
-        {
-            c.MainAppControl = state;
-            c.adsManager = ads;
-        });
+        return ads;
     }
 }
