@@ -117,7 +117,7 @@ public class MyLevelsTests
         using var game = new GameFixture(MainMenuScene.Name);
         Assert.NotNull(MainAppController.instance);
         Assert.False(MainAppController.instance.isEditor);
-        Assert.NotNull(AdsManager.instance);
+        Assert.NotNull(Ragfall.Menu.AdsManager.instance);
 
         CreateLVLFile.instance!.CreateLVL("Straight");
         game.StepUntilScene("Editor");
