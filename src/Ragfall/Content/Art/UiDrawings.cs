@@ -19,11 +19,11 @@ internal static class UiDrawings
         _ => new SKColor(0xB4, 0xBA, 0xC2),
     };
 
-    /// <summary>A dark see-through panel with a thin light rim.</summary>
+    /// <summary>A dark panel with a thin light rim; opaque, so a dialog over another hides it.</summary>
     public static void PanelDark(ArtCanvas art)
     {
         using var panel = ArtPaths.RoundRect(art.Center, art.Size - new Vector2(6), 26);
-        art.FillVertical(panel, new SKColor(0x2A, 0x31, 0x3E, 232), new SKColor(0x1A, 0x1F, 0x28, 240));
+        art.FillVertical(panel, new SKColor(0x2A, 0x31, 0x3E), new SKColor(0x1A, 0x1F, 0x28));
         using var rim = ArtPaths.RoundRect(art.Center, art.Size - new Vector2(12), 22);
         art.Stroke(rim, SKColors.White.WithAlpha(70), 3);
         art.Stroke(panel, new SKColor(0x0E, 0x10, 0x14, 200), 3);

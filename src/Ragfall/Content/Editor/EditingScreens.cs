@@ -6,6 +6,7 @@ using Ragfall.Content.Locale;
 using Ragfall.Content.Ui;
 using Ragfall.Editor;
 using Ragfall.Engine.Graphics;
+using Ragfall.Engine.Graphics.Art;
 using Ragfall.Engine.Scenes;
 using Ragfall.Engine.Text;
 using Ragfall.Engine.Ui;
@@ -95,7 +96,8 @@ public static class EditingScreens
             b.TargetGraphic = image;
             b.OnClick = button.Spawn;
         });
-        var look = template.GetComponentInChildren<SpriteRenderer>(includeInactive: true)?.Sprite;
+        var look = template.GetComponentInChildren<SpriteRenderer>(includeInactive: true)?.Sprite
+            ?? template.GetComponentInChildren<SlicedSpriteRenderer>(includeInactive: true)?.Slice?.Sprite;
         var picture = UiKit.Element(o, "Picture", UiKit.Top, new Vector2(0, 82), new Vector2(150, 120));
         UiKit.Image(picture, Color.White, look, blocks: false).PreserveAspect = true;
         var name = Array.Find(PaletteNames, p => p.Item == template.Name).Name;

@@ -28,6 +28,11 @@ public static class ItemCatalog
     /// <summary>Planks are polished: a figure on a slope slides and tumbles on rather than sticking where it lands.</summary>
     public const float PlankFriction = 0.12f;
 
+    // Pixels of the drawings that keep their size when a block or plank is stretched: the block's
+    // bevel, the plank's riveted ends and rounded edges.
+    private static readonly Vector4 BlockBorder = new(36);
+    private static readonly Vector4 PlankBorder = new(48, 20, 48, 20);
+
     /// <summary>The catalogue names in palette order.</summary>
     public static readonly IReadOnlyList<string> Names =
         [Blade, Saw, Crate, FlameThrower, Turret, DartGun, ArrowLauncher, Gas, Block, Plank, Ramp, Bumper, Box, Ball, Barrel];
@@ -38,7 +43,7 @@ public static class ItemCatalog
         BladeItem(), SawItem(), CrateItem(parts), FlameThrowerItem(parts), Gun(Turret, ItemArt.Turret, new Vector2(2, 1.2f), ItemArt.TurretMuzzle, parts.Bullet, 5, 0.6f),
         Gun(DartGun, ItemArt.DartGun, new Vector2(1.6f, 0.8f), ItemArt.DartGunMuzzle, parts.Dart, 4, 0.8f),
         Gun(ArrowLauncher, ItemArt.ArrowLauncher, new Vector2(1.6f, 1), ItemArt.ArrowLauncherMuzzle, parts.Arrow, 3, 1f),
-        GasItem(), Scenery(Block, ItemArt.StoneBlock, new Vector2(2, 2), 0.7f), Scenery(Plank, ItemArt.Plank, new Vector2(6, 0.5f), PlankFriction), RampItem(),
+        GasItem(), Scenery(Block, ItemArt.StoneBlock, new Vector2(2, 2), 0.7f, BlockBorder), Scenery(Plank, ItemArt.Plank, new Vector2(6, 0.5f), PlankFriction, PlankBorder), RampItem(),
         BumperItem(), Loose(Box, ItemArt.Box, new Vector2(1, 1), round: false), Loose(Ball, ItemArt.Ball, new Vector2(1, 1), round: true),
         Loose(Barrel, ItemArt.Barrel, new Vector2(0.8f, 1.2f), round: false),
     ];
@@ -114,8 +119,8 @@ public static class ItemCatalog
         return t.Root;
     }
 
-    private static SceneObject Scenery(string name, Engine.Graphics.Sprite look, Vector2 size, float friction) =>
-        ItemTemplate.Start(name, look, size, scaling: true, rotating: true, boxCollider: true).Box(friction).EditingBody().Root;
+    private static SceneObject Scenery(string name, Engine.Graphics.Sprite look, Vector2 size, float friction, Vector4 border) =>
+        ItemTemplate.Start(name, look, size, scaling: true, rotating: true, boxCollider: true, border: border).Box(friction).EditingBody().Root;
 
     private static SceneObject RampItem() =>
         ItemTemplate.Start(Ramp, ItemArt.Ramp, new Vector2(3, 2), scaling: true, rotating: true, boxCollider: false)

@@ -38,7 +38,12 @@ public sealed class ItemTemplate
     /// <summary>Shape units: one unit across for scalable items, world units otherwise.</summary>
     public Vector2 Unit => Scaling ? new Vector2(1 / Size.X, 1 / Size.Y) : Vector2.One;
 
-    public static ItemTemplate Start(string name, Sprite look, Vector2 size, bool scaling, bool rotating, bool boxCollider, bool dynamic = false)
+    /// <summary>
+    /// The root with its look and item component. A scalable item may give its look's border in
+    /// pixels (left, top, right, bottom): it is then drawn nine-sliced, so a long floor keeps the
+    /// outline and bevel of a short one instead of smearing them.
+    /// </summary>
+    public static ItemTemplate Start(string name, Sprite look, Vector2 size, bool scaling, bool rotating, bool boxCollider, bool dynamic = false, Vector4? border = null)
     {
         var root = SceneObject.CreateTemplate(name);
         root.Layer = ItemLayers.Items;
@@ -48,7 +53,7 @@ public sealed class ItemTemplate
         }
 
         var template = new ItemTemplate(root, size, scaling);
-        template.Look(look);
+        template.Look(look, border);
         root.AddComponent<EditorItem>(e =>
         {
             e.myName = name;
@@ -136,12 +141,24 @@ public sealed class ItemTemplate
         return o;
     }
 
-    private void Look(Sprite sprite)
+    private void Look(Sprite sprite, Vector4? border)
     {
         var look = Root.CreateChild("Look");
         look.Layer = ItemLayers.Items;
         var unit = Unit;
         look.Transform.LocalScale = new Vector3(unit, 1);
+        if (border is { } edges)
+        {
+            var size = Size;
+            look.AddComponent<SlicedSpriteRenderer>(r =>
+            {
+                r.Slice = new NineSlice(sprite, edges);
+                r.Size = size;
+                r.SortingOrder = LookOrder;
+            });
+            return;
+        }
+
         look.AddComponent<SpriteRenderer>(r =>
         {
             r.Sprite = sprite;
