@@ -116,7 +116,20 @@ public sealed class UploadTests
         var updated = TestLevels.Text("abcd1234", "Updated", items: 4);
         Assert.Equal("LevelSaved", (await server.UploadAsync(updated, "bob", status: 2)).Body);
         Assert.Equal(updated, (await server.GetAsync("lvl/abcd1234.json")).Body);
+    }
+
+    [Fact]
+    public async Task A_listed_level_shared_again_by_its_author_stays_listed_and_a_shared_one_uploaded_becomes_listed()
+    {
+        await using var server = await TestServer.StartAsync();
+        await server.UploadAsync(TestLevels.Text("abcd1234", "Public"), "bob");
+        await server.UploadAsync(TestLevels.Text("abcd1234", "Public again"), "bob", status: 2);
+        await server.UploadAsync(TestLevels.Text("efgh5678", "Friends"), "ann", status: 2);
         Assert.Equal("GetNext", (await server.PostAsync("getAllLevel.php", ("start_Index", "0"))).Body);
+        Assert.Equal("Public again", (string)(await server.PostAsync("getAllLevel.php", ("start_Index", "1"))).Json()["lvlName"]!);
+
+        await server.UploadAsync(TestLevels.Text("efgh5678", "Friends, then everyone"), "ann");
+        Assert.Equal("Friends, then everyone", (string)(await server.PostAsync("getAllLevel.php", ("start_Index", "0"))).Json()["lvlName"]!);
     }
 
     [Fact]

@@ -7,10 +7,13 @@ namespace Ragfall.LevelServer.Storage;
 /// <summary>The store over any ADO.NET database that speaks the shared SQL of SQLite and PostgreSQL (upserts, RETURNING).</summary>
 public abstract class SqlLevelStore(SqlDialect dialect, TimeProvider clock) : ILevelStore
 {
+    // A listed level stays listed when its author shares it again: sharing a public level with
+    // friends must not take it out of the browser, and the protocol has no way to unlist one.
     private readonly string _saveSql = $"""
         INSERT INTO levels (id, seq, name, author, status, downloads, created_at, updated_at, body)
         VALUES (@id, {dialect.NextSequence}, @name, @author, @status, 0, @now, @now, @body)
-        ON CONFLICT (id) DO UPDATE SET seq = excluded.seq, name = excluded.name, status = excluded.status,
+        ON CONFLICT (id) DO UPDATE SET seq = excluded.seq, name = excluded.name,
+            status = CASE WHEN levels.status = {LevelStatus.Listed} THEN levels.status ELSE excluded.status END,
             updated_at = excluded.updated_at, body = excluded.body
         WHERE levels.author = excluded.author
         """;
