@@ -22,6 +22,7 @@ public static class LevelServerHost
         builder.Logging.ClearProviders();
         configureLogging?.Invoke(builder.Logging);
         builder.WebHost.UseUrls("http://127.0.0.1:0");
+        builder.Services.AddSingleton<IHostLifetime, EmbeddedLifetime>();
         var app = LevelServerApp.Build(builder, options);
         try
         {

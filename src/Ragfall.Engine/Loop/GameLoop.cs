@@ -58,7 +58,10 @@ public sealed class GameLoop : IDisposable
     /// <summary>Draws the frame; the host sets it.</summary>
     public Action? Draw { get; set; }
 
-    public bool QuitRequested { get; private set; }
+    private volatile bool _quitRequested;
+
+    /// <summary>Set by the game or, from any thread, by a signal; the host ends the loop after the frame.</summary>
+    public bool QuitRequested => _quitRequested;
 
     public int LiveObjectCount => Objects.Count;
 
@@ -72,7 +75,7 @@ public sealed class GameLoop : IDisposable
 
     public void MakeCurrent() => _current = this;
 
-    public void RequestQuit() => QuitRequested = true;
+    public void RequestQuit() => _quitRequested = true;
 
     /// <summary>Advances one frame of the given real duration.</summary>
     public void Tick(float unscaledSeconds)

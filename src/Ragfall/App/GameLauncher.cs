@@ -34,6 +34,7 @@ public static class GameLauncher
             return LevelVerbs.Run(loop, options);
         }
 
+        using var signals = new QuitOnSignals(loop);
         loop.Scenes.Loaded += scene => Console.WriteLine($"scene {scene.Name}");
         if (!StartScene(loop, options.Scene))
         {

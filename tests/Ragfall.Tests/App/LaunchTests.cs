@@ -23,6 +23,52 @@ public class LaunchTests
         Assert.Equal(reason, error);
     }
 
+    [SkippableFact]
+    public void A_request_to_end_ends_the_game_cleanly_with_its_embedded_server_running()
+    {
+        Skip.If(OperatingSystem.IsWindows(), "signals are a Unix matter");
+        using var data = new TempFolder();
+        var start = new System.Diagnostics.ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var a in new[] { Path.Combine(AppContext.BaseDirectory, "Ragfall.dll"), "--headless", "--frames", "100000000", "--data-dir", data.Path })
+        {
+            start.ArgumentList.Add(a);
+        }
+
+        using var process = System.Diagnostics.Process.Start(start)!;
+        using var splash = new ManualResetEventSlim();
+        var errors = new System.Text.StringBuilder();
+        process.OutputDataReceived += (_, e) =>
+        {
+            if (e.Data == "scene Splash")
+            {
+                splash.Set();
+            }
+        };
+        process.ErrorDataReceived += (_, e) => errors.AppendLine(e.Data);
+        process.BeginOutputReadLine();
+        process.BeginErrorReadLine();
+        try
+        {
+            Assert.True(splash.Wait(TimeSpan.FromSeconds(60)), "the splash never opened");
+            using (var kill = System.Diagnostics.Process.Start("kill", ["-TERM", process.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)]))
+            {
+                kill.WaitForExit();
+            }
+
+            Assert.True(process.WaitForExit(20_000), "the game went on after SIGTERM");
+            process.WaitForExit();
+            Assert.Equal(0, process.ExitCode);
+            Assert.Contains("SIGTERM: quitting", errors.ToString());
+        }
+        finally
+        {
+            if (!process.HasExited)
+            {
+                process.Kill(entireProcessTree: true);
+            }
+        }
+    }
+
     [Fact]
     public void A_full_command_line_is_read()
     {
