@@ -52,7 +52,7 @@ public sealed class Animator : Component
     /// <summary>Enters the named state and starts its clip from the beginning, this frame.</summary>
     public void Play(string state)
     {
-        var found = Array.Find(States, s => s.Name == state);
+        var found = Find(state);
         if (found is null)
         {
             Log.Warn($"'{Name}' has no animation state '{state}'");
@@ -229,5 +229,19 @@ public sealed class Animator : Component
             default:
                 break;
         }
+    }
+
+    // A loop, not Array.Find: a lambda over the name would allocate on every play.
+    private AnimationState? Find(string state)
+    {
+        foreach (var s in States)
+        {
+            if (s.Name == state)
+            {
+                return s;
+            }
+        }
+
+        return null;
     }
 }

@@ -32,8 +32,12 @@ public sealed class UiListLayout : Component
         var rowWidth = (used * cellW) + (Math.Max(0, used - 1) * Spacing.X);
         var startX = Padding.X + (CenterRows ? MathF.Max(0, (width - rowWidth) / 2) : 0);
         var index = 0;
-        foreach (var child in Transform.Children)
+        var children = Transform.Children;
+
+        // Indexed: a foreach over the interface would box an enumerator on every layout.
+        for (var i = 0; i < children.Count; i++)
         {
+            var child = children[i];
             var r = child.SceneObject.ActiveSelf ? child.SceneObject.GetComponent<UiRect>() : null;
             if (r is null)
             {
@@ -64,8 +68,10 @@ public sealed class UiListLayout : Component
     private int CountActive()
     {
         var n = 0;
-        foreach (var child in Transform.Children)
+        var children = Transform.Children;
+        for (var i = 0; i < children.Count; i++)
         {
+            var child = children[i];
             if (child.SceneObject.ActiveSelf && child.SceneObject.GetComponent<UiRect>() is not null)
             {
                 n++;

@@ -234,12 +234,16 @@ public sealed class UiSystem
         }
     }
 
+    // The look-ups below run for every pointer event and index the lists: a foreach over the
+    // interface would box an enumerator each time.
     private static IUiPointerHandler? FindAccepting(SceneObject from)
     {
         for (var o = from; o is not null; o = o.Parent)
         {
-            foreach (var c in o.Components)
+            var components = o.Components;
+            for (var i = 0; i < components.Count; i++)
             {
+                var c = components[i];
                 if (c is IUiPointerHandler h && c.IsActiveAndEnabled && h.AcceptsPointer)
                 {
                     return h;
@@ -255,8 +259,10 @@ public sealed class UiSystem
     {
         for (var o = from; o is not null; o = o.Parent)
         {
-            foreach (var c in o.Components)
+            var components = o.Components;
+            for (var i = 0; i < components.Count; i++)
             {
+                var c = components[i];
                 if (c is T h && c.IsActiveAndEnabled)
                 {
                     return h;
@@ -271,8 +277,10 @@ public sealed class UiSystem
     {
         for (var o = from; o is not null; o = o.Parent)
         {
-            foreach (var c in o.Components)
+            var components = o.Components;
+            for (var i = 0; i < components.Count; i++)
             {
+                var c = components[i];
                 if (ReferenceEquals(c, handler))
                 {
                     return true;
