@@ -47,7 +47,7 @@ public sealed class Animator : Component
     /// <summary>Whether the current clip is still moving.</summary>
     public bool IsPlaying => _current is not null && (_current.Loop || _time < _current.Duration);
 
-    public bool HasState(string name) => Array.Exists(States, s => s.Name == name);
+    public bool HasState(string name) => Find(name) is not null;
 
     /// <summary>Enters the named state and starts its clip from the beginning, this frame.</summary>
     public void Play(string state)
