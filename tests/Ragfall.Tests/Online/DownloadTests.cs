@@ -31,6 +31,31 @@ public class DownloadTests
     }
 
     [Fact]
+    public void With_the_server_stopped_downloads_end_as_request_errors_that_change_nothing_and_frames_go_on()
+    {
+        var listener = new System.Net.Sockets.TcpListener(System.Net.IPAddress.Loopback, 0);
+        listener.Start();
+        var port = ((System.Net.IPEndPoint)listener.LocalEndpoint).Port;
+        listener.Stop();
+        using var online = new OnlineFixture(Menu, $"http://127.0.0.1:{port}/");
+        online.State._lvlId = "mine0001";
+        var lines = new List<string>();
+        using var log = Engine.Platform.Log.Listen((_, line) => lines.Add(line));
+
+        ServerDownloadLevel.instance!.downloadLevel("frnd0001");
+        ServerDownloadLevelAtAll.instance!.GetLVLInfo("frnd0002");
+        var frames = 0;
+        online.Game.StepUntil(() => ++frames < 0, seconds: 1.5);
+
+        var menu = MainMenu.instance!;
+        Assert.True(frames > 30, "the game stopped stepping while the requests were out");
+        Assert.False(menu.PanelLevelDownloadByID!.ActiveSelf || menu.PanelLoadLVLByIDErr!.ActiveSelf);
+        Assert.Equal(("mine0001", "Online"), (online.State._lvlId, online.Game.ActiveScene));
+        Assert.False(LevelFiles.Exists("frnd0001") || LevelFiles.Exists("frnd0002"));
+        Assert.Contains(lines, l => l.Contains("getLevelByID.php", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void An_unknown_identifier_opens_the_not_found_panel_and_changes_nothing()
     {
         using var online = new OnlineFixture(Menu);
