@@ -66,14 +66,19 @@ public sealed class SlicedSpriteRenderer : Component, IWorldDrawable
         var fit = MathF.Min(1f, MathF.Min(size.X / MathF.Max(1e-6f, (l + r) * unit), size.Y / MathF.Max(1e-6f, (t + b) * unit)));
         var k = unit * fit;
         var src = sprite.Region;
+        var min = -sprite.Pivot * size;
         Span<float> sx = [src.X, src.X + l, src.XMax - r, src.XMax];
         Span<float> sy = [src.Y, src.Y + t, src.YMax - b, src.YMax];
-        var min = -sprite.Pivot * size;
         Span<float> dx = [min.X, min.X + (l * k), min.X + size.X - (r * k), min.X + size.X];
         Span<float> dy = [min.Y + size.Y, min.Y + size.Y - (t * k), min.Y + (b * k), min.Y];
-        for (var j = 0; j < 3; j++)
+
+        // Along an axis drawn at the sprite's own size the slices line up with the whole: one piece
+        // instead of three, so an unstretched block is one draw and a long plank three, not nine.
+        var columns = Unstretched(size.X, src.Width, unit) ? Whole(sx, dx) : 3;
+        var rows = Unstretched(size.Y, src.Height, unit) ? Whole(sy, dy) : 3;
+        for (var j = 0; j < rows; j++)
         {
-            for (var i = 0; i < 3; i++)
+            for (var i = 0; i < columns; i++)
             {
                 var source = new Rect(sx[i], sy[j], sx[i + 1] - sx[i], sy[j + 1] - sy[j]);
                 var w = dx[i + 1] - dx[i];
@@ -87,6 +92,17 @@ public sealed class SlicedSpriteRenderer : Component, IWorldDrawable
                 context.DrawTexture(sprite.Texture, source, quad, Color);
             }
         }
+    }
+
+    private bool Unstretched(float drawn, float pixels, float unit) =>
+        BorderScreenPixels <= 0 && MathF.Abs(drawn - (pixels * unit)) <= 1e-4f * MathF.Max(1f, drawn);
+
+    /// <summary>Makes the first piece of the edges span them all; the number of pieces, 1.</summary>
+    private static int Whole(Span<float> source, Span<float> destination)
+    {
+        source[1] = source[3];
+        destination[1] = destination[3];
+        return 1;
     }
 
     protected internal override void OnEnabled() => GameLoop.Current.Renderer.AddDrawable(this);
