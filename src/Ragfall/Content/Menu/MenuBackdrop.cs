@@ -14,7 +14,7 @@ public static class MenuBackdrop
     /// <summary>Where the figure's feet stand, and how far left of the centre (a fraction of the half width).</summary>
     public const float GroundY = -6.3f;
 
-    public const float FigureFraction = -0.63f;
+    public const float FigureFraction = -0.78f;
 
     public static void Build(int skin)
     {
