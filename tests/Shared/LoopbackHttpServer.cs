@@ -4,7 +4,7 @@ using System.Net;
 using System.Net.Sockets;
 using System.Text;
 
-namespace Ragfall.Engine.Tests.Platform;
+namespace Ragfall.Testing;
 
 /// <summary>
 /// A bare HTTP/1.1 server on 127.0.0.1 and an ephemeral port: it records each request and sends
