@@ -179,7 +179,7 @@ public static class EditingScreens
         panels.NameInput.CharacterLimit = 40;
         panels.NameInput.OnSubmit = _ => ui.CloseAndSavePanelLvlName();
         UiKit.Button(card, "Cancel", Texts.CommonCancel, ButtonKind.Neutral, UiKit.Bottom, new Vector2(-200, -75), new Vector2(360, 96), ui.ClosePanelLvlName);
-        UiKit.Button(card, "Save", Texts.EditorSave, ButtonKind.Primary, UiKit.Bottom, new Vector2(200, -75), new Vector2(360, 96), ui.CloseAndSavePanelLvlName);
+        UiKit.Button(card, "Save", Texts.CommonSave, ButtonKind.Primary, UiKit.Bottom, new Vector2(200, -75), new Vector2(360, 96), ui.CloseAndSavePanelLvlName);
         panels.PanelName = rename;
         rename.SetActive(false);
     }

@@ -221,7 +221,7 @@ public static class PlayScreens
     {
         var pause = UiKit.Dialog(canvas, "PanelGamePause", new Vector2(720, builtIn ? 530 : 640));
         var card = pause.Transform.Find("Card")!.SceneObject;
-        UiKit.Label(card, "Title", Texts.PlayPaused, 56, Palette.Gold, UiKit.Top, new Vector2(0, 70), new Vector2(600, 80), bold: true);
+        UiKit.Label(card, "Title", Texts.EditorPaused, 56, Palette.Gold, UiKit.Top, new Vector2(0, 70), new Vector2(600, 80), bold: true);
         var y = 180f;
         UiKit.Button(card, "Resume", Texts.PlayResume, ButtonKind.Primary, UiKit.Top, new Vector2(0, y), new Vector2(560, 100), () => Freeze(ui, false));
         UiKit.Button(card, "Restart", Texts.PlayRestart, ButtonKind.Secondary, UiKit.Top, new Vector2(0, y += 115), new Vector2(560, 96), ui.PlayGame);

@@ -175,7 +175,7 @@ public static partial class Texts
         "Monete gratis",
         "मुफ़्त सिक्के");
 
-    /// <summary>Editor pause panel: title.</summary>
+    /// <summary>Editor and play-mode pause panels: title.</summary>
     public static readonly Phrase EditorPaused = new(
         "Paused",
         "Пауза",
@@ -200,20 +200,6 @@ public static partial class Texts
         "Bölüm kaydedildi",
         "Livello salvato",
         "लेवल सेव हो गया");
-
-    /// <summary>Editor pause panel: saves the level again and checks it for overlaps.</summary>
-    [ButtonCaption]
-    public static readonly Phrase EditorSave = new(
-        "Save",
-        "Сохранить",
-        "Enregistrer",
-        "Guardar",
-        "Speichern",
-        "保存",
-        "Salvar",
-        "Kaydet",
-        "Salva",
-        "सेव करें");
 
     /// <summary>Editor pause panel: closes it and goes on editing.</summary>
     [ButtonCaption]

@@ -266,19 +266,6 @@ public static partial class Texts
         "Fine tra {0}",
         "{0} सेकंड में ख़त्म");
 
-    /// <summary>Play-mode pause panel: title.</summary>
-    public static readonly Phrase PlayPaused = new(
-        "Paused",
-        "Пауза",
-        "Pause",
-        "Pausa",
-        "Pause",
-        "已暂停",
-        "Pausado",
-        "Duraklatıldı",
-        "Pausa",
-        "रुका हुआ");
-
     /// <summary>Play-mode pause panel: closes it and goes on with the run.</summary>
     [ButtonCaption]
     public static readonly Phrase PlayResume = new(
