@@ -1,6 +1,7 @@
 using System.Globalization;
 using Ragfall.LevelServer.Storage;
 using Ragfall.LevelServer.Validation;
+using Ragfall.Protocol;
 
 namespace Ragfall.LevelServer.Scripts;
 

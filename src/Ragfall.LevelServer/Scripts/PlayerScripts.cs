@@ -1,6 +1,6 @@
 using Ragfall.LevelServer.Messaging;
 using Ragfall.LevelServer.Storage;
-using Ragfall.LevelServer.Validation;
+using Ragfall.Protocol;
 
 namespace Ragfall.LevelServer.Scripts;
 

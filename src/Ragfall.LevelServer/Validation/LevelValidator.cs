@@ -1,5 +1,6 @@
 using System.Text;
 using System.Text.Json;
+using Ragfall.Protocol;
 
 namespace Ragfall.LevelServer.Validation;
 
