@@ -2,6 +2,7 @@ using System.Net;
 using System.Text.Encodings.Web;
 using Microsoft.AspNetCore.Http.Features;
 using Microsoft.AspNetCore.HttpOverrides;
+using Ragfall.LevelServer.Listing;
 using Ragfall.LevelServer.Messaging;
 using Ragfall.LevelServer.Scripts;
 using Ragfall.LevelServer.Storage;
@@ -32,8 +33,10 @@ public static class LevelServerApp
         services.AddSingleton<FormReader>();
         services.AddSingleton<LevelAddresses>();
         services.AddSingleton<LevelBodyCache>();
+        services.AddSingleton<LevelIndex>();
         services.AddSingleton<LevelScripts>();
         services.AddSingleton<PlayerScripts>();
+        services.AddSingleton<LevelReports>();
         services.AddSingleton<MessageForwardQueue>();
         services.AddSingleton<WebhookClient>();
         services.AddHostedService<MessageForwarder>();
@@ -53,7 +56,12 @@ public static class LevelServerApp
     {
         var store = app.Services.GetRequiredService<ILevelStore>();
         await store.InitializeAsync(ct);
-        app.Logger.LogInformation("Level store ready: {Store}", store.GetType().Name);
+        var index = app.Services.GetRequiredService<LevelIndex>();
+        if (!await index.RefreshAsync())
+        {
+            throw new InvalidOperationException("The level index could not be read from the store");
+        }
+        app.Logger.LogInformation("Level store ready: {Store}, {Count} levels", store.GetType().Name, (await index.GetAsync(ct)).Positions.Count);
         await app.StartAsync(ct);
     }
 
@@ -72,6 +80,14 @@ public static class LevelServerApp
     {
         if (options.MaxBodyBytes <= 0)
             throw new ArgumentException("LevelServer:MaxBodyBytes must be positive");
+        if (options.HideAfterReporters <= 0)
+        {
+            throw new ArgumentException("LevelServer:HideAfterReporters must be positive");
+        }
+        if (options.IndexRefresh < TimeSpan.Zero)
+        {
+            throw new ArgumentException("LevelServer:IndexRefresh must not be negative");
+        }
         if (!string.IsNullOrWhiteSpace(options.PublicBaseAddress) && !Uri.TryCreate(options.PublicBaseAddress, UriKind.Absolute, out _))
             throw new ArgumentException("LevelServer:PublicBaseAddress must be an absolute address");
         if (!string.IsNullOrWhiteSpace(options.Webhook.Url) && !Uri.TryCreate(options.Webhook.Url.Replace("{token}", "t", StringComparison.Ordinal), UriKind.Absolute, out _))

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Ragfall.LevelServer.Listing;
 using Ragfall.LevelServer.Storage;
 using Ragfall.LevelServer.Validation;
 using Ragfall.Protocol;
@@ -6,7 +7,7 @@ using Ragfall.Protocol;
 namespace Ragfall.LevelServer.Scripts;
 
 /// <summary>Upload, listing, level records, download counts and the level files themselves.</summary>
-public sealed class LevelScripts(ILevelStore store, LevelBodyCache bodies, FormReader forms, LevelAddresses addresses, ILogger<LevelScripts> log)
+public sealed class LevelScripts(ILevelStore store, LevelIndex index, LevelBodyCache bodies, FormReader forms, LevelAddresses addresses, ILogger<LevelScripts> log)
 {
     public const int MaxPlayerNameLength = 64;
     private const string JsonContentType = "application/json; charset=utf-8";
@@ -26,6 +27,7 @@ public sealed class LevelScripts(ILevelStore store, LevelBodyCache bodies, FormR
         if (level is null)
             return Refuse(Answers.InvalidLevel, reason!);
         var result = await store.SaveLevelAsync(new LevelUpload(level.Id, level.Name, player, status, level.Body), ct);
+        index.MarkStale();
         if (result == SaveResult.NotOwner)
         {
             log.LogWarning("Level {LevelId} not replaced: {Player} is not its uploader", level.Id, player);
@@ -43,14 +45,18 @@ public sealed class LevelScripts(ILevelStore store, LevelBodyCache bodies, FormR
             return refusal!;
         if (!long.TryParse(form["start_Index"], NumberStyles.Integer, CultureInfo.InvariantCulture, out var position) || position < 0)
             return Answers.Word(Answers.Null);
-        var entry = await store.GetPositionAsync(position, ct);
-        if (entry is null)
+        var positions = (await index.GetAsync(ct)).Positions;
+        if (position >= positions.Count)
+        {
             return Answers.Word(Answers.Null);
-        if (entry.Level.Status != LevelStatus.Listed)
+        }
+        var level = positions[(int)position];
+        if (!level.IsListed)
+        {
             return Answers.Word(Answers.GetNext);
-        var level = entry.Level;
+        }
         return Results.Json(new ListRecordJson(
-            entry.PositionCount, level.Downloads, addresses.LevelFile(context.Request, level.Id), level.Author, level.Name, level.Id));
+            positions.Count, level.Downloads, addresses.LevelFile(context.Request, level.Id), level.Author, level.Name, level.Id));
     }
 
     public async Task<IResult> GetByIdAsync(HttpContext context)
@@ -75,6 +81,7 @@ public sealed class LevelScripts(ILevelStore store, LevelBodyCache bodies, FormR
         var id = form["lvlID"].ToString();
         if (!LevelIdentifier.IsValid(id) || !await store.CountDownloadAsync(id, ct))
             return Answers.Word(Answers.Null);
+        index.MarkStale();
         return Answers.Word(Answers.Success);
     }
 
