@@ -2,6 +2,7 @@ using System.Net;
 using System.Text.Encodings.Web;
 using Microsoft.AspNetCore.Http.Features;
 using Microsoft.AspNetCore.HttpOverrides;
+using Ragfall.LevelServer.Gallery;
 using Ragfall.LevelServer.Listing;
 using Ragfall.LevelServer.Messaging;
 using Ragfall.LevelServer.Scripts;
@@ -34,6 +35,9 @@ public static class LevelServerApp
         services.AddSingleton<LevelAddresses>();
         services.AddSingleton<LevelBodyCache>();
         services.AddSingleton<LevelIndex>();
+        services.AddSingleton<PictureCache>();
+        services.AddSingleton<GalleryPages>();
+        services.AddSingleton<PageScripts>();
         services.AddSingleton<LevelScripts>();
         services.AddSingleton<PlayerScripts>();
         services.AddSingleton<LevelReports>();

@@ -1,3 +1,5 @@
+using Ragfall.LevelServer.Gallery;
+
 namespace Ragfall.LevelServer.Scripts;
 
 /// <summary>Builds the absolute addresses of stored level files handed out in level and list records.</summary>
@@ -10,11 +12,12 @@ public sealed class LevelAddresses(LevelServerOptions options)
     private readonly string? _publicBase = NormalizeBase(options.PublicBaseAddress);
 
     /// <summary>The level file's address under the public base when one is set, else under the request's own scheme and host.</summary>
-    public string LevelFile(HttpRequest request, string id)
-    {
-        var scriptBase = _publicBase ?? $"{request.Scheme}://{request.Host}{request.PathBase}{_prefix}";
-        return $"{scriptBase}{FileFolder}{id}{FileSuffix}";
-    }
+    public string LevelFile(HttpRequest request, string id) => $"{ScriptBase(request)}{FileFolder}{id}{FileSuffix}";
+
+    /// <summary>The address of the level's gallery page, the link that players share.</summary>
+    public string GalleryPage(HttpRequest request, string id) => $"{ScriptBase(request)}{GalleryPages.LevelFolder}{id}";
+
+    private string ScriptBase(HttpRequest request) => _publicBase ?? $"{request.Scheme}://{request.Host}{request.PathBase}{_prefix}";
 
     private static string? NormalizeBase(string? address)
     {

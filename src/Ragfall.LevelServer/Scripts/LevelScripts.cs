@@ -66,9 +66,21 @@ public sealed class LevelScripts(ILevelStore store, LevelIndex index, LevelBodyC
         if (form is null)
             return refusal!;
         var id = form["lvlID"].ToString();
-        var level = LevelIdentifier.IsValid(id) ? await store.GetLevelAsync(id, ct) : null;
-        if (level is null)
+        if (!LevelIdentifier.IsValid(id))
+        {
             return Answers.Word(Answers.Null);
+        }
+        // The index answers known levels; one it does not hold yet (written through another server a moment ago) is
+        // looked up in the store.
+        if ((await index.GetAsync(ct)).Find(id) is { } entry)
+        {
+            return Results.Json(new LevelRecordJson(entry.Name, entry.Id, entry.Author, addresses.LevelFile(context.Request, entry.Id), entry.Downloads));
+        }
+        var level = await store.GetLevelAsync(id, ct);
+        if (level is null)
+        {
+            return Answers.Word(Answers.Null);
+        }
         return Results.Json(new LevelRecordJson(level.Name, level.Id, level.Author, addresses.LevelFile(context.Request, level.Id), level.Downloads));
     }
 
@@ -85,10 +97,14 @@ public sealed class LevelScripts(ILevelStore store, LevelIndex index, LevelBodyC
         return Answers.Word(Answers.Success);
     }
 
-    public async Task<IResult> GetFileAsync(string id, CancellationToken ct)
+    public async Task<IResult> GetFileAsync(HttpContext context, string id)
     {
-        var body = LevelIdentifier.IsValid(id) ? await bodies.GetAsync(id, ct) : null;
-        return body is null ? Answers.Word(Answers.Null) : Results.Bytes(body, JsonContentType);
+        var file = LevelIdentifier.IsValid(id) ? await bodies.GetAsync(id, context.RequestAborted) : null;
+        if (file is null)
+        {
+            return Answers.Word(Answers.Null);
+        }
+        return ConditionalAnswers.IsNotModified(context, file.ETag) ? ConditionalAnswers.NotModified() : Results.Bytes(file.Bytes, JsonContentType);
     }
 
     private IResult Refuse(string word, string reason)

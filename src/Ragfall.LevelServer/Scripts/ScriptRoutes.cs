@@ -1,3 +1,5 @@
+using Ragfall.LevelServer.Gallery;
+
 namespace Ragfall.LevelServer.Scripts;
 
 /// <summary>The script addresses the game calls, under the route prefix.</summary>
@@ -10,10 +12,15 @@ public static class ScriptRoutes
         scripts.MapPost("getAllLevel.php", (LevelScripts s, HttpContext c) => s.ListAsync(c)).RequireRateLimiting(RateLimits.Read);
         scripts.MapPost("getLevelByID.php", (LevelScripts s, HttpContext c) => s.GetByIdAsync(c)).RequireRateLimiting(RateLimits.Read);
         scripts.MapPost("setCounDownloaded.php", (LevelScripts s, HttpContext c) => s.CountDownloadAsync(c)).RequireRateLimiting(RateLimits.Read);
-        scripts.MapGet(LevelAddresses.FileFolder + "{id}" + LevelAddresses.FileSuffix, (LevelScripts s, string id, CancellationToken ct) => s.GetFileAsync(id, ct))
+        scripts.MapGet(LevelAddresses.FileFolder + "{id}" + LevelAddresses.FileSuffix, (LevelScripts s, HttpContext c, string id) => s.GetFileAsync(c, id))
             .RequireRateLimiting(RateLimits.Read);
         scripts.MapPost("getPlayerName.php", (PlayerScripts s, HttpContext c) => s.RegisterNameAsync(c)).RequireRateLimiting(RateLimits.Write);
         scripts.MapPost("sendTelegramMessage.php", (PlayerScripts s, HttpContext c) => s.SendFeedbackAsync(c)).RequireRateLimiting(RateLimits.Write);
+        scripts.MapPost(Ragfall.Protocol.LevelPageScript.Name, (PageScripts s, HttpContext c) => s.PageAsync(c)).RequireRateLimiting(RateLimits.Read);
+        scripts.MapGet("", (GalleryPages g, HttpContext c) => g.ListAsync(c)).RequireRateLimiting(RateLimits.Read);
+        scripts.MapGet(GalleryPages.LevelFolder + "{id}", (GalleryPages g, HttpContext c, string id) => g.LevelAsync(c, id)).RequireRateLimiting(RateLimits.Read);
+        scripts.MapGet(GalleryPages.PictureFolder + "{id}.png", (GalleryPages g, HttpContext c, string id) => g.PictureAsync(c, id)).RequireRateLimiting(RateLimits.Read);
+        scripts.MapGet(GalleryHtml.ScriptName, (GalleryPages g, HttpContext c) => g.Script(c));
         scripts.MapPost("sendTelegramMessageMapError.php", (PlayerScripts s, HttpContext c) => s.SendMapErrorAsync(c)).RequireRateLimiting(RateLimits.Write);
     }
 }
