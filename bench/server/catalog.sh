@@ -136,15 +136,17 @@ run "getLevelByID.php" /getLevelByID.php "$byid_body" /getLevelByID.php
 
 # The gallery and the sorted listing, when this build has them.
 if curl -fs -o /dev/null "$base/"; then
-    deep=$((levels / 8 / 24 - 1))
+    deep=$(((levels + 23) / 24))
+    search_pages=$(curl -fs "$base/?q=saw" | grep -o 'Page 1 of [0-9]*' | awk '{print $4}')
     run "gallery first page" "/" ""
-    run "gallery deep page, newest" "/?page=$deep" ""
-    run "gallery deep page, downloads" "/?sort=downloads&page=$deep" ""
-    run "gallery deep search page" "/?q=saw&page=3" ""
+    run "gallery last page, newest" "/?page=$deep" ""
+    run "gallery last page, downloads" "/?sort=downloads&page=$deep" ""
+    run "gallery search, first page" "/?q=saw" ""
+    run "gallery search, last page" "/?q=saw&page=$search_pages" ""
 fi
 if curl -fs -o /dev/null "$base/getLevelPage.php" -d "sort=downloads&page=0"; then
-    run "getLevelPage.php deep, downloads" /getLevelPage.php "sort=downloads&page=$((levels / 8 - 1))" ""
-    run "getLevelPage.php search" /getLevelPage.php "q=ramp%20saw&page=0" ""
+    run "getLevelPage.php last, downloads" /getLevelPage.php "sort=downloads&page=$((levels / 8 - 1))" ""
+    run "getLevelPage.php search" /getLevelPage.php "search=ramp%20saw&page=0" ""
 fi
 echo
 echo "ratio: server / nginx requests per second"

@@ -20,9 +20,29 @@ public static class GameLauncher
         using var loop = new GameLoop(seed: Environment.TickCount);
         using var scratch = options.IsLevelVerb && options.DataDir is null ? new ScratchFolder() : null;
         using var quiet = options.IsLevelVerb ? QuietLog() : null;
+        if (options.RegisterLinks)
+        {
+            var desktopFile = LinkRegistration.Register(LinkRegistration.ThisGame(options.DataDir));
+            Console.WriteLine($"ragfall:// links now open this game ({desktopFile})");
+            return 0;
+        }
+
         if (!InstallPlatform(loop, scratch?.Path ?? options.DataDir))
         {
             return 1;
+        }
+
+        // One game per data folder: the window's, and any run given a link.
+        var single = !options.IsLevelVerb && (!options.Headless || options.Link is not null);
+        using var instance = single ? GameInstance.TryStart(DataFolder.Path) : null;
+        if (single && instance is null)
+        {
+            return HandToRunningGame(options.Link);
+        }
+
+        if (options.Link is not null)
+        {
+            LevelLinkInbox.Post(options.Link);
         }
 
         // The first encode would otherwise pay for compiling the encoder inside a frame.
@@ -42,6 +62,23 @@ public static class GameLauncher
         }
 
         return options.Headless ? RunHeadless(loop, options) : RunWindow(loop, options);
+    }
+
+    private static int HandToRunningGame(string? link)
+    {
+        if (link is null)
+        {
+            Console.Error.WriteLine("Ragfall is already running with this data folder");
+            return 1;
+        }
+
+        if (!GameInstance.HandOver(DataFolder.Path, link))
+        {
+            return 1;
+        }
+
+        Console.WriteLine("the link was handed to the game already running with this data folder");
+        return 0;
     }
 
     /// <summary>The data folder, the log file in it, settings, reachability and address opening.</summary>
