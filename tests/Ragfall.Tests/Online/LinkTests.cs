@@ -163,6 +163,26 @@ public class LinkTests
         }
     }
 
+    [Fact]
+    public void After_sharing_the_player_copies_the_gallery_link_that_the_game_opens_again()
+    {
+        LevelServerClient.ScriptBase = Base;
+        using var game = new GameFixture("Editor");
+        game.Step(5);
+        var done = Ragfall.Editor.UIEditor.instance!.PanelShareLoadedToserver!;
+        var id = MainAppController.instance!._lvlId;
+        done.Transform.Parent!.SceneObject.SetActive(true);
+        done.SetActive(true);
+        game.Step();
+
+        GameFixture.Find(done, "CopyLink")!.GetComponent<Engine.Ui.UiButton>()!.Click();
+
+        var copied = Engine.Loop.GameLoop.Current.Input.Clipboard.GetText();
+        Assert.Equal(Base + "level/" + id, copied);
+        Assert.Equal(id, LevelLink.LevelId(copied, Base, out _));
+        Assert.True(GameFixture.Find(done, "Copied")!.ActiveSelf);
+    }
+
     private static string ReadShared(string path)
     {
         using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
