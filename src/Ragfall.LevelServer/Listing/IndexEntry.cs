@@ -22,5 +22,11 @@ public sealed class IndexEntry(IndexRow row)
     /// <summary>Public and not hidden: shown in the listing, the gallery and searches.</summary>
     public bool IsListed => Status == LevelStatus.Listed && !Hidden;
 
+    /// <summary>The list record last answered for this level; written by whichever request builds it first.</summary>
+    public CachedJson? ListRecord { get; set; }
+
+    /// <summary>The level record last answered for this level.</summary>
+    public CachedJson? LevelRecord { get; set; }
+
     internal string SearchText { get; } = SearchQuery.Fold(row.Name) + "\n" + SearchQuery.Fold(row.Author);
 }

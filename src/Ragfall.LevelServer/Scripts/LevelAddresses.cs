@@ -12,12 +12,15 @@ public sealed class LevelAddresses(LevelServerOptions options)
     private readonly string? _publicBase = NormalizeBase(options.PublicBaseAddress);
 
     /// <summary>The level file's address under the public base when one is set, else under the request's own scheme and host.</summary>
-    public string LevelFile(HttpRequest request, string id) => $"{ScriptBase(request)}{FileFolder}{id}{FileSuffix}";
+    public string LevelFile(HttpRequest request, string id) => LevelFile(ScriptBase(request), id);
+
+    public static string LevelFile(string scriptBase, string id) => $"{scriptBase}{FileFolder}{id}{FileSuffix}";
 
     /// <summary>The address of the level's gallery page, the link that players share.</summary>
     public string GalleryPage(HttpRequest request, string id) => $"{ScriptBase(request)}{GalleryPages.LevelFolder}{id}";
 
-    private string ScriptBase(HttpRequest request) => _publicBase ?? $"{request.Scheme}://{request.Host}{request.PathBase}{_prefix}";
+    /// <summary>The script base the addresses handed to this request are built on.</summary>
+    public string ScriptBase(HttpRequest request) => _publicBase ?? $"{request.Scheme}://{request.Host}{request.PathBase}{_prefix}";
 
     private static string? NormalizeBase(string? address)
     {

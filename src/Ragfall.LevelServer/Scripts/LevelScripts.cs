@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Text.Json;
 using Ragfall.LevelServer.Listing;
 using Ragfall.LevelServer.Storage;
 using Ragfall.LevelServer.Validation;
@@ -11,6 +12,9 @@ public sealed class LevelScripts(ILevelStore store, LevelIndex index, LevelBodyC
 {
     public const int MaxPlayerNameLength = 64;
     private const string JsonContentType = "application/json; charset=utf-8";
+
+    // The same output as the answers serialized by the framework's JSON settings.
+    private static readonly JsonSerializerOptions Json = new(JsonSerializerDefaults.Web) { Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
 
     public async Task<IResult> SaveAsync(HttpContext context)
     {
@@ -55,8 +59,16 @@ public sealed class LevelScripts(ILevelStore store, LevelIndex index, LevelBodyC
         {
             return Answers.Word(Answers.GetNext);
         }
-        return Results.Json(new ListRecordJson(
-            positions.Count, level.Downloads, addresses.LevelFile(context.Request, level.Id), level.Author, level.Name, level.Id));
+        // Built once per level, script base and listing size: the answers of one position are all alike.
+        var scriptBase = addresses.ScriptBase(context.Request);
+        var cached = level.ListRecord;
+        if (cached is null || cached.Count != positions.Count || cached.ScriptBase != scriptBase)
+        {
+            var record = new ListRecordJson(positions.Count, level.Downloads, LevelAddresses.LevelFile(scriptBase, level.Id), level.Author, level.Name, level.Id);
+            cached = new CachedJson(scriptBase, positions.Count, JsonSerializer.SerializeToUtf8Bytes(record, Json));
+            level.ListRecord = cached;
+        }
+        return Results.Bytes(cached.Json, JsonContentType);
     }
 
     public async Task<IResult> GetByIdAsync(HttpContext context)
@@ -74,7 +86,15 @@ public sealed class LevelScripts(ILevelStore store, LevelIndex index, LevelBodyC
         // looked up in the store.
         if ((await index.GetAsync(ct)).Find(id) is { } entry)
         {
-            return Results.Json(new LevelRecordJson(entry.Name, entry.Id, entry.Author, addresses.LevelFile(context.Request, entry.Id), entry.Downloads));
+            var scriptBase = addresses.ScriptBase(context.Request);
+            var cached = entry.LevelRecord;
+            if (cached is null || cached.ScriptBase != scriptBase)
+            {
+                var record = new LevelRecordJson(entry.Name, entry.Id, entry.Author, LevelAddresses.LevelFile(scriptBase, entry.Id), entry.Downloads);
+                cached = new CachedJson(scriptBase, 0, JsonSerializer.SerializeToUtf8Bytes(record, Json));
+                entry.LevelRecord = cached;
+            }
+            return Results.Bytes(cached.Json, JsonContentType);
         }
         var level = await store.GetLevelAsync(id, ct);
         if (level is null)
