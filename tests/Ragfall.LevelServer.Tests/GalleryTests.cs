@@ -134,6 +134,8 @@ public sealed class GalleryTests
     [InlineData("downloads", "", "0", 31, "lvl00003", "lvl00026")]
     [InlineData("", "Crate BOB", "0", 8, "lvl00029", "lvl00015")]
     [InlineData("", "saw", "9999999999", 15, null, null)]
+    [InlineData("", "ramp\u0001crate", "0", 0, null, null)]
+    [InlineData("", "p 2\u0001", "0", 12, "lvl00029", "lvl00022")]
     public async Task The_page_script_answers_a_sorted_or_searched_page_of_eight(string sort, string search, string page, int count, string? first, string? last)
     {
         await using var server = await SeededAsync();

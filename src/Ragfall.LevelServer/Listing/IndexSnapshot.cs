@@ -13,6 +13,7 @@ public sealed class IndexSnapshot
 
     private readonly Dictionary<string, IndexEntry> _byId;
     private readonly Lazy<IndexEntry[]> _mostDownloaded;
+    private readonly Lazy<SearchText> _searchText;
     private readonly ConcurrentDictionary<(LevelOrder, string), IndexEntry[]> _searches = new();
 
     private IndexSnapshot(Dictionary<string, IndexEntry> byId)
@@ -21,6 +22,7 @@ public sealed class IndexSnapshot
         Positions = byId.Values.OrderByDescending(e => e.Sequence).ToArray();
         Newest = Positions.Where(e => e.IsListed).ToArray();
         _mostDownloaded = new Lazy<IndexEntry[]>(() => Newest.OrderByDescending(e => e.Downloads).ThenByDescending(e => e.Sequence).ToArray());
+        _searchText = new Lazy<SearchText>(() => new SearchText(Newest));
     }
 
     public static IndexSnapshot Empty { get; } = new([]);
@@ -36,17 +38,21 @@ public sealed class IndexSnapshot
     /// <summary>Listed levels in <paramref name="order"/>, only those matching the query when it has words.</summary>
     public IReadOnlyList<IndexEntry> Listed(LevelOrder order, string[] words)
     {
-        var all = order == LevelOrder.MostDownloaded ? _mostDownloaded.Value : (IndexEntry[])Newest;
         if (words.Length == 0)
         {
-            return all;
+            return order == LevelOrder.MostDownloaded ? _mostDownloaded.Value : Newest;
         }
         var key = (order, SearchQuery.Key(words));
         if (_searches.TryGetValue(key, out var found))
         {
             return found;
         }
-        found = Array.FindAll(all, e => SearchQuery.Matches(e, words));
+        var newest = (IndexEntry[])Newest;
+        found = _searchText.Value.Find(words).Select(i => newest[i]).ToArray();
+        if (order == LevelOrder.MostDownloaded)
+        {
+            found = [.. found.OrderByDescending(e => e.Downloads).ThenByDescending(e => e.Sequence)];
+        }
         // Searches are few and repeat (paging through one); a flood of distinct ones only stops being remembered.
         if (_searches.Count < MaxCachedSearches)
         {

@@ -13,6 +13,8 @@ public static class SearchQuery
             return [];
         }
         var text = query.Length > MaxLength ? query[..MaxLength] : query;
+        // Control characters separate levels in the search buffer; a word holding one could match across two.
+        text = new string(text.Select(c => char.IsControl(c) ? ' ' : c).ToArray());
         return Fold(text).Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries).Distinct().ToArray();
     }
 
@@ -20,16 +22,4 @@ public static class SearchQuery
     public static string Key(string[] words) => string.Join(' ', words);
 
     internal static string Fold(string text) => text.ToLowerInvariant();
-
-    internal static bool Matches(IndexEntry entry, string[] words)
-    {
-        foreach (var word in words)
-        {
-            if (!entry.SearchText.Contains(word, StringComparison.Ordinal))
-            {
-                return false;
-            }
-        }
-        return true;
-    }
 }
