@@ -17,6 +17,10 @@ public sealed class GameLoop : IDisposable
     [ThreadStatic]
     private static GameLoop? _current;
 
+    private static int _localSlots;
+
+    private object?[] _locals = [];
+
     public GameLoop(int seed = 0)
     {
         Time = new TimeState();
@@ -75,6 +79,36 @@ public sealed class GameLoop : IDisposable
 
     public void MakeCurrent() => _current = this;
 
+    internal static int NewLocalSlot() => Interlocked.Increment(ref _localSlots) - 1;
+
+    internal T GetLocal<T>(int slot, Func<T> initial)
+    {
+        if (slot < _locals.Length && _locals[slot] is Box<T> box)
+        {
+            return box.Value;
+        }
+
+        var value = initial();
+        SetLocal(slot, value);
+        return value;
+    }
+
+    internal void SetLocal<T>(int slot, T value)
+    {
+        if (slot >= _locals.Length)
+        {
+            Array.Resize(ref _locals, Math.Max(slot + 1, _locals.Length * 2));
+        }
+
+        if (_locals[slot] is Box<T> box)
+        {
+            box.Value = value;
+            return;
+        }
+
+        _locals[slot] = new Box<T>(value);
+    }
+
     public void RequestQuit() => _quitRequested = true;
 
     /// <summary>Advances one frame of the given real duration.</summary>
@@ -118,6 +152,11 @@ public sealed class GameLoop : IDisposable
         {
             _current = null;
         }
+    }
+
+    private sealed class Box<T>(T value)
+    {
+        public T Value = value;
     }
 
     private void RunPhysicsSteps()

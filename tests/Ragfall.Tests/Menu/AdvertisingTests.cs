@@ -97,7 +97,7 @@ public class AdvertisingTests
     public void A_failing_service_shows_nothing_and_logs_the_failure()
     {
         var lines = new List<string>();
-        using var listen = Log.Listen((_, m) => { if (m.StartsWith("Ad failed to load", StringComparison.Ordinal)) { lines.Add(m); } });
+        using var listen = Log.ListenInScope((_, m) => { if (m.StartsWith("Ad failed to load", StringComparison.Ordinal)) { lines.Add(m); } });
         using var game = Boot(fail: true);
         var ads = AdsManager.instance!;
         Assert.True(game.StepUntil(() => lines.Count > 0), "the failure was not logged");

@@ -17,7 +17,7 @@ public class EffectTests
     [Fact]
     public void The_segments_find_the_hit_burst_and_the_blood_by_name_once_registered()
     {
-        GameEffects.Register();
+        using var game = new GameFixture(gameScenes: false);
         Assert.Equal(PartStickman.HitEffect, PartStickman.EffectTemplates(PartStickman.HitEffect)!.Name);
         Assert.Equal(PartStickman.BloodEffect, PartStickman.EffectTemplates(PartStickman.BloodEffect)!.Name);
         Assert.Same(GameEffects.Find(PartStickman.HitEffect), PartStickman.EffectTemplates(PartStickman.HitEffect));
@@ -29,7 +29,6 @@ public class EffectTests
     [InlineData(PartStickman.BloodEffect)]
     public void A_hit_effect_bursts_at_once_and_removes_itself(string name)
     {
-        GameEffects.Register();
         using var play = new PlayFixture();
         var effect = SceneObject.Instantiate(GameEffects.Find(name)!, new Vector3(1, 2, 0), 0);
         play.Step();
@@ -116,7 +115,6 @@ public class EffectTests
     [Fact]
     public void A_dart_meeting_the_figure_sticks_into_the_segment_it_saw_and_rides_it()
     {
-        GameEffects.Register();
         using var play = RigScene.WithFigure(new Vector2(-3, 0));
         var dart = SceneObject.Instantiate(ProjectileBuilder.Dart(), new Vector3(2, 0, 0), 0);
         play.Step();

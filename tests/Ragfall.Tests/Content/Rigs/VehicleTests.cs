@@ -1,6 +1,5 @@
 using System.Numerics;
 using Ragfall.App;
-using Ragfall.Content.Effects;
 using Ragfall.Content.Figure;
 using Ragfall.Content.Vehicles;
 using Ragfall.Engine.Audio;
@@ -19,7 +18,6 @@ public class VehicleTests
     /// <summary>A play scene with one vehicle standing on a long floor, a gentle ramp ahead of it.</summary>
     private static (PlayFixture Play, SceneObject Body) Scene(int index, float rampDegrees = 10)
     {
-        GameEffects.Register();
         var tuning = VehicleTunings.All[index];
         var play = new PlayFixture(() =>
         {
