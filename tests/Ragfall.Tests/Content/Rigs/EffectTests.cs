@@ -2,7 +2,7 @@ using System.Numerics;
 using Ragfall.App;
 using Ragfall.Content.Effects;
 using Ragfall.Content.Figure;
-using Ragfall.Engine.Audio;
+using Ragfall.Content.Sounds;
 using Ragfall.Engine.Graphics.Particles;
 using Ragfall.Engine.Physics;
 using Ragfall.Engine.Platform;
@@ -53,7 +53,7 @@ public class EffectTests
         var explosion = SceneObject.Instantiate(ExplosionBuilder.CreateTemplate(), new Vector3(0, 0.75f, 0), 0);
         var tnt = explosion.GetComponent<ExplosiveTnt>()!;
         Assert.True(tnt.aud!.IsPlaying);
-        Assert.Equal(SoundBank.Explosion, tnt.aud.Clip!.Name);
+        Assert.Equal(GameSounds.Explosion, tnt.aud.Clip!.Name);
         Assert.True(tnt.MaxTime >= tnt.aud.Clip.Length);
         play.StepSeconds(0.1f);
         var body = crate!.GetComponent<RigidBody>()!;

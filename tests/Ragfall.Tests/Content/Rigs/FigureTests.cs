@@ -1,8 +1,8 @@
 using System.Numerics;
 using Ragfall.App;
 using Ragfall.Content.Art;
-using Ragfall.Content.Effects;
 using Ragfall.Content.Figure;
+using Ragfall.Content.Sounds;
 using Ragfall.Engine.Audio;
 using Ragfall.Engine.Graphics;
 using Ragfall.Engine.Physics;
@@ -98,9 +98,9 @@ public class FigureTests
 
         Assert.Equal(FigureArt.For(3).Head, c.Heads[3]);
         var bank = GameSounds.Bank;
-        Assert.Equal(bank.Variants(SoundBank.Cry), root.GetComponent<PlayerAHSound>()!.audios);
-        Assert.Equal(bank.Variants(SoundBank.Crack), root.GetComponent<PlayerKostiSound>()!.audios);
-        Assert.Equal(bank.Variants(SoundBank.Thud), root.GetComponent<PlayerUshibSound>()!.audios);
+        Assert.Equal(bank.Variants(GameSounds.Cry), root.GetComponent<PlayerAHSound>()!.audios);
+        Assert.Equal(bank.Variants(GameSounds.Crack), root.GetComponent<PlayerKostiSound>()!.audios);
+        Assert.Equal(bank.Variants(GameSounds.Thud), root.GetComponent<PlayerUshibSound>()!.audios);
         var sources = new List<AudioSource>();
         root.GetComponents(sources);
         Assert.Equal(3, sources.Count);

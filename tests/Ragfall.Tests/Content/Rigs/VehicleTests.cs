@@ -1,8 +1,8 @@
 using System.Numerics;
 using Ragfall.App;
 using Ragfall.Content.Figure;
+using Ragfall.Content.Sounds;
 using Ragfall.Content.Vehicles;
-using Ragfall.Engine.Audio;
 using Ragfall.Engine.Physics;
 using Ragfall.Engine.Platform;
 using Ragfall.Engine.Scenes;
@@ -108,7 +108,7 @@ public class VehicleTests
             Assert.False(p.GetComponent<PolygonCollider>()!.Enabled);
         });
         var engine = body.GetComponent<CarSound>()!.carSound!;
-        Assert.Equal(SoundBank.EngineLoop, engine.Clip!.Name);
+        Assert.Equal(GameSounds.EngineLoop, engine.Clip!.Name);
         Assert.True(engine.Loop);
         Assert.False(engine.PlayOnStart || engine.IsPlaying);
         Assert.True(Physics2D.GetIgnoreLayerCollision(VehicleBuilder.BodyLayer, FigureBuilder.Layer));
