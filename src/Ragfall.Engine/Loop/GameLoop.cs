@@ -67,8 +67,6 @@ public sealed class GameLoop : IDisposable
     /// <summary>Set by the game or, from any thread, by a signal; the host ends the loop after the frame.</summary>
     public bool QuitRequested => _quitRequested;
 
-    public int LiveObjectCount => Objects.Count;
-
     internal ObjectRegistry Objects { get; }
 
     /// <summary>Raised after every frame, once destroyed objects are gone (settings are flushed here).</summary>

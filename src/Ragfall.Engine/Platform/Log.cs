@@ -91,14 +91,6 @@ public static class Log
         }
     }
 
-    public static void CloseFile()
-    {
-        lock (Gate)
-        {
-            CloseFileLocked();
-        }
-    }
-
     private static void RotateIfLarge(string path)
     {
         var info = new FileInfo(path);

@@ -43,7 +43,9 @@ public class AdvertisingTests
     {
         using var game = Boot();
         var ads = AdsManager.instance!;
-        Assert.True(game.StepUntil(ads.isLoadedRewarded));
+
+        // Waited for in real time, not in frames: a slow load must not run the splash on into the next screen.
+        Assert.True(SpinWait.SpinUntil(ads.isLoadedRewarded, TimeSpan.FromSeconds(10)));
         ads.ShowRewarded(() => { });
         game.Step(2);
         var screen = Screen(game)!;
