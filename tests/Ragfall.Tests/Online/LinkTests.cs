@@ -166,8 +166,7 @@ public class LinkTests
     [Fact]
     public void After_sharing_the_player_copies_the_gallery_link_that_the_game_opens_again()
     {
-        LevelServerClient.ScriptBase = Base;
-        using var game = new GameFixture("Editor");
+        using var game = new GameFixture("Editor", scriptBase: Base);
         game.Step(5);
         var done = Ragfall.Editor.UIEditor.instance!.PanelShareLoadedToserver!;
         var id = MainAppController.instance!._lvlId;
@@ -177,7 +176,7 @@ public class LinkTests
 
         GameFixture.Find(done, "CopyLink")!.GetComponent<Engine.Ui.UiButton>()!.Click();
 
-        var copied = Engine.Loop.GameLoop.Current.Input.Clipboard.GetText();
+        var copied = game.Loop.Input.Clipboard.GetText();
         Assert.Equal(Base + "level/" + id, copied);
         Assert.Equal(id, LevelLink.LevelId(copied, Base, out _));
         Assert.True(GameFixture.Find(done, "Copied")!.ActiveSelf);
