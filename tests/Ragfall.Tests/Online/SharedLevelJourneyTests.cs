@@ -1,6 +1,6 @@
 using System.Net;
-using Ragfall.LevelServer;
 using Ragfall.Level;
+using Ragfall.LevelServer;
 using Ragfall.Menu;
 using Ragfall.Online;
 
