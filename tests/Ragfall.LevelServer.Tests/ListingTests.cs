@@ -103,4 +103,23 @@ public sealed class ListingTests
         Assert.True(await Eventually.HoldsAsync(async () => (await server.PostAsync("getAllLevel.php", ("start_Index", $"{model.Count}"))).Body == "Null"));
         await AssertEveryPositionAsync();
     }
+
+    [Fact]
+    public async Task Download_counts_show_at_once_in_list_records_level_records_and_the_most_downloaded_order()
+    {
+        await using var server = await TestServer.StartAsync();
+        await server.UploadAsync(TestLevels.Text("first000"));
+        await server.UploadAsync(TestLevels.Text("second00"));
+        async Task<(int List, int Record, string Top)> ReadAsync() => (
+            (int)(await server.PostAsync("getAllLevel.php", ("start_Index", "1"))).Json()["lvl_countd"]!,
+            (int)(await server.PostAsync("getLevelByID.php", ("lvlID", "first000"))).Json()["lvlcountd"]!,
+            (string)(await server.PostAsync("getLevelPage.php", ("sort", "downloads"))).Json()["levels"]![0]!["lvlID"]!);
+
+        Assert.Equal((0, 0, "second00"), await ReadAsync());
+        for (var n = 1; n <= 2; n++)
+        {
+            await server.PostAsync("setCounDownloaded.php", ("lvlID", "first000"));
+            Assert.Equal((n, n, "first000"), await ReadAsync());
+        }
+    }
 }

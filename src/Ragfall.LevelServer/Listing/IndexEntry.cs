@@ -13,7 +13,10 @@ public sealed class IndexEntry(IndexRow row)
 
     public int Status { get; } = row.Status;
 
-    public long Downloads { get; } = row.Downloads;
+    private long _downloads = row.Downloads;
+
+    /// <summary>The only value that changes in place: a download count moves no level in the newest order.</summary>
+    public long Downloads => Volatile.Read(ref _downloads);
 
     public long Sequence { get; } = row.Sequence;
 
@@ -29,4 +32,10 @@ public sealed class IndexEntry(IndexRow row)
     public CachedJson? LevelRecord { get; set; }
 
     internal string SearchText { get; } = SearchQuery.Fold(row.Name) + "\n" + SearchQuery.Fold(row.Author);
+
+    /// <summary>Whether <paramref name="row"/> differs from this entry in its download count alone.</summary>
+    internal bool DiffersOnlyInDownloads(IndexRow row) =>
+        row.Sequence == Sequence && row.Status == Status && row.Hidden == Hidden && row.Name == Name && row.Author == Author;
+
+    internal void SetDownloads(long downloads) => Volatile.Write(ref _downloads, downloads);
 }

@@ -21,9 +21,22 @@ public sealed class IndexSnapshot
         _byId = byId;
         Positions = byId.Values.OrderByDescending(e => e.Sequence).ToArray();
         Newest = Positions.Where(e => e.IsListed).ToArray();
-        _mostDownloaded = new Lazy<IndexEntry[]>(() => Newest.OrderByDescending(e => e.Downloads).ThenByDescending(e => e.Sequence).ToArray());
+        _mostDownloaded = MostDownloaded(Newest);
         _searchText = new Lazy<SearchText>(() => new SearchText(Newest));
     }
+
+    // Counts changed and nothing else: the same orders and texts, only the most downloaded to sort again.
+    private IndexSnapshot(IndexSnapshot counted)
+    {
+        _byId = counted._byId;
+        Positions = counted.Positions;
+        Newest = counted.Newest;
+        _searchText = counted._searchText;
+        _mostDownloaded = MostDownloaded(Newest);
+    }
+
+    private static Lazy<IndexEntry[]> MostDownloaded(IReadOnlyList<IndexEntry> newest) =>
+        new(() => newest.OrderByDescending(e => e.Downloads).ThenByDescending(e => e.Sequence).ToArray());
 
     public static IndexSnapshot Empty { get; } = new([]);
 
@@ -67,6 +80,14 @@ public sealed class IndexSnapshot
         if (changes.Rows.Count == 0 && changes.Removed.Count == 0)
         {
             return this;
+        }
+        if (changes.Removed.Count == 0 && changes.Rows.All(r => _byId.TryGetValue(r.Id, out var e) && e.DiffersOnlyInDownloads(r)))
+        {
+            foreach (var row in changes.Rows)
+            {
+                _byId[row.Id].SetDownloads(row.Downloads);
+            }
+            return new IndexSnapshot(this);
         }
         var byId = new Dictionary<string, IndexEntry>(_byId, StringComparer.Ordinal);
         foreach (var row in changes.Rows)

@@ -62,10 +62,11 @@ public sealed class LevelScripts(ILevelStore store, LevelIndex index, LevelBodyC
         // Built once per level, script base and listing size: the answers of one position are all alike.
         var scriptBase = addresses.ScriptBase(context.Request);
         var cached = level.ListRecord;
-        if (cached is null || cached.Count != positions.Count || cached.ScriptBase != scriptBase)
+        var downloads = level.Downloads;
+        if (cached is null || !cached.Fits(scriptBase, positions.Count, downloads))
         {
-            var record = new ListRecordJson(positions.Count, level.Downloads, LevelAddresses.LevelFile(scriptBase, level.Id), level.Author, level.Name, level.Id);
-            cached = new CachedJson(scriptBase, positions.Count, JsonSerializer.SerializeToUtf8Bytes(record, Json));
+            var record = new ListRecordJson(positions.Count, downloads, LevelAddresses.LevelFile(scriptBase, level.Id), level.Author, level.Name, level.Id);
+            cached = new CachedJson(scriptBase, positions.Count, downloads, JsonSerializer.SerializeToUtf8Bytes(record, Json));
             level.ListRecord = cached;
         }
         return Results.Bytes(cached.Json, JsonContentType);
@@ -88,10 +89,11 @@ public sealed class LevelScripts(ILevelStore store, LevelIndex index, LevelBodyC
         {
             var scriptBase = addresses.ScriptBase(context.Request);
             var cached = entry.LevelRecord;
-            if (cached is null || cached.ScriptBase != scriptBase)
+            var downloads = entry.Downloads;
+            if (cached is null || !cached.Fits(scriptBase, 0, downloads))
             {
-                var record = new LevelRecordJson(entry.Name, entry.Id, entry.Author, LevelAddresses.LevelFile(scriptBase, entry.Id), entry.Downloads);
-                cached = new CachedJson(scriptBase, 0, JsonSerializer.SerializeToUtf8Bytes(record, Json));
+                var record = new LevelRecordJson(entry.Name, entry.Id, entry.Author, LevelAddresses.LevelFile(scriptBase, entry.Id), downloads);
+                cached = new CachedJson(scriptBase, 0, downloads, JsonSerializer.SerializeToUtf8Bytes(record, Json));
                 entry.LevelRecord = cached;
             }
             return Results.Bytes(cached.Json, JsonContentType);
