@@ -20,19 +20,23 @@ public sealed class GameInstance : IDisposable
     private readonly string _socketPath;
     private readonly CancellationTokenSource _stop = new();
 
-    private GameInstance(FileStream lockFile, Socket? listener, string socketPath)
+    private GameInstance(FileStream lockFile, Socket? listener, string socketPath, LevelLinkInbox inbox)
     {
         _lock = lockFile;
         _listener = listener;
         _socketPath = socketPath;
+        Inbox = inbox;
         if (listener is not null)
         {
             _ = Task.Run(() => AcceptAsync(listener));
         }
     }
 
+    /// <summary>Where links handed over by later starts go.</summary>
+    public LevelLinkInbox Inbox { get; }
+
     /// <summary>This start as the folder's game, or null when another game holds the folder.</summary>
-    public static GameInstance? TryStart(string dataFolder)
+    public static GameInstance? TryStart(string dataFolder, LevelLinkInbox inbox)
     {
         FileStream lockFile;
         try
@@ -51,13 +55,13 @@ public sealed class GameInstance : IDisposable
             var listener = new Socket(AddressFamily.Unix, SocketType.Stream, ProtocolType.Unspecified);
             listener.Bind(new UnixDomainSocketEndPoint(socketPath));
             listener.Listen(4);
-            return new GameInstance(lockFile, listener, socketPath);
+            return new GameInstance(lockFile, listener, socketPath, inbox);
         }
         catch (Exception e) when (e is SocketException or IOException or UnauthorizedAccessException or ArgumentException)
         {
             // Without the socket the game still runs; later starts then cannot hand their links over.
             Log.Warn($"links from later starts cannot be received: {e.Message}");
-            return new GameInstance(lockFile, null, socketPath);
+            return new GameInstance(lockFile, null, socketPath, inbox);
         }
     }
 
@@ -94,7 +98,7 @@ public sealed class GameInstance : IDisposable
                 var link = await ReadLinkAsync(client);
                 if (link.Length > 0)
                 {
-                    LevelLinkInbox.Post(link);
+                    Inbox.Post(link);
                 }
             }
             catch (OperationCanceledException)

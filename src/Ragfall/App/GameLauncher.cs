@@ -32,7 +32,8 @@ public static class GameLauncher
 
         // One game per data folder: the window's, and any run given a link.
         var single = !options.IsLevelVerb && (!options.Headless || options.Link is not null);
-        using var instance = single ? GameInstance.TryStart(folder.Path) : null;
+        var links = new LevelLinkInbox();
+        using var instance = single ? GameInstance.TryStart(folder.Path, links) : null;
         if (single && instance is null)
         {
             return HandToRunningGame(folder.Path, options.Link);
@@ -40,13 +41,14 @@ public static class GameLauncher
 
         if (options.Link is not null)
         {
-            LevelLinkInbox.Post(options.Link);
+            links.Post(options.Link);
         }
 
         // The first encode would otherwise pay for compiling the encoder inside a frame.
         ThreadPool.QueueUserWorkItem(_ => PngEncoder.WarmUp());
         using var session = GameSession.Start(new GameSessionOptions { DataFolder = folder, Settings = settings, Seed = Environment.TickCount });
         var loop = session.Loop;
+        LevelLinkInbox.Current = links;
         if (options.IsLevelVerb)
         {
             return LevelVerbs.Run(session, options);

@@ -12,11 +12,12 @@ public sealed class LevelLinkOpener : Component
 {
     protected override void OnFrame()
     {
-        if (!LevelLinkInbox.TryPeek(out _) || MainAppController.instance is not { isNetworkActive: true } || ServerDownloadLevel.instance is not { } download)
+        var inbox = LevelLinkInbox.Current;
+        if (!inbox.TryPeek(out _) || MainAppController.instance is not { isNetworkActive: true } || ServerDownloadLevel.instance is not { } download)
         {
             return;
         }
-        if (!LevelLinkInbox.TryTake(out var link))
+        if (!inbox.TryTake(out var link))
         {
             return;
         }

@@ -69,12 +69,12 @@ public class LinkTests
         using var log = Log.Listen((_, line) => lines.Add(line));
         var menu = MainMenu.instance!;
 
-        LevelLinkInbox.Post("http://evil.example/level/frnd0001");
+        LevelLinkInbox.Current.Post("http://evil.example/level/frnd0001");
         online.Game.Step(3);
         Assert.Contains(lines, l => l.Contains("link not opened: the link is on evil.example", StringComparison.Ordinal));
         Assert.False(menu.PanelLevelDownloadByID!.ActiveSelf);
 
-        LevelLinkInbox.Post(online.ScriptBase + "level/frnd0001");
+        LevelLinkInbox.Current.Post(online.ScriptBase + "level/frnd0001");
         online.Until(() => menu.PanelLevelDownloadByID!.ActiveSelf, "the details panel never opened");
         Assert.Equal(("Linked level", "frnd0001"), (menu.lvlNameTextID!.Text, online.State._lvlId));
 
@@ -87,21 +87,22 @@ public class LinkTests
     public void A_second_start_on_the_same_data_folder_hands_its_link_to_the_first()
     {
         using var folder = new TempFolder();
-        using var first = GameInstance.TryStart(folder.Path);
+        var inbox = new LevelLinkInbox();
+        using var first = GameInstance.TryStart(folder.Path, inbox);
         Assert.NotNull(first);
-        Assert.Null(GameInstance.TryStart(folder.Path));
+        Assert.Null(GameInstance.TryStart(folder.Path, new LevelLinkInbox()));
 
         Assert.True(GameInstance.HandOver(folder.Path, "ragfall://level/hand0001"));
 
         var deadline = DateTime.UtcNow.AddSeconds(10);
         string? link = null;
-        while (DateTime.UtcNow < deadline && !LevelLinkInbox.TryTake(out link))
+        while (DateTime.UtcNow < deadline && !inbox.TryTake(out link))
         {
             Thread.Sleep(10);
         }
         Assert.Equal("ragfall://level/hand0001", link);
         first!.Dispose();
-        using var next = GameInstance.TryStart(folder.Path);
+        using var next = GameInstance.TryStart(folder.Path, new LevelLinkInbox());
         Assert.NotNull(next);
     }
 

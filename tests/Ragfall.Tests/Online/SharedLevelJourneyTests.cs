@@ -30,7 +30,7 @@ public class SharedLevelJourneyTests
         Assert.Contains("href=\"ragfall://level/trip0001\"", page);
         Assert.Equal("image/png", Get(http, online.ScriptBase + "pic/trip0001.png").Type);
 
-        LevelLinkInbox.Post("ragfall://level/trip0001");
+        LevelLinkInbox.Current.Post("ragfall://level/trip0001");
         online.Until(() => MainMenu.instance!.PanelLevelDownloadByID!.ActiveSelf, "the link never opened the level's details");
         ServerDownloadLevel.instance!.GoToScene();
         online.Until(() => online.Game.ActiveScene == "Editor", "the editor never opened");
