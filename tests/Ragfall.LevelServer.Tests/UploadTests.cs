@@ -89,7 +89,7 @@ public sealed class UploadTests
     [Fact]
     public async Task A_chunked_body_over_the_limit_answers_413()
     {
-        await using var server = await TestServer.StartAsync(o => o.MaxBodyBytes = 64 * 1024);
+        await using var server = await TestServer.StartAsync(o => o.MaxLevelBytes = 16 * 1024);
         var form = "status=0&player_name=bob&level=" + Uri.EscapeDataString(TestLevels.Text("chunk000", image: TestPng.Base64(1024, 720, 100_000)));
         using var content = new StreamContent(new MemoryStream(Encoding.UTF8.GetBytes(form)));
         content.Headers.ContentType = new("application/x-www-form-urlencoded");

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Text;
 using Ragfall.LevelServer.Storage;
 using Ragfall.LevelServer.Validation;
 using Ragfall.Protocol;
@@ -6,7 +7,8 @@ using Ragfall.Protocol;
 namespace Ragfall.LevelServer.Scripts;
 
 /// <summary>Upload, listing, level records, download counts and the level files themselves.</summary>
-public sealed class LevelScripts(ILevelStore store, LevelBodyCache bodies, FormReader forms, LevelAddresses addresses, ILogger<LevelScripts> log)
+public sealed class LevelScripts(
+    ILevelStore store, LevelBodyCache bodies, FormReader forms, LevelAddresses addresses, WriteLimiter writes, LevelServerOptions options, ILogger<LevelScripts> log)
 {
     public const int MaxPlayerNameLength = 64;
     private const string JsonContentType = "application/json; charset=utf-8";
@@ -16,21 +18,48 @@ public sealed class LevelScripts(ILevelStore store, LevelBodyCache bodies, FormR
         var ct = context.RequestAborted;
         var (form, refusal) = await forms.ReadAsync(context.Request, ct);
         if (form is null)
+        {
             return refusal!;
+        }
+
+        if (writes.Refusal(context, form, log) is { } busy)
+        {
+            return busy;
+        }
+
         var player = form["player_name"].ToString();
         if (player.Length > MaxPlayerNameLength)
+        {
             return Refuse(Answers.InvalidLevel, "player name too long");
+        }
+
         if (!int.TryParse(form["status"], NumberStyles.Integer, CultureInfo.InvariantCulture, out var status) || !LevelStatus.IsKnown(status))
+        {
             return Refuse(Answers.InvalidStatus, "unknown status");
-        var level = LevelValidator.Validate(form["level"].ToString(), out var reason);
+        }
+
+        var text = form["level"].ToString();
+        var bytes = Encoding.UTF8.GetByteCount(text);
+        if (bytes > options.MaxLevelBytes)
+        {
+            log.LogInformation("Level upload refused: {Bytes} bytes of level text is over the limit of {Limit}", bytes, options.MaxLevelBytes);
+            return Answers.Word(Answers.TooLarge, StatusCodes.Status413PayloadTooLarge);
+        }
+
+        var level = LevelValidator.Validate(text, out var reason);
         if (level is null)
+        {
             return Refuse(Answers.InvalidLevel, reason!);
-        var result = await store.SaveLevelAsync(new LevelUpload(level.Id, level.Name, player, status, level.Body), ct);
+        }
+
+        var owner = PlayerKeyHash.FromForm(form);
+        var result = await store.SaveLevelAsync(new LevelUpload(level.Id, level.Name, player, status, level.Body, owner, level.CopyOf), ct);
         if (result == SaveResult.NotOwner)
         {
-            log.LogWarning("Level {LevelId} not replaced: {Player} is not its uploader", level.Id, player);
+            log.LogWarning("Level {LevelId} not replaced: {Player} ({Keyed}) is not its owner", level.Id, player, owner is null ? "no key" : "with a key");
             return Answers.Word(Answers.NotOwner);
         }
+
         log.LogInformation("Level {LevelId} saved by {Player} with status {Status}, {Bytes} bytes", level.Id, player, status, level.Body.Length);
         return Answers.Word(Answers.LevelSaved);
     }
@@ -50,7 +79,7 @@ public sealed class LevelScripts(ILevelStore store, LevelBodyCache bodies, FormR
             return Answers.Word(Answers.GetNext);
         var level = entry.Level;
         return Results.Json(new ListRecordJson(
-            entry.PositionCount, level.Downloads, addresses.LevelFile(context.Request, level.Id), level.Author, level.Name, level.Id));
+            entry.PositionCount, level.Downloads, addresses.LevelFile(level.Id), level.Author, level.Name, level.Id, level.CopyOf));
     }
 
     public async Task<IResult> GetByIdAsync(HttpContext context)
@@ -63,7 +92,7 @@ public sealed class LevelScripts(ILevelStore store, LevelBodyCache bodies, FormR
         var level = LevelIdentifier.IsValid(id) ? await store.GetLevelAsync(id, ct) : null;
         if (level is null)
             return Answers.Word(Answers.Null);
-        return Results.Json(new LevelRecordJson(level.Name, level.Id, level.Author, addresses.LevelFile(context.Request, level.Id), level.Downloads));
+        return Results.Json(new LevelRecordJson(level.Name, level.Id, level.Author, addresses.LevelFile(level.Id), level.Downloads, level.CopyOf));
     }
 
     public async Task<IResult> CountDownloadAsync(HttpContext context)

@@ -17,8 +17,9 @@ public static class LevelValidator
         try
         {
             using var document = JsonDocument.Parse(body);
-            reason = Check(document.RootElement, out var id, out var name);
-            return reason is null ? new ValidatedLevel(id, name, body) : null;
+            var root = document.RootElement;
+            reason = Check(root, out var id, out var name);
+            return reason is null ? new ValidatedLevel(id, name, body, CopyOf(root, id)) : null;
         }
         catch (JsonException)
         {
@@ -46,6 +47,9 @@ public static class LevelValidator
         _ = TryGetString(root, "lvlName", out name);
         return null;
     }
+
+    private static string? CopyOf(JsonElement root, string id) =>
+        TryGetString(root, FormFields.CopyOf, out var original) && LevelIdentifier.IsValid(original) && original != id ? original : null;
 
     private static bool TryGetString(JsonElement root, string key, out string value)
     {
