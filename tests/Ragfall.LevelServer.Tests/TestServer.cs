@@ -25,6 +25,8 @@ internal sealed class TestServer : IAsyncDisposable
 
     public Uri BaseAddress => _server.BaseAddress;
 
+    public string DataFolder => _folder.Path;
+
     public ILevelStore Store => _server.Services.GetRequiredService<ILevelStore>();
 
     /// <summary>Rate limits and the per-address connection cap are off unless <paramref name="configure"/> turns them on.</summary>
