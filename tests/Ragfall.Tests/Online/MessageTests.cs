@@ -57,7 +57,8 @@ public class MessageTests
         var names = ServerGetNames.instance!;
         names.SetNameToServer("", "Zoë");
         online.Until(() => SettingsStore.GetString(Ragfall.App.SettingsKeys.Playername) == "Zoë", "the free name was not saved");
-        names.SetNameToServer("Bob", "Zoë");
+        Assert.Equal("NameSaved", online.Ask("getPlayerName.php", ("last_name", ""), ("new_name", "Bob"), ("player_key", "another installation")));
+        names.SetNameToServer("Zoë", "Bob");
         online.Until(() => MainMenu.instance!.PanelErrorZan!.ActiveSelf, "the taken name was not refused");
     }
 
