@@ -24,7 +24,7 @@ rss_mb() { awk '/VmRSS/ {printf "%.0f", $2 / 1024}' "/proc/$server_pid/status"; 
 
 echo "building (Release) from $(basename "$root")..."
 dotnet build "$root/src/Ragfall.LevelServer" -c Release -o "$work/bin" -nologo -v quiet >/dev/null
-dotnet "$work/bin/Ragfall.LevelServer.dll" --urls "http://127.0.0.1:$port" \
+${SERVER_ENV:-} dotnet "$work/bin/Ragfall.LevelServer.dll" --urls "http://127.0.0.1:$port" \
     --LevelServer:DataFolder="$work/data" \
     --LevelServer:RateLimits:ReadPermits=0 --LevelServer:RateLimits:WritePermits=0 \
     --Logging:LogLevel:Default=Warning >"$work/server.log" 2>&1 &
@@ -43,20 +43,25 @@ sleep 2
 idle=$(rss_mb)
 
 peak=$idle
+curls=()
 for i in $(seq -w 0 $((uploads - 1))); do
-    curl -s "$base/saveNewLevel.php" --data-urlencode "level@$work/level$i.json" -d player_name=mem -d status=0 >"$work/answer$i" &
+    curl -s -o "$work/body$i" -w "%{http_code} " "$base/saveNewLevel.php" --data-urlencode "level@$work/level$i.json" -d player_name=mem -d status=0 >"$work/answer$i" &
+    curls+=($!)
 done
-while [ "$(jobs -r | wc -l)" -gt 0 ]; do
+running() { for p in "${curls[@]}"; do kill -0 "$p" 2>/dev/null && return 0; done; return 1; }
+while running; do
     now=$(rss_mb)
     [ "$now" -gt "$peak" ] && peak=$now
     sleep 0.1
 done
-wait
-saved=$(cat "$work"/answer* | grep -c LevelSaved || true)
+wait "${curls[@]}" || true
+saved=$(cat "$work"/body* | grep -o LevelSaved | wc -l)
+answers=$(for i in $(seq -w 0 $((uploads - 1))); do echo "$(cat "$work/answer$i")$(head -c 40 "$work/body$i")"; done | sort | uniq -c | tr '\n' ';')
 sleep 5
 after5=$(rss_mb)
 sleep 25
 after30=$(rss_mb)
+grep -v "^\s*$" "$work/server.log" | tail -5 >&2 || true
 
-printf "%d parallel uploads of a %d-byte level: %d answered LevelSaved\n" "$uploads" "$level_bytes" "$saved"
+printf "%d parallel uploads of a %d-byte level: %d answered LevelSaved (%s)\n" "$uploads" "$level_bytes" "$saved" "$answers"
 printf "resident MB: idle %s, peak %s, 5 s after %s, 30 s after %s\n" "$idle" "$peak" "$after5" "$after30"

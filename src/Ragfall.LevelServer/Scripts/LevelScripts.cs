@@ -16,51 +16,82 @@ public sealed class LevelScripts(
     public async Task<IResult> SaveAsync(HttpContext context)
     {
         var ct = context.RequestAborted;
-        var (form, refusal) = await forms.ReadAsync(context.Request, ct);
-        if (form is null)
+        var request = context.Request;
+        if (!UrlEncodedUpload.IsUrlEncoded(request))
         {
-            return refusal!;
+            var (form, refusal) = await forms.ReadAsync(request, ct);
+            if (form is null)
+            {
+                return refusal!;
+            }
+
+            var fields = new UploadFields(form["player_name"].ToString(), form["status"].ToString(), PlayerKeyHash.FromForm(form));
+            return await SaveAsync(context, fields, Encoding.UTF8.GetBytes(form["level"].ToString()));
         }
 
-        if (writes.Refusal(context, form, log) is { } busy)
+        UrlEncodedUpload? upload;
+        bool tooLarge;
+        try
+        {
+            (upload, tooLarge) = await UrlEncodedUpload.ReadAsync(request.BodyReader, request.ContentLength, options.MaxLevelBytes, ct);
+        }
+        catch (BadHttpRequestException ex)
+        {
+            log.LogInformation("Level upload refused: unreadable body ({Reason})", ex.Message);
+            return ex.StatusCode == StatusCodes.Status413PayloadTooLarge
+                ? Answers.Word(Answers.TooLarge, StatusCodes.Status413PayloadTooLarge)
+                : Answers.Word(Answers.InvalidRequest, StatusCodes.Status400BadRequest);
+        }
+
+        if (upload is null)
+        {
+            log.LogInformation("Level upload refused: {Reason}", tooLarge ? $"level over {options.MaxLevelBytes} bytes" : "malformed form");
+            return tooLarge
+                ? Answers.Word(Answers.TooLarge, StatusCodes.Status413PayloadTooLarge)
+                : Answers.Word(Answers.InvalidRequest, StatusCodes.Status400BadRequest);
+        }
+
+        var read = new UploadFields(upload["player_name"], upload["status"], PlayerKeyHash.FromField(upload[FormFields.PlayerKey]));
+        return await SaveAsync(context, read, upload.Level);
+    }
+
+    private async Task<IResult> SaveAsync(HttpContext context, UploadFields fields, byte[] body)
+    {
+        if (writes.Refusal(context, fields.OwnerKey, log) is { } busy)
         {
             return busy;
         }
 
-        var player = form["player_name"].ToString();
-        if (player.Length > MaxPlayerNameLength)
+        if (fields.Player.Length > MaxPlayerNameLength)
         {
             return Refuse(Answers.InvalidLevel, "player name too long");
         }
 
-        if (!int.TryParse(form["status"], NumberStyles.Integer, CultureInfo.InvariantCulture, out var status) || !LevelStatus.IsKnown(status))
+        if (!int.TryParse(fields.Status, NumberStyles.Integer, CultureInfo.InvariantCulture, out var status) || !LevelStatus.IsKnown(status))
         {
             return Refuse(Answers.InvalidStatus, "unknown status");
         }
 
-        var text = form["level"].ToString();
-        var bytes = Encoding.UTF8.GetByteCount(text);
-        if (bytes > options.MaxLevelBytes)
+        if (body.Length > options.MaxLevelBytes)
         {
-            log.LogInformation("Level upload refused: {Bytes} bytes of level text is over the limit of {Limit}", bytes, options.MaxLevelBytes);
+            log.LogInformation("Level upload refused: {Bytes} bytes of level text is over the limit of {Limit}", body.Length, options.MaxLevelBytes);
             return Answers.Word(Answers.TooLarge, StatusCodes.Status413PayloadTooLarge);
         }
 
-        var level = LevelValidator.Validate(text, out var reason);
+        var level = LevelValidator.Validate(body, out var reason);
         if (level is null)
         {
             return Refuse(Answers.InvalidLevel, reason!);
         }
 
-        var owner = PlayerKeyHash.FromForm(form);
-        var result = await store.SaveLevelAsync(new LevelUpload(level.Id, level.Name, player, status, level.Body, owner, level.CopyOf), ct);
-        if (result == SaveResult.NotOwner)
+        var upload = new LevelUpload(level.Id, level.Name, fields.Player, status, level.Body, fields.OwnerKey, level.CopyOf);
+        if (await store.SaveLevelAsync(upload, context.RequestAborted) == SaveResult.NotOwner)
         {
-            log.LogWarning("Level {LevelId} not replaced: {Player} ({Keyed}) is not its owner", level.Id, player, owner is null ? "no key" : "with a key");
+            log.LogWarning("Level {LevelId} not replaced: {Player} ({Keyed}) is not its owner", level.Id, fields.Player, fields.OwnerKey is null ? "no key" : "with a key");
             return Answers.Word(Answers.NotOwner);
         }
 
-        log.LogInformation("Level {LevelId} saved by {Player} with status {Status}, {Bytes} bytes", level.Id, player, status, level.Body.Length);
+        log.LogInformation("Level {LevelId} saved by {Player} with status {Status}, {Bytes} bytes", level.Id, fields.Player, status, level.Body.Length);
         return Answers.Word(Answers.LevelSaved);
     }
 
@@ -118,4 +149,7 @@ public sealed class LevelScripts(
         log.LogInformation("Level upload refused ({Answer}): {Reason}", word, reason);
         return Answers.Word(word);
     }
+
+    /// <summary>The upload's fields besides the level; <see cref="OwnerKey"/> is the hash of its installation key.</summary>
+    private sealed record UploadFields(string Player, string Status, string? OwnerKey);
 }

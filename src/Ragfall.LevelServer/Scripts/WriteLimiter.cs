@@ -12,9 +12,12 @@ public sealed class WriteLimiter(LevelServerOptions options) : IDisposable
         key => RateLimits.Partition(key, options.RateLimits.WritePermits, options.RateLimits.Window));
 
     /// <summary>The 429 to answer when this key's writes are used up, else null.</summary>
-    public IResult? Refusal(HttpContext context, IFormCollection form, ILogger log)
+    public IResult? Refusal(HttpContext context, IFormCollection form, ILogger log) => Refusal(context, PlayerKeyHash.FromForm(form), log);
+
+    /// <summary>The same for a request whose key hash is known (null: no key).</summary>
+    public IResult? Refusal(HttpContext context, string? keyHash, ILogger log)
     {
-        var key = RateLimits.ClientAddress(context) + " " + (PlayerKeyHash.FromForm(form) ?? "");
+        var key = RateLimits.ClientAddress(context) + " " + (keyHash ?? "");
         using var lease = _limiter.AttemptAcquire(key);
         if (lease.IsAcquired)
         {
