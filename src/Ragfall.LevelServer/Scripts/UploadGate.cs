@@ -1,3 +1,5 @@
+using Microsoft.AspNetCore.Http.Features;
+
 namespace Ragfall.LevelServer.Scripts;
 
 /// <summary>
@@ -21,11 +23,12 @@ public sealed class UploadGate : IDisposable
         _settle = new Timer(_ => ReturnMemory());
     }
 
-    /// <summary>An endpoint filter that passes small requests at once and large or unsized ones through the gate.</summary>
+    /// <summary>An endpoint filter that passes requests without a body or with a small one at once, and large or unsized bodies through the gate.</summary>
     public async ValueTask<object?> FilterAsync(EndpointFilterInvocationContext context, EndpointFilterDelegate next)
     {
         var request = context.HttpContext.Request;
-        if (request.ContentLength is { } length && length <= LevelServerOptions.UploadGateBytes)
+        var hasBody = context.HttpContext.Features.Get<IHttpRequestBodyDetectionFeature>()?.CanHaveBody ?? true;
+        if (!hasBody || request.ContentLength <= LevelServerOptions.UploadGateBytes)
         {
             return await next(context);
         }
