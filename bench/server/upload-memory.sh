@@ -2,6 +2,7 @@
 # Memory of the level server (Release, SQLite) under 20 parallel uploads of one large level each.
 # usage: bench/server/upload-memory.sh [source root, default this checkout]
 # NOISE_BYTES sets the screenshot's random bytes (the level is about 4/3 of it; default: just under 8 MiB).
+# SERVER_ENV prefixes the server's command, e.g. SERVER_ENV="env MALLOC_MMAP_THRESHOLD_=131072".
 # Prints the server's resident memory idle, at its peak while the uploads run, and 5 s and 30 s after.
 set -euo pipefail
 
