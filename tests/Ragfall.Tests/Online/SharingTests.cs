@@ -8,7 +8,6 @@ using Ragfall.Level;
 using Ragfall.LevelServer;
 using Ragfall.Menu;
 using Ragfall.Online;
-using Ragfall.Testing;
 
 namespace Ragfall.Tests.Online;
 
