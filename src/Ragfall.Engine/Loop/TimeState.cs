@@ -41,6 +41,9 @@ public sealed class TimeState
 
     public bool InPhysicsStep { get; internal set; }
 
+    /// <summary>Fixed steps taken since the loop started.</summary>
+    public long FixedStepCount { get; private set; }
+
     /// <summary>Scaled time owed to physics steps not yet taken.</summary>
     public float Accumulator { get; private set; }
 
@@ -72,6 +75,7 @@ public sealed class TimeState
         }
 
         Accumulator -= FixedStep;
+        FixedStepCount++;
         return true;
     }
 }

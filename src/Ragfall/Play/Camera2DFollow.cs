@@ -1,5 +1,7 @@
 using System.Numerics;
+using Ragfall.App;
 using Ragfall.Engine.Loop;
+using Ragfall.Engine.Platform;
 using Ragfall.Engine.Scenes;
 
 namespace Ragfall.Play;
@@ -37,14 +39,43 @@ public sealed class Camera2DFollow : Component
 
     public float timer;
 
-    /// <summary>The fracture hook: it only records that a slow motion was asked for.</summary>
-    public void DoSlowMotion() => DoSlow = true;
+    private readonly SlowMotionDip _dip = new();
 
-    /// <summary>Freezes the run (time scale 0) or lets it go on (time scale 1).</summary>
+    /// <summary>The fracture hook: a short dip of the time scale, unless the player turned it off.</summary>
+    public void DoSlowMotion()
+    {
+        DoSlow = true;
+        if (SettingsStore.GetInt(SettingsKeys.SlowMotion) != 0 || !_dip.TryStart())
+        {
+            return;
+        }
+
+        ApplyTimeScale();
+    }
+
+    /// <summary>Freezes the run (time scale 0) or lets it go on, at a dip's speed while one is under way.</summary>
     public void DoSlowMotionPause()
     {
         DoSlowPause = !DoSlowPause;
-        Time.TimeScale = DoSlowPause ? 0 : 1;
+        ApplyTimeScale();
+    }
+
+    private void ApplyTimeScale() => Time.TimeScale = DoSlowPause ? 0 : _dip.Scale;
+
+    // A frozen run holds its dip where it was, so unfreezing goes on along the rest of the curve.
+    private void AdvanceDip()
+    {
+        if (DoSlowPause)
+        {
+            return;
+        }
+
+        var wasActive = _dip.IsActive;
+        _dip.Advance(Time.UnscaledDeltaTime);
+        if (wasActive)
+        {
+            ApplyTimeScale();
+        }
     }
 
     /// <summary>The critically damped smoothing step from current towards target over time t.</summary>
@@ -87,6 +118,7 @@ public sealed class Camera2DFollow : Component
 
     protected override void OnFrame()
     {
+        AdvanceDip();
         if (target is null || target.SceneObject.IsDestroyed || !target.SceneObject.ActiveInHierarchy)
         {
             target = SceneObject.FindWithTag("Player")?.Transform;
