@@ -41,6 +41,31 @@ public sealed class Camera2DFollow : Component
 
     private readonly SlowMotionDip _dip = new();
 
+    // The followed position; the shake is drawn on top of it and never fed back into the follow.
+    [NotCopied]
+    private Vector3 _followed;
+
+    [NotCopied]
+    private float _shake;
+
+    [NotCopied]
+    private Vector3 _written;
+
+    /// <summary>The largest shake, in world units.</summary>
+    public const float MaxShake = 0.8f;
+
+    /// <summary>Shakes the view by up to <paramref name="strength"/> world units, dying away within about half a second.</summary>
+    public void Shake(float strength)
+    {
+        if (float.IsFinite(strength))
+        {
+            _shake = Math.Clamp(MathF.Max(_shake, strength), 0, MaxShake);
+        }
+    }
+
+    /// <summary>The current shake's size, in world units.</summary>
+    public float ShakeStrength => _shake;
+
     /// <summary>The fracture hook: a short dip of the time scale, unless the player turned it off.</summary>
     public void DoSlowMotion()
     {
@@ -114,11 +139,40 @@ public sealed class Camera2DFollow : Component
         }
 
         Transform.SetParent(null);
+        _followed = Transform.Position;
+        _written = _followed;
     }
 
     protected override void OnFrame()
     {
         AdvanceDip();
+        if (Transform.Position != _written)
+        {
+            // Someone else moved the camera: follow on from there.
+            _followed = Transform.Position;
+        }
+
+        Follow();
+        _written = _followed + ShakeOffset();
+        Transform.Position = _written;
+    }
+
+    private Vector3 ShakeOffset()
+    {
+        if (_shake < 0.001f)
+        {
+            _shake = 0;
+            return Vector3.Zero;
+        }
+
+        var now = (float)Time.UnscaledNow;
+        var offset = new Vector3(_shake * MathF.Sin(now * 53f), _shake * MathF.Cos(now * 41f), 0);
+        _shake *= MathF.Exp(-Time.UnscaledDeltaTime * 9f);
+        return offset;
+    }
+
+    private void Follow()
+    {
         if (target is null || target.SceneObject.IsDestroyed || !target.SceneObject.ActiveInHierarchy)
         {
             target = SceneObject.FindWithTag("Player")?.Transform;
@@ -140,7 +194,7 @@ public sealed class Camera2DFollow : Component
         }
 
         var aim = position + m_LookAheadPos + new Vector3(0, 0, m_OffsetZ);
-        Transform.Position = SmoothDamp(Transform.Position, aim, ref m_CurrentVelocity, damping, Time.DeltaTime);
+        _followed = SmoothDamp(_followed, aim, ref m_CurrentVelocity, damping, Time.DeltaTime);
         m_LastTargetPosition = position;
     }
 

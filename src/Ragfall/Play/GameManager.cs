@@ -74,6 +74,9 @@ public sealed class GameManager : Component
     private int _shownMoney = int.MinValue;
 
     [NotCopied]
+    private float _scoreCarry;
+
+    [NotCopied]
     private int _shownScore = int.MinValue;
 
     [NotCopied]
@@ -93,6 +96,9 @@ public sealed class GameManager : Component
         [9] = ("Hai guadagnato <color=yellow><size=50>", "</size></color> monete"),
         [10] = ("<color=yellow><size=50>", "</size></color> सिक्के कमाए"),
     };
+
+    /// <summary>Every injury of this run, in order.</summary>
+    public InjuryLog Injuries { get; } = new();
 
     private static bool Editing => MainAppController.instance?.isEditor ?? false;
 
@@ -161,6 +167,7 @@ public sealed class GameManager : Component
             AnalyticsController.instance?.SendLevelStart(MainAppController.instance?._lvlName ?? "");
         }
 
+        Injuries.Clear();
         WinMoney = 0;
         ScoreGame = 0;
         ScoreGamePlay = 0;
@@ -181,13 +188,33 @@ public sealed class GameManager : Component
         }
 
         ScoreGame = Add(Add(Mul(Ushibov, BruisePoints), Mul(Perelomov, FracturePoints)), ScoreGamePlay);
-        if (ScoreGame != _shownScore)
-        {
-            _shownScore = ScoreGame;
-            Write(ScoreText, ScoreGame);
-        }
+        TickScore();
 
         CountDownStep();
+    }
+
+    // The counter climbs to the score within about half a second of real time instead of jumping.
+    private void TickScore()
+    {
+        if (_shownScore == ScoreGame)
+        {
+            return;
+        }
+
+        if (_shownScore == int.MinValue || ScoreGame < _shownScore)
+        {
+            _shownScore = ScoreGame;
+        }
+        else
+        {
+            _scoreCarry += (ScoreGame - _shownScore) * MathF.Min(1, Time.UnscaledDeltaTime * 8);
+            var step = Math.Max(1, (int)_scoreCarry);
+            _scoreCarry -= step;
+            _scoreCarry = MathF.Max(0, _scoreCarry);
+            _shownScore = Math.Min(ScoreGame, _shownScore + step);
+        }
+
+        Write(ScoreText, _shownScore);
     }
 
     private void CountDownStep()

@@ -132,7 +132,7 @@ public sealed class PartStickman : Component
         }
 
         Effects(injury, collision);
-        Report(game, injury, (int)points, partner is not null);
+        Report(game, injury, (int)points, partner is not null, collision.Point);
     }
 
     private void WatchRest(GameManager game)
@@ -191,7 +191,7 @@ public sealed class PartStickman : Component
         }
     }
 
-    private void Report(GameManager game, Injury injury, int speed, bool partner)
+    private void Report(GameManager game, Injury injury, int speed, bool partner, System.Numerics.Vector2 at)
     {
         ReadOnlySpan<(bool Set, Segment Segment)> flags =
         [
@@ -215,7 +215,14 @@ public sealed class PartStickman : Component
             }
 
             var headBonus = segment != Segment.Head ? 0 : partner && injury == Injury.Bruise ? 3 : 10;
-            game.ScoreGamePlay = GameManager.Add(game.ScoreGamePlay, GameManager.Add(GameManager.Add(speed, ScoreCar), headBonus));
+            var gained = GameManager.Add(GameManager.Add(speed, ScoreCar), headBonus);
+            game.ScoreGamePlay = GameManager.Add(game.ScoreGamePlay, gained);
+            var flat = injury == Injury.Bruise ? GameManager.BruisePoints : GameManager.FracturePoints;
+            game.Injuries.Add(new InjuryRecord(segment, injury, GameManager.Add(gained, flat), at, Engine.Loop.GameLoop.Current.Time.FixedStepCount));
+            if (injury == Injury.Fracture)
+            {
+                Camera2DFollow.instance?.Shake(0.2f + (gained * 0.004f));
+            }
             Voices.Request(segment, injury, partner);
         }
     }

@@ -33,6 +33,7 @@ public static class PlayScreens
         var builtIn = (MainAppController.instance?._lvlName ?? "").Contains("LVL-", StringComparison.Ordinal);
         var main = UiKit.Fill(canvas, "PanelGame");
         panels.PanelGame = main;
+        HitNumbers(main);
         Hud(main, ui, panels);
         var controls = Controls(main, ui, game);
         panels.PanelSkin = Choices(main, "PanelSkin", Texts.PlaySkinsTitle, SkinNames, SettingsKeys.Skin, ui.ClosePanelSkin, panels, (card, id) => SkinCard(card, id, vehicles));
@@ -50,6 +51,17 @@ public static class PlayScreens
         End(canvas, ui, builtIn, panels);
         CountDown(canvas, panels);
         main.SetActive(false);
+    }
+
+    private static void HitNumbers(SceneObject main)
+    {
+        var layer = UiKit.Fill(main, "HitNumbers");
+        layer.AddComponent<HitNumbers>().Build(16, parent =>
+        {
+            var label = UiKit.Label(parent, "Hit", "", 40, Palette.Paper, UiKit.TopLeft, Vector2.Zero, new Vector2(260, 90), bold: true);
+            label.Style = label.Style with { Wrap = false };
+            return label;
+        });
     }
 
     private static void Hud(SceneObject main, UIEditor ui, EditorPanels panels)
@@ -255,27 +267,31 @@ public static class PlayScreens
 
     private static void End(SceneObject canvas, UIEditor ui, bool builtIn, EditorPanels panels)
     {
-        var end = UiKit.Dialog(canvas, "PanelGameEnd", new Vector2(1120, 860));
+        var end = UiKit.Dialog(canvas, "PanelGameEnd", new Vector2(1560, 880));
         var card = end.Transform.Find("Card")!.SceneObject;
         end.AddComponent<Animator>(a => a.States = [Motion.Together("GamePanelEndOpen", Motion.Pop("", "Card", 0.4f), Motion.Fade("", "", 0, 1))]);
         UiKit.Label(card, "Title", Texts.EndTitle, 64, Palette.Gold, UiKit.Top, new Vector2(0, 75), new Vector2(1000, 90), bold: true);
         var coins = UiKit.Element(card, "Coins", UiKit.TopRight, new Vector2(-150, 75), new Vector2(240, 86));
-        panels.Money2 = CoinLabel(coins, "MoneyText2");
+        var balance = CoinLabel(coins, "MoneyText2");
+        balance.SceneObject.AddComponent<CountUpLabel>(c => c.From(Wallet.Balance));
+        panels.Money2 = null;
 
-        var stats = UiKit.Element(card, "Stats", UiKit.Top, new Vector2(0, 250), new Vector2(1000, 170));
+        BodyDiagram.Build(card, UiKit.Left, new Vector2(240, 20));
+        const float right = 190;
+        var stats = UiKit.Element(card, "Stats", UiKit.Top, new Vector2(right, 250), new Vector2(1000, 170));
         panels.Bruises = Stat(stats, "UshibText", Texts.EndBruises, -330, Palette.Paper);
         panels.Fractures = Stat(stats, "PerelomText", Texts.EndFractures, 0, Palette.Red);
         panels.FullScore = Stat(stats, "FullScoreText", Texts.EndScore, 330, Palette.Gold);
 
-        var line = UiKit.Label(card, "WinMoneyText", "", 40, Palette.Paper, UiKit.Top, new Vector2(0, 405), new Vector2(1000, 80));
+        var line = UiKit.Label(card, "WinMoneyText", "", 40, Palette.Paper, UiKit.Top, new Vector2(right, 405), new Vector2(1000, 80));
         line.Style = line.Style with { RichText = true };
         panels.WinMoney = line;
 
-        var doubling = UiKit.Button(card, "Double", Texts.EndDoubleCoins, ButtonKind.Primary, UiKit.Top, new Vector2(0, 520), new Vector2(560, 104));
+        var doubling = UiKit.Button(card, "Double", Texts.EndDoubleCoins, ButtonKind.Primary, UiKit.Top, new Vector2(right, 520), new Vector2(560, 104));
         var reward = card.AddComponent<AdsManagerInEditor>(r => r.btn = doubling.SceneObject);
         doubling.OnClick = reward.ShowVideo;
 
-        var row = UiKit.Element(card, "Actions", UiKit.Bottom, new Vector2(0, -95), new Vector2(1040, 110));
+        var row = UiKit.Element(card, "Actions", UiKit.Bottom, new Vector2(right, -95), new Vector2(1100, 110));
         var width = builtIn ? 480f : 320f;
         var step = width + 20;
         var x = builtIn ? -step / 2 : -step;
