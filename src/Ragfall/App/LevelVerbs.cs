@@ -113,6 +113,18 @@ public static class LevelVerbs
         ScreenshotWriter.Write(Path.Combine(film, $"frame{frame / 30:D3}.png"), picture);
     }
 
+    /// <summary>The screen a second after the run, its end panel settled, when a screenshot was asked for.</summary>
+    private static void WriteScreenshot(HeadlessHost host, string? path)
+    {
+        if (path is null)
+        {
+            return;
+        }
+
+        host.Step(59);
+        ScreenshotWriter.Write(path, host.StepAndCapture());
+    }
+
     private static void SetChoice(string key, int? value)
     {
         if (value is { } v)
@@ -197,6 +209,7 @@ public static class LevelVerbs
         }
 
         var finished = game.isGameStop;
+        WriteScreenshot(host, options.Screenshot);
         var result = new Dictionary<string, object>
         {
             ["level"] = document.Name,

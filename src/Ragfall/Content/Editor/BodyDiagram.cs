@@ -21,11 +21,11 @@ public static class BodyDiagram
         UiKit.Sliced(box, UiArt.PanelLight, new Color(1, 1, 1, 0.08f), blocks: false);
         var figure = UiKit.Element(box, "Figure", UiKit.Center, new Vector2(0, -30), new Vector2(300, 480));
         var diagram = box.AddComponent<InjuryDiagram>();
-        Part(diagram, figure, Segment.Body, new Vector2(0, -105), Limb + 6, 190, 0, new Vector2(70, 0));
-        Part(diagram, figure, Segment.Arm1, new Vector2(0, -95), Limb, 150, -38, new Vector2(-110, 20));
-        Part(diagram, figure, Segment.Arm2, new Vector2(0, -95), Limb, 150, 38, new Vector2(110, 20));
-        Part(diagram, figure, Segment.Leg1, new Vector2(0, 80), Limb, 170, -20, new Vector2(-95, 180));
-        Part(diagram, figure, Segment.Leg2, new Vector2(0, 80), Limb, 170, 20, new Vector2(95, 180));
+        Part(diagram, figure, Segment.Body, new Vector2(0, -105), Limb + 6, 190, 0, new Vector2(-95, -70));
+        Part(diagram, figure, Segment.Arm1, new Vector2(0, -95), Limb, 150, -38, new Vector2(-125, 40));
+        Part(diagram, figure, Segment.Arm2, new Vector2(0, -95), Limb, 150, 38, new Vector2(125, 40));
+        Part(diagram, figure, Segment.Leg1, new Vector2(0, 80), Limb, 170, -20, new Vector2(-125, 200));
+        Part(diagram, figure, Segment.Leg2, new Vector2(0, 80), Limb, 170, 20, new Vector2(125, 200));
         Head(diagram, figure);
         Legend(box, diagram);
         return diagram;
@@ -45,8 +45,8 @@ public static class BodyDiagram
     private static void Head(InjuryDiagram diagram, SceneObject figure)
     {
         var head = UiKit.Element(figure, "Head", UiKit.Center, new Vector2(0, -165), new Vector2(110, 110));
-        diagram.Parts[(int)Segment.Head] = UiKit.Image(head, Color.White, UiArt.SliderKnob, blocks: false);
-        diagram.Counts[(int)Segment.Head] = Count(figure, Segment.Head, new Vector2(95, -175));
+        diagram.Parts[(int)Segment.Head] = UiKit.Image(head, Color.White, UiArt.Dot, blocks: false);
+        diagram.Counts[(int)Segment.Head] = Count(figure, Segment.Head, new Vector2(105, -165));
     }
 
     private static UiLabel Count(SceneObject figure, Segment segment, Vector2 at)
@@ -66,7 +66,7 @@ public static class BodyDiagram
     private static void Swatch(SceneObject legend, string name, Color color, Phrase caption, float x)
     {
         var swatch = UiKit.Element(legend, name, UiKit.Center, new Vector2(x - 70, 0), new Vector2(26, 26));
-        UiKit.Image(swatch, color, UiArt.SliderKnob, blocks: false);
+        UiKit.Image(swatch, color, UiArt.Dot, blocks: false);
         UiKit.Label(legend, name + " caption", caption, 26, Palette.Paper, UiKit.Center, new Vector2(x + 16, 0), new Vector2(150, 40), TextAlign.MiddleLeft);
     }
 }
