@@ -70,6 +70,9 @@ public sealed class GameLoop : IDisposable
     /// <summary>Raised after every frame, once destroyed objects are gone (settings are flushed here).</summary>
     public event Action? FrameFinished;
 
+    /// <summary>Raised at the start of every fixed step, before any component's physics-step call.</summary>
+    public event Action? PhysicsStepStarting;
+
     /// <summary>Raised when the game is about to end.</summary>
     public event Action? Quitting;
 
@@ -127,6 +130,7 @@ public sealed class GameLoop : IDisposable
             Time.InPhysicsStep = true;
             try
             {
+                PhysicsStepStarting?.Invoke();
                 Walk(Objects.PhysicsList, PhaseKind.PhysicsStep);
                 Physics.Step(TimeState.FixedStep);
             }

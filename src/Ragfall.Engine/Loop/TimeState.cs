@@ -49,6 +49,8 @@ public sealed class TimeState
 
     internal bool IsPastDrawing { get; set; }
 
+    private long _owedSteps;
+
     internal void BeginFrame(float unscaledSeconds)
     {
         if (!float.IsFinite(unscaledSeconds) || unscaledSeconds < 0)
@@ -65,10 +67,27 @@ public sealed class TimeState
         Accumulator += FrameDeltaTime;
     }
 
+    /// <summary>
+    /// Owes <paramref name="count"/> more fixed steps, taken in the next frame's physics whatever the
+    /// time scale: stepping a frozen simulation on, or running it ahead to a later moment.
+    /// </summary>
+    public void AddSteps(int count)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(count);
+        _owedSteps += count;
+    }
+
     /// <summary>Takes one fixed step from the accumulator when it holds one.</summary>
     internal bool TakeStep()
     {
         // A hair of tolerance so that 50 frames of exactly 0.02 s give 50 steps despite rounding.
+        if (_owedSteps > 0)
+        {
+            _owedSteps--;
+            FixedStepCount++;
+            return true;
+        }
+
         if (Accumulator < FixedStep - 1e-6f)
         {
             return false;
