@@ -30,6 +30,9 @@ public sealed record LaunchOptions
 
     public int? Skin { get; init; }
 
+    /// <summary>The seed "play" runs with; a fresh one when not given.</summary>
+    public int? Seed { get; init; }
+
     /// <summary>A folder where "play" leaves a picture of every half second of the run.</summary>
     public string? Film { get; init; }
 
@@ -63,7 +66,7 @@ public sealed record LaunchOptions
 
         level tools (headless, in a scratch data folder unless --data-dir is given):
           Ragfall --headless check FILE     load FILE into the editor; print what it holds as JSON
-          Ragfall --headless play FILE [--car N] [--skin N] [--seconds S]
+          Ragfall --headless play FILE [--car N] [--skin N] [--seed N] [--seconds S]
                                             play FILE to its end (at most S seconds of game time,
                                             60 by default) with vehicle N (0 on foot, 1 to 4) and
                                             skin N (0 to 6); print the run as JSON;
@@ -144,6 +147,15 @@ public sealed record LaunchOptions
                     }
 
                     options = arg == "--car" ? options with { Car = n } : options with { Skin = n };
+                    break;
+                case "--seed":
+                    if (!TryValue(args, ref i, out var seedText) || !int.TryParse(seedText, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var seed))
+                    {
+                        error = "--seed needs a whole number";
+                        return null;
+                    }
+
+                    options = options with { Seed = seed };
                     break;
                 case "--film":
                     if (!TryValue(args, ref i, out var film))

@@ -36,6 +36,7 @@ public static class LevelVerbs
             s._lvlName = document.Name;
             s._lvlId = document.Id;
             s._lvlAuthor = document.Author;
+            s.nextSeed = options.Seed;
         });
         SetChoice(SettingsKeys.Car, options.Car);
         SetChoice(SettingsKeys.Skin, options.Skin);
@@ -210,6 +211,7 @@ public static class LevelVerbs
             ["balance"] = Wallet.Balance,
             ["car"] = SettingsStore.GetInt(SettingsKeys.Car),
             ["skin"] = SettingsStore.GetInt(SettingsKeys.Skin),
+            ["seed"] = game.Seed,
         };
         Console.WriteLine(JsonSerializer.Serialize(result));
         return 0;

@@ -70,6 +70,16 @@ public sealed class GameManager : Component
 
     public float timer2 = 4f;
 
+    /// <summary>
+    /// This run's seed, chosen when the play scene starts: with the level, the vehicle and the skin it
+    /// is all a run depends on, so a run played again with its seed goes exactly the same way.
+    /// </summary>
+    public int Seed;
+
+    /// <summary>The run's own random numbers, from its seed and skin; only what changes the run draws from them.</summary>
+    [NotCopied]
+    public Random RunRandom = new(0);
+
     [NotCopied]
     private int _shownMoney = int.MinValue;
 
@@ -103,6 +113,9 @@ public sealed class GameManager : Component
     /// <summary>The vehicle bonus: 0 without a vehicle, otherwise 5 per vehicle number and 5 more.</summary>
     public static int VehicleBonus(int car) => car == 0 ? 0 : Wallet.SaturatingAdd(car * 5, 5);
 
+    /// <summary>The random numbers of a run with this seed and skin: the same pair always gives the same numbers.</summary>
+    public static Random RandomFor(int seed, int skin) => new(unchecked((seed * 31) + skin));
+
     /// <summary>Adds to a counter without wrapping round past the largest value.</summary>
     public static int Add(int counter, int amount) => Wallet.SaturatingAdd(counter, amount);
 
@@ -121,6 +134,7 @@ public sealed class GameManager : Component
     {
         isGameStart = false;
         isGameStop = true;
+        SumScore();
         Write(PerelomText, Perelomov);
         Write(UshibText, Ushibov);
         Write(FullScoreText, ScoreGame);
@@ -159,7 +173,10 @@ public sealed class GameManager : Component
             SetEnabled(follow, true);
             SetEnabled(touch, false);
             AnalyticsController.instance?.SendLevelStart(MainAppController.instance?._lvlName ?? "");
+            Seed = MainAppController.TakeSeed();
         }
+
+        RunRandom = RandomFor(Seed, SettingsStore.GetInt(SettingsKeys.Skin));
 
         WinMoney = 0;
         ScoreGame = 0;
@@ -180,15 +197,24 @@ public sealed class GameManager : Component
             return;
         }
 
-        ScoreGame = Add(Add(Mul(Ushibov, BruisePoints), Mul(Perelomov, FracturePoints)), ScoreGamePlay);
+        SumScore();
         if (ScoreGame != _shownScore)
         {
             _shownScore = ScoreGame;
             Write(ScoreText, ScoreGame);
         }
-
-        CountDownStep();
     }
+
+    /// <summary>The countdown counts physics time, so a run ends at the same step at any frame rate.</summary>
+    protected override void OnPhysicsStep()
+    {
+        if (!Editing)
+        {
+            CountDownStep();
+        }
+    }
+
+    private void SumScore() => ScoreGame = Add(Add(Mul(Ushibov, BruisePoints), Mul(Perelomov, FracturePoints)), ScoreGamePlay);
 
     private void CountDownStep()
     {

@@ -92,7 +92,11 @@ public sealed class PartStickman : Component
         }
     }
 
-    protected override void OnFrame()
+    /// <summary>
+    /// Speed, rest and bonus follow the physics clock: a run then reads the same speeds and ends at
+    /// the same step whatever the frame rate. The speed is the one before this step's contacts.
+    /// </summary>
+    protected override void OnPhysicsStep()
     {
         velosity = MyRB?.Velocity.Length() ?? 0;
         var game = GameManager.instance;
@@ -101,16 +105,19 @@ public sealed class PartStickman : Component
             WatchRest(game);
         }
 
-        if (dmg)
-        {
-            ShowDamage();
-        }
-
         var car = SettingsStore.GetInt(SettingsKeys.Car);
         if (car != Car)
         {
             ScoreCar = GameManager.VehicleBonus(car);
             Car = car;
+        }
+    }
+
+    protected override void OnFrame()
+    {
+        if (dmg)
+        {
+            ShowDamage();
         }
     }
 
