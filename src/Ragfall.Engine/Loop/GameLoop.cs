@@ -127,6 +127,9 @@ public sealed class GameLoop : IDisposable
     {
         while (Time.TakeStep())
         {
+            // What an earlier step created starts before the next one, so a run steps the same
+            // however its steps fall into frames.
+            Objects.RunPendingStarts();
             Time.InPhysicsStep = true;
             try
             {

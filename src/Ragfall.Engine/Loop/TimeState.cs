@@ -51,8 +51,19 @@ public sealed class TimeState
 
     private long _owedSteps;
 
+    /// <summary>
+    /// When set, every frame counts as this many real seconds whatever it took: frames for a film
+    /// then fall at even steps of game time, however slowly each one is made.
+    /// </summary>
+    public float? CaptureFrameTime { get; set; }
+
     internal void BeginFrame(float unscaledSeconds)
     {
+        if (CaptureFrameTime is { } fixedFrame)
+        {
+            unscaledSeconds = fixedFrame;
+        }
+
         if (!float.IsFinite(unscaledSeconds) || unscaledSeconds < 0)
         {
             unscaledSeconds = 0;

@@ -36,6 +36,7 @@ public static class LevelVerbs
             s._lvlName = document.Name;
             s._lvlId = document.Id;
             s._lvlAuthor = document.Author;
+            s.nextSeed = options.Seed;
         });
         SetChoice(SettingsKeys.Car, options.Car);
         SetChoice(SettingsKeys.Skin, options.Skin);
@@ -47,7 +48,7 @@ public static class LevelVerbs
         {
             "check" => Check(text, document),
             "resave" => Resave(options.Out!),
-            _ => Play(host, options, document),
+            _ => Play(host, options, document, text),
         };
     }
 
@@ -125,6 +126,33 @@ public static class LevelVerbs
         ScreenshotWriter.Write(path, host.StepAndCapture());
     }
 
+    /// <summary>Films the run again around its biggest hit; the clip's path, or null when it could not be made.</summary>
+    private static string? WriteClip(HeadlessHost host, RunRecipe recipe)
+    {
+        if (SceneObject.Find(ClipRecorder.ObjectName)?.GetComponent<ClipRecorder>() is not { } first)
+        {
+            Console.Error.WriteLine("the play scene has no clip recorder");
+            return null;
+        }
+
+        first.Record(recipe);
+        ClipRecorder? recorder = null;
+        var done = host.StepUntil(
+            () =>
+            {
+                recorder ??= SceneObject.Find(ClipRecorder.ObjectName)?.GetComponent<ClipRecorder>() is { IsBusy: true } busy ? busy : null;
+                return recorder is { IsDone: true };
+            },
+            first.FrameCount + 3600);
+        if (!done || recorder?.SavedPath is not { } path)
+        {
+            Console.Error.WriteLine("the clip could not be made");
+            return null;
+        }
+
+        return path;
+    }
+
     private static void SetChoice(string key, int? value)
     {
         if (value is { } v)
@@ -186,7 +214,7 @@ public static class LevelVerbs
         return 0;
     }
 
-    private static int Play(HeadlessHost host, LaunchOptions options, LevelDocument document)
+    private static int Play(HeadlessHost host, LaunchOptions options, LevelDocument document, string text)
     {
         if (GameManager.instance is not { } game)
         {
@@ -209,6 +237,7 @@ public static class LevelVerbs
         }
 
         var finished = game.isGameStop;
+        var recipe = game.Recipe() with { LevelText = text };
         WriteScreenshot(host, options.Screenshot);
         var result = new Dictionary<string, object>
         {
@@ -223,7 +252,13 @@ public static class LevelVerbs
             ["balance"] = Wallet.Balance,
             ["car"] = SettingsStore.GetInt(SettingsKeys.Car),
             ["skin"] = SettingsStore.GetInt(SettingsKeys.Skin),
+            ["seed"] = game.Seed,
         };
+        if (options.Clip is { } clip)
+        {
+            result["clip"] = WriteClip(host, recipe with { ClipPath = Path.GetFullPath(clip) }) ?? (object)false;
+        }
+
         Console.WriteLine(JsonSerializer.Serialize(result));
         return 0;
     }

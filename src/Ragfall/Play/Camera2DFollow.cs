@@ -85,7 +85,32 @@ public sealed class Camera2DFollow : Component
         ApplyTimeScale();
     }
 
-    private void ApplyTimeScale() => Time.TimeScale = DoSlowPause ? 0 : _dip.Scale;
+    /// <summary>The pace a replay is shown at (1, 1/2, 1/4, 1/8); 1 in a run.</summary>
+    public float PlaybackSpeed { get; private set; } = 1;
+
+    /// <summary>Shows the run at <paramref name="speed"/> times its pace, dips included.</summary>
+    public void SetPlaybackSpeed(float speed)
+    {
+        PlaybackSpeed = Math.Clamp(speed, 0.01f, 1);
+        ApplyTimeScale();
+    }
+
+    /// <summary>Puts the view on the figure at once, after the run was moved on by many steps in one frame.</summary>
+    public void Snap()
+    {
+        if (target is null)
+        {
+            return;
+        }
+
+        _followed = target.Position + m_LookAheadPos + new Vector3(0, 0, m_OffsetZ);
+        m_CurrentVelocity = Vector3.Zero;
+        m_LastTargetPosition = target.Position;
+        _written = _followed;
+        Transform.Position = _followed;
+    }
+
+    private void ApplyTimeScale() => Time.TimeScale = DoSlowPause ? 0 : _dip.Scale * PlaybackSpeed;
 
     // A frozen run holds its dip where it was, so unfreezing goes on along the rest of the curve.
     private void AdvanceDip()

@@ -59,7 +59,8 @@ public sealed class Cars : Component
         SetType(w2, RigidBodyType.Static);
     }
 
-    protected override void OnFrame()
+    /// <summary>The ramps and the break-apart follow the physics clock, so a run drives the same at any frame rate.</summary>
+    protected override void OnPhysicsStep()
     {
         if (GameManager.instance is { isGameStart: true })
         {
@@ -131,7 +132,7 @@ public sealed class Cars : Component
             {
                 pieceBody.Simulated = true;
                 pieceBody.BodyType = RigidBodyType.Dynamic;
-                if (Rng.Range(0, 2) == 1)
+                if (RunRandom.Next(0, 2) == 1)
                 {
                     pieceBody.AngularVelocity = spin;
                 }
@@ -166,6 +167,8 @@ public sealed class Cars : Component
 
         Enabled = false;
     }
+
+    private static Random RunRandom => GameManager.instance?.RunRandom ?? Random.Shared;
 
     private static void SetType(RigidBody? body, RigidBodyType type)
     {

@@ -32,7 +32,8 @@ public sealed class ExplosiveTnt : Component
         }
     }
 
-    protected override void OnFrame()
+    /// <summary>The blast lasts 0.2 s of physics time, so it throws the same bodies at any frame rate.</summary>
+    protected override void OnPhysicsStep()
     {
         time += Time.DeltaTime;
         if (time > MaxTime)

@@ -92,7 +92,11 @@ public sealed class PartStickman : Component
         }
     }
 
-    protected override void OnFrame()
+    /// <summary>
+    /// Speed, rest and bonus follow the physics clock: a run then reads the same speeds and ends at
+    /// the same step whatever the frame rate. The speed is the one before this step's contacts.
+    /// </summary>
+    protected override void OnPhysicsStep()
     {
         velosity = MyRB?.Velocity.Length() ?? 0;
         var game = GameManager.instance;
@@ -101,16 +105,19 @@ public sealed class PartStickman : Component
             WatchRest(game);
         }
 
-        if (dmg)
-        {
-            ShowDamage();
-        }
-
         var car = SettingsStore.GetInt(SettingsKeys.Car);
         if (car != Car)
         {
             ScoreCar = GameManager.VehicleBonus(car);
             Car = car;
+        }
+    }
+
+    protected override void OnFrame()
+    {
+        if (dmg)
+        {
+            ShowDamage();
         }
     }
 
@@ -218,7 +225,7 @@ public sealed class PartStickman : Component
             var gained = GameManager.Add(GameManager.Add(speed, ScoreCar), headBonus);
             game.ScoreGamePlay = GameManager.Add(game.ScoreGamePlay, gained);
             var flat = injury == Injury.Bruise ? GameManager.BruisePoints : GameManager.FracturePoints;
-            game.Injuries.Add(new InjuryRecord(segment, injury, GameManager.Add(gained, flat), at, Engine.Loop.GameLoop.Current.Time.FixedStepCount));
+            game.Injuries.Add(new InjuryRecord(segment, injury, GameManager.Add(gained, flat), at, game.RunSteps));
             if (injury == Injury.Fracture)
             {
                 Camera2DFollow.instance?.Shake(0.2f + (gained * 0.004f));

@@ -48,6 +48,7 @@ public static class PlayScreens
             Motion.Together("GamePanelCarClose", Motion.SlideY("", controls, ControlsHidden, ControlsShown), Motion.Shrink("", "PanelCar/Card")),
         ]);
         Pause(canvas, ui, builtIn, panels);
+        Replay(canvas, main.Transform.Find(controls)?.SceneObject);
         End(canvas, ui, builtIn, panels);
         CountDown(canvas, panels);
         main.SetActive(false);
@@ -292,9 +293,11 @@ public static class PlayScreens
         doubling.OnClick = reward.ShowVideo;
 
         var row = UiKit.Element(card, "Actions", UiKit.Bottom, new Vector2(right, -95), new Vector2(1100, 110));
-        var width = builtIn ? 480f : 320f;
-        var step = width + 20;
-        var x = builtIn ? -step / 2 : -step;
+        var width = builtIn ? 320f : 250f;
+        var step = width + 16;
+        var x = builtIn ? -step : -step * 1.5f;
+        UiKit.Button(row, "Replay", Texts.EndReplay, ButtonKind.Primary, UiKit.Center, new Vector2(x, 0), new Vector2(width, 96), ReplayDirector.ReplayLastRun);
+        x += step;
         UiKit.Button(row, "Restart", Texts.PlayRestart, ButtonKind.Secondary, UiKit.Center, new Vector2(x, 0), new Vector2(width, 96), ui.PlayGame);
         if (!builtIn)
         {
@@ -304,6 +307,50 @@ public static class PlayScreens
         UiKit.Button(row, "Main menu", Texts.CommonMainMenu, ButtonKind.Danger, UiKit.Center, new Vector2(x + step, 0), new Vector2(width, 96), ui.GoToMainMenu);
         panels.PanelGameEnd = end;
         end.SetActive(false);
+    }
+
+    // The bar that steers a replay: pace, pause and single steps, the biggest hit, a clip, and the way back.
+    private static void Replay(SceneObject canvas, SceneObject? runControls)
+    {
+        var layer = UiKit.Fill(canvas, "Replay");
+        var director = layer.AddComponent<ReplayDirector>(d => d.RunControls = runControls);
+        var recorder = new SceneObject(ClipRecorder.ObjectName);
+        recorder.Transform.SetParent(layer.Transform);
+        director.Clips = recorder.AddComponent<ClipRecorder>(c =>
+        {
+            c.RecordingLine = Say(Texts.ClipRecording);
+            c.SavedLine = Say(Texts.ClipSaved);
+            c.FailedLine = Say(Texts.ClipFailed);
+        });
+
+        var bar = UiKit.Element(layer, "ReplayBar", UiKit.Bottom, new Vector2(0, -90), new Vector2(1560, 140));
+        UiKit.Sliced(bar, UiArt.PanelDark);
+        director.Bar = bar;
+        UiKit.Label(bar, "ReplayTitle", Texts.ReplayTitle, 40, Palette.Red, UiKit.TopLeft, new Vector2(170, -36), new Vector2(320, 60), TextAlign.MiddleLeft, bold: true);
+        var x = -650f;
+        UiKit.IconButton(bar, "StepBack", Icon.Previous, ButtonKind.Neutral, UiKit.Center, new Vector2(x, 0), 100, director.StepBack);
+        var pause = UiKit.IconButton(bar, "PauseReplay", Icon.Pause, ButtonKind.Secondary, UiKit.Center, new Vector2(x += 115, 0), 110, director.TogglePause);
+        director.PauseIcon = pause.SceneObject.Transform.Find("Icon")!.SceneObject.GetComponent<UiImage>();
+        director.PlaySprite = UiArt.IconSprite(Icon.Play);
+        director.PauseSprite = UiArt.IconSprite(Icon.Pause);
+        UiKit.IconButton(bar, "StepForward", Icon.Next, ButtonKind.Neutral, UiKit.Center, new Vector2(x += 115, 0), 100, director.StepForward);
+        var speed = UiKit.Button(bar, "Speed", "1x", ButtonKind.Neutral, UiKit.Center, new Vector2(x += 170, 0), new Vector2(180, 96), director.NextSpeed);
+        director.SpeedText = speed.SceneObject.GetComponentInChildren<UiLabel>();
+        UiKit.Button(bar, "BiggestHit", Texts.ReplayBiggestHit, ButtonKind.Secondary, UiKit.Center, new Vector2(x += 290, 0), new Vector2(360, 96), director.JumpToBiggestHit);
+        UiKit.Button(bar, "SaveClip", Texts.ReplaySaveClip, ButtonKind.Primary, UiKit.Center, new Vector2(x += 360, 0), new Vector2(320, 96), director.SaveClip);
+        UiKit.Button(bar, "ReplayDone", Texts.ReplayDone, ButtonKind.Danger, UiKit.Center, new Vector2(x + 280, 0), new Vector2(220, 96), director.Exit);
+
+        var notice = UiKit.Label(layer, "ClipNotice", "", 34, Palette.Paper, UiKit.Bottom, new Vector2(0, -200), new Vector2(1560, 60));
+        notice.Style = notice.Style with { Wrap = false, BestFit = true };
+        notice.SceneObject.SetActive(false);
+        director.Clips.Notice = notice;
+        bar.SetActive(false);
+    }
+
+    private static string Say(Phrase phrase)
+    {
+        var language = SettingsStore.GetInt(SettingsKeys.Language);
+        return phrase.For(language == Languages.None ? Languages.English : language);
     }
 
     private static UiLabel Stat(SceneObject stats, string name, Phrase caption, float x, Color color)

@@ -41,7 +41,7 @@ public static class EditorScene
     public static void Build(Scene scene)
     {
         _ = scene;
-        var text = NextLevelText;
+        var text = NextLevelText ?? MainAppController.instance?.replay?.LevelText;
         NextLevelText = null;
         SceneKit.EnsureState(editing: true, "Default");
         BuildWithLevel(text);
