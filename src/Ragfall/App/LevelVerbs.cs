@@ -250,7 +250,7 @@ public static class LevelVerbs
             ["fractures"] = game.Perelomov,
             ["coins"] = finished ? game.WinMoney : 0,
             ["balance"] = Wallet.Balance,
-            ["car"] = SettingsStore.GetInt(SettingsKeys.Car),
+            ["car"] = SpawnerSelect.ChosenCar(),
             ["skin"] = SettingsStore.GetInt(SettingsKeys.Skin),
             ["seed"] = game.Seed,
         };

@@ -1,10 +1,12 @@
 using System.Globalization;
+using System.Numerics;
 using Ragfall.App;
 using Ragfall.Editor;
 using Ragfall.Engine.Loop;
 using Ragfall.Engine.Platform;
 using Ragfall.Engine.Scenes;
 using Ragfall.Engine.Ui;
+using Ragfall.Level;
 using Ragfall.Menu;
 
 namespace Ragfall.Play;
@@ -56,6 +58,9 @@ public sealed class GameManager : Component
 
     public UiLabel? WinMoneyText;
 
+    /// <summary>The end panel's line saying the figure fell out of the level; shown only for such an end.</summary>
+    public SceneObject? FellOutText;
+
     public int ScoreGame;
 
     public int ScoreGamePlay;
@@ -79,6 +84,15 @@ public sealed class GameManager : Component
     /// <summary>The run's own random numbers, from its seed and skin; only what changes the run draws from them.</summary>
     [NotCopied]
     public Random RunRandom = new(0);
+
+    /// <summary>The run ended because the figure left the level.</summary>
+    public bool isFellOut;
+
+    [NotCopied]
+    private LevelExtent? _extent;
+
+    [NotCopied]
+    private Transform? _figure;
 
     [NotCopied]
     private int _shownMoney = int.MinValue;
@@ -149,6 +163,11 @@ public sealed class GameManager : Component
             return;
         }
 
+        BeginRun();
+    }
+
+    private void BeginRun()
+    {
         isGameStart = true;
         StartStep = SceneSteps;
         UIEditor.instance?.StartGameHideBTN();
@@ -256,10 +275,13 @@ public sealed class GameManager : Component
     /// <summary>The countdown counts physics time, so a run ends at the same step at any frame rate.</summary>
     protected override void OnPhysicsStep()
     {
-        if (!Editing)
+        if (Editing)
         {
-            CountDownStep();
+            return;
         }
+
+        WatchFigure();
+        CountDownStep();
     }
 
     private void TakeReplay()
@@ -279,9 +301,7 @@ public sealed class GameManager : Component
     {
         if (Replaying is { } recipe && !isGameStart && !isGameStop && SceneSteps == recipe.StartStep)
         {
-            isGameStart = true;
-            StartStep = SceneSteps;
-            UIEditor.instance?.StartGameHideBTN();
+            BeginRun();
         }
     }
 
@@ -290,6 +310,37 @@ public sealed class GameManager : Component
         StartReplayedRun();
         SceneSteps++;
     }
+
+    /// <summary>
+    /// A figure far below or beside everything placed meets nothing more and would fall for ever: the
+    /// run ends then, as after the countdown, with the injuries so far.
+    /// </summary>
+    private void WatchFigure()
+    {
+        if (!isGameStart || isGameStop || SaveMapManager.instance is not { } level)
+        {
+            return;
+        }
+
+        _extent ??= LevelExtent.Of(level.Items, Flat(Spawner?.Transform.Position ?? Vector3.Zero));
+        if (_figure is null || _figure.SceneObject.IsDestroyed)
+        {
+            _figure = SceneObject.FindWithTag("Player")?.Transform;
+        }
+
+        if (_figure is null || !_extent.Value.HasLeft(Flat(_figure.Position)))
+        {
+            return;
+        }
+
+        isFellOut = true;
+        isPlayerEnd = false;
+        CountDown?.SetActive(false);
+        FellOutText?.SetActive(true);
+        StopGame();
+    }
+
+    private static Vector2 Flat(Vector3 v) => new(v.X, v.Y);
 
     private void SumScore() => ScoreGame = Add(Add(Mul(Ushibov, BruisePoints), Mul(Perelomov, FracturePoints)), ScoreGamePlay);
 

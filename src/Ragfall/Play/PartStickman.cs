@@ -105,7 +105,7 @@ public sealed class PartStickman : Component
             WatchRest(game);
         }
 
-        var car = SettingsStore.GetInt(SettingsKeys.Car);
+        var car = SpawnerSelect.ChosenCar();
         if (car != Car)
         {
             ScoreCar = GameManager.VehicleBonus(car);

@@ -34,6 +34,7 @@ public class RunTests
         Assert.Equal(run.ScoreGamePlay + (3 * run.Ushibov) + (2 * run.Perelomov), run.WinMoney);
         Assert.Equal(run.WinMoney, Wallet.Balance);
         Assert.True(UIEditor.instance!.PanelGameEnd!.ActiveSelf);
+        Assert.False(run.isFellOut || run.FellOutText!.ActiveSelf, "a run that came to rest was taken for a fall out of the level");
         Assert.Equal(run.ScoreGame.ToString(CultureInfo.InvariantCulture), run.FullScoreText!.Text);
         Assert.Contains(run.WinMoney.ToString(CultureInfo.InvariantCulture), run.WinMoneyText!.Text);
 

@@ -27,10 +27,9 @@ public static class PlayScreens
 
     private static readonly Phrase[] VehicleNames = [Texts.VehicleNone, Texts.VehicleCart, Texts.VehicleCar, Texts.VehicleMotorbike, Texts.VehicleTruck];
 
-    /// <summary>Builds the panels under <paramref name="canvas"/>; <paramref name="vehicles"/> is the vehicle spawner the choices refresh.</summary>
-    public static void Build(SceneObject canvas, UIEditor ui, GameManager game, SceneObject? vehicles, EditorPanels panels)
+    /// <summary>Builds the panels under <paramref name="canvas"/>; <paramref name="vehicles"/> is the vehicle spawner the choices refresh; a built-in level (<paramref name="builtIn"/>) cannot be edited.</summary>
+    public static void Build(SceneObject canvas, UIEditor ui, GameManager game, SceneObject? vehicles, EditorPanels panels, bool builtIn)
     {
-        var builtIn = (MainAppController.instance?._lvlName ?? "").Contains("LVL-", StringComparison.Ordinal);
         var main = UiKit.Fill(canvas, "PanelGame");
         panels.PanelGame = main;
         HitNumbers(main);
@@ -272,6 +271,9 @@ public static class PlayScreens
         var card = end.Transform.Find("Card")!.SceneObject;
         end.AddComponent<Animator>(a => a.States = [Motion.Together("GamePanelEndOpen", Motion.Pop("", "Card", 0.4f), Motion.Fade("", "", 0, 1))]);
         UiKit.Label(card, "Title", Texts.EndTitle, 64, Palette.Gold, UiKit.Top, new Vector2(0, 75), new Vector2(1000, 90), bold: true);
+        var fellOut = UiKit.Label(card, "FellOutText", Texts.EndFellOut, 30, Palette.Paper, UiKit.Top, new Vector2(0, 138), new Vector2(1000, 40));
+        fellOut.SceneObject.SetActive(false);
+        panels.FellOut = fellOut.SceneObject;
         var coins = UiKit.Element(card, "Coins", UiKit.TopRight, new Vector2(-150, 75), new Vector2(240, 86));
         var balance = CoinLabel(coins, "MoneyText2");
         balance.SceneObject.AddComponent<CountUpLabel>(c => c.From(Wallet.Balance));

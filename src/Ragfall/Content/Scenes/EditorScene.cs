@@ -57,11 +57,11 @@ public static class EditorScene
             Engine.Platform.Log.Error($"the build has no level file for {level.SceneName}; the level opens empty");
         }
 
-        BuildWithLevel(text ?? "");
+        BuildWithLevel(text ?? "", builtIn: true);
     }
 
     /// <summary>The scene with the given level text in place of the current level's file (null: the file).</summary>
-    public static void BuildWithLevel(string? levelText)
+    public static void BuildWithLevel(string? levelText, bool builtIn = false)
     {
         var editing = MainAppController.instance?.isEditor ?? false;
         var camera = Camera(editing);
@@ -87,7 +87,7 @@ public static class EditorScene
         var game = new SceneObject("GameManager").AddComponent<GameManager>();
         var save = new SceneObject("SaveMapManager").AddComponent<SaveMapManager>();
         EditingScreens.Build(canvas, ui, save, palette, panels);
-        PlayScreens.Build(canvas, ui, game, vehicles, panels);
+        PlayScreens.Build(canvas, ui, game, vehicles, panels, builtIn);
         Wire(ui, panels, gizmo, camera, palette);
         gizmo.UEd = ui;
         WireGame(game, panels, spawner, vehicles, camera);
@@ -198,10 +198,11 @@ public static class EditorScene
         game.FullScoreText = panels.FullScore;
         game.UshibText = panels.Bruises;
         game.PerelomText = panels.Fractures;
-        game.MoneyText = panels.Money;
+        game.MoneyText = MainAppController.instance is { isEditor: true } ? panels.EditorMoney : panels.Money;
         game.MoneyText2 = panels.Money2;
         game.MoneyTextCar = panels.MoneyCar;
         game.WinMoneyText = panels.WinMoney;
+        game.FellOutText = panels.FellOut;
     }
 
     private static void WireSave(SaveMapManager save, EditorPanels panels, Camera shot, SceneObject spawner, SceneObject? vehicles, string? levelText)
