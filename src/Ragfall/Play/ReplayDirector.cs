@@ -255,15 +255,15 @@ public sealed class ReplayDirector : Component
 
     private void Keys()
     {
-        if (GameInput.GetKeyDown(Key.Period))
+        if (GameInput.State.IsDown(Key.Period))
         {
             StepForward();
         }
-        else if (GameInput.GetKeyDown(Key.Comma))
+        else if (GameInput.State.IsDown(Key.Comma))
         {
             StepBack();
         }
-        else if (GameInput.GetKeyDown(Key.Space))
+        else if (GameInput.State.IsDown(Key.Space))
         {
             TogglePause();
         }
