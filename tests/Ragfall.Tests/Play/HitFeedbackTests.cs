@@ -14,8 +14,8 @@ public class HitFeedbackTests
     public void A_fracture_is_logged_shakes_the_view_floats_its_points_and_colours_its_segment()
     {
         HitNumbers? numbers = null;
-        PartStickman.EffectTemplates = _ => null;
-        using var play = new PlayFixture(() =>
+        using var play = new PlayFixture(
+            () =>
         {
             PlayFixture.Floor(-2);
             PlayFixture.Segment("Head", new Vector2(0, 0), p => p.isHead = true);
@@ -24,7 +24,8 @@ public class HitFeedbackTests
             canvas.AddComponent<UiRect>();
             numbers = canvas.CreateChild("HitNumbers").AddComponent<HitNumbers>();
             numbers.Build(4, parent => parent.CreateChild("Hit").AddComponent<UiLabel>());
-        });
+        },
+            services: () => PartStickman.EffectTemplates = _ => null);
         play.Step();
         play.Run.StartGame();
         SceneObject.Find("Head")!.GetComponent<RigidBody>()!.Velocity = new Vector2(0, -12);

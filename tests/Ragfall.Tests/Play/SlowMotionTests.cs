@@ -99,15 +99,13 @@ public class SlowMotionTests
         Assert.Equal(outcomes[0], outcomes[1]);
     }
 
-    private static PlayFixture HeadOverFloor()
-    {
-        PartStickman.EffectTemplates = _ => null;
-        return new PlayFixture(() =>
+    private static PlayFixture HeadOverFloor() => new(
+        () =>
         {
             PlayFixture.Floor(-2);
             PlayFixture.Segment("Head", new Vector2(0, 0), p => p.isHead = true);
-        });
-    }
+        },
+        services: () => PartStickman.EffectTemplates = _ => null);
 
     private static List<float> FallAndRecordScales(PlayFixture play, int frames)
     {
