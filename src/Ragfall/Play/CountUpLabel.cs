@@ -1,5 +1,6 @@
 using System.Globalization;
 using Ragfall.App;
+using Ragfall.Engine.Audio;
 using Ragfall.Engine.Loop;
 using Ragfall.Engine.Scenes;
 using Ragfall.Engine.Ui;
@@ -15,6 +16,14 @@ public sealed class CountUpLabel : Component
     public const float Seconds = 1f;
 
     public string Prefix = "$ ";
+
+    /// <summary>A coin's tick while the count climbs, a few a second at most.</summary>
+    public AudioSource? TickSound;
+
+    public float TickEvery = 0.06f;
+
+    [NotCopied]
+    private float _sinceTick = float.PositiveInfinity;
 
     [NotCopied]
     private int _shown = int.MinValue;
@@ -62,6 +71,7 @@ public sealed class CountUpLabel : Component
         }
 
         _carry += _rate * Time.UnscaledDeltaTime;
+        _sinceTick += Time.UnscaledDeltaTime;
         var step = (int)MathF.Min(_carry, target - _shown);
         if (step <= 0)
         {
@@ -71,6 +81,11 @@ public sealed class CountUpLabel : Component
         _carry -= step;
         _shown += step;
         Write();
+        if (_sinceTick >= TickEvery)
+        {
+            _sinceTick = 0;
+            SoundEffects.Play(TickSound);
+        }
     }
 
     private void Write()

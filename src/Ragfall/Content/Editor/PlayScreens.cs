@@ -2,6 +2,7 @@ using System.Numerics;
 using Ragfall.App;
 using Ragfall.Content.Art;
 using Ragfall.Content.Locale;
+using Ragfall.Content.Sounds;
 using Ragfall.Content.Ui;
 using Ragfall.Editor;
 using Ragfall.Engine.Graphics;
@@ -276,7 +277,12 @@ public static class PlayScreens
         panels.FellOut = fellOut.SceneObject;
         var coins = UiKit.Element(card, "Coins", UiKit.TopRight, new Vector2(-150, 75), new Vector2(240, 86));
         var balance = CoinLabel(coins, "MoneyText2");
-        balance.SceneObject.AddComponent<CountUpLabel>(c => c.From(Wallet.Balance));
+        var tick = SoundSource.Add(coins, GameSounds.CoinTick, 0.5f);
+        balance.SceneObject.AddComponent<CountUpLabel>(c =>
+        {
+            c.From(Wallet.Balance);
+            c.TickSound = tick;
+        });
         panels.Money2 = null;
 
         BodyDiagram.Build(card, UiKit.Left, new Vector2(240, 20));

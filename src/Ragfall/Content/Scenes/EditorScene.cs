@@ -4,9 +4,12 @@ using Ragfall.Content.Art;
 using Ragfall.Content.Editor;
 using Ragfall.Content.Items;
 using Ragfall.Content.Levels;
+using Ragfall.Content.Menu;
 using Ragfall.Content.Play;
+using Ragfall.Content.Sounds;
 using Ragfall.Content.Ui;
 using Ragfall.Editor;
+using Ragfall.Engine.Audio;
 using Ragfall.Engine.Graphics;
 using Ragfall.Engine.Loop;
 using Ragfall.Engine.Scenes;
@@ -100,6 +103,8 @@ public static class EditorScene
         gizmo.UEd = ui;
         WireGame(game, panels, spawner, vehicles, camera);
         WireSave(save, panels, shot, spawner, vehicles, levelText);
+        ClickSound.AttachAll(canvas, screens.AddComponent<AudioSource>(a => a.PlayOnStart = false));
+        SceneKit.Music(GameSounds.PlayMusic, 0.22f);
         SceneKit.Transition();
     }
 
