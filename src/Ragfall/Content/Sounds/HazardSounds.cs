@@ -46,6 +46,14 @@ internal static class HazardSounds
     {
         var s = Synth.Buffer(1f);
         Synth.AddBrownNoise(s, r, Rate, _ => 1);
+
+        // A random walk ends away from where it began: tilt it so the loop's ends meet.
+        var drift = s[^1] - s[0];
+        for (var i = 0; i < s.Length; i++)
+        {
+            s[i] -= drift * i / (s.Length - 1);
+        }
+
         Synth.Filter(s, Rate, FilterKind.LowPass, 900, periodic: true);
         Synth.Normalize(s, 0.8f);
         var crackle = Synth.Buffer(1f);
@@ -113,7 +121,7 @@ internal static class HazardSounds
     }
 
     // Crash: bent sheet metal, inharmonic clangs over a crunch, for a vehicle taking a hard hit.
-    internal static float[] Crash(Random r) => Metal(r, length: 0.55f, clangs: 4, crunch: 0.08f);
+    internal static float[] Crash(Random r) => Finish(Metal(r, length: 0.55f, clangs: 4, crunch: 0.08f), 0.8f);
 
     // Break-apart: a bigger crash, then loose parts rattling away.
     internal static float[] BreakApart(Random r)
