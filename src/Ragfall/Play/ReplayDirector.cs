@@ -24,6 +24,9 @@ public sealed class ReplayDirector : Component
     /// <summary>The bar with the replay's controls; shown only in a replay.</summary>
     public SceneObject? Bar;
 
+    /// <summary>The corner badge saying a replay is showing; shown with the bar.</summary>
+    public SceneObject? Badge;
+
     /// <summary>The run's own controls, hidden in a replay.</summary>
     public SceneObject? RunControls;
 
@@ -206,6 +209,7 @@ public sealed class ReplayDirector : Component
         if (GameManager.instance is { isGameStop: true })
         {
             Bar?.SetActive(false);
+            Badge?.SetActive(false);
             return;
         }
 
@@ -222,6 +226,7 @@ public sealed class ReplayDirector : Component
         _ready = true;
         _recipe = game.Replaying;
         Bar?.SetActive(_recipe is not null);
+        Badge?.SetActive(_recipe is not null);
         if (_recipe is null)
         {
             return;
@@ -239,9 +244,11 @@ public sealed class ReplayDirector : Component
             Freeze();
         }
 
-        if (_recipe.SeekTo > game.SceneSteps)
+        // Nothing moves before the start: the wait before it is skipped, bar a short lead-in.
+        var from = Math.Max(_recipe.SeekTo, _recipe.StartStep - LeadInSteps);
+        if (from > game.SceneSteps)
         {
-            GameLoop.Current.Time.AddSteps((int)(_recipe.SeekTo - game.SceneSteps));
+            GameLoop.Current.Time.AddSteps((int)(from - game.SceneSteps));
             _snap = true;
         }
 

@@ -334,7 +334,11 @@ public static class PlayScreens
         var bar = UiKit.Element(layer, "ReplayBar", UiKit.Bottom, new Vector2(0, -90), new Vector2(1560, 140));
         UiKit.Sliced(bar, UiArt.PanelDark);
         director.Bar = bar;
-        UiKit.Label(bar, "ReplayTitle", Texts.ReplayTitle, 40, Palette.Red, UiKit.TopLeft, new Vector2(170, -36), new Vector2(320, 60), TextAlign.MiddleLeft, bold: true);
+        var badge = UiKit.Element(layer, "ReplayBadge", UiKit.TopLeft, new Vector2(340, 80), new Vector2(280, 86));
+        UiKit.Sliced(badge, UiArt.PanelDark, blocks: false);
+        UiKit.Label(badge, "ReplayTitle", Texts.ReplayTitle, 40, Palette.Red, UiKit.Center, Vector2.Zero, new Vector2(260, 70), bold: true);
+        director.Badge = badge;
+        badge.SetActive(false);
         var x = -650f;
         UiKit.IconButton(bar, "StepBack", Icon.Previous, ButtonKind.Neutral, UiKit.Center, new Vector2(x, 0), 100, director.StepBack);
         var pause = UiKit.IconButton(bar, "PauseReplay", Icon.Pause, ButtonKind.Secondary, UiKit.Center, new Vector2(x += 115, 0), 110, director.TogglePause);
