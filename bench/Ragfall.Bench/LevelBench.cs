@@ -125,6 +125,9 @@ internal static class LevelBench
         var loop = session.Loop;
         Log.ToConsole = false;
         using var host = new HeadlessHost(loop);
+
+        // Made once per game before any level opens (the sounds and the hazards' templates): not part of opening one.
+        _ = EditorScene.Parts;
         var watch = Stopwatch.StartNew();
 
         // The figure rides the car (vehicle 2) when playing.

@@ -19,6 +19,7 @@ public sealed class GameLoop : IDisposable
 
     private static int _localSlots;
 
+    // The values of this loop's LoopLocal slots, each boxed once so that later sets allocate nothing.
     private object?[] _locals = [];
 
     public GameLoop(int seed = 0)

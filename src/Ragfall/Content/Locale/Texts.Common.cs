@@ -4,7 +4,7 @@ namespace Ragfall.Content.Locale;
 // `public static readonly Phrase` field of the partial class Texts per text.
 //
 // Files, one per screen:
-//   Texts.Common.cs    words several screens share (OK, Cancel, Back, Coins, Main menu...)
+//   Texts.Common.cs    words several screens share (OK, Cancel, Close, Save, Main menu...)
 //   Texts.Consent.cs   splash tagline and the consent screen with the privacy text
 //   Texts.Menu.cs      start panel, game-mode chooser, rate-us prompt, network error
 //   Texts.Settings.cs  settings panel and the player-name dialog
@@ -12,7 +12,7 @@ namespace Ragfall.Content.Locale;
 //   Texts.Levels.cs    official and own level lists, new-level and delete dialogs, level names
 //   Texts.Online.cs    online level browser, download by ID, messages and level reports
 //   Texts.Editor.cs    editor panels: palette, item names, pause, rename, upload and share
-//   Texts.Play.cs      play mode: start, skins, vehicles, pause, score, countdown
+//   Texts.Play.cs      play mode: start, skins, vehicles, pause, score
 //   Texts.EndOfRun.cs  end-of-run panel
 //   Texts.Ads.cs       the house advertisement and the rewarded-ad buttons
 //   Texts.Slots.cs     slot machine
