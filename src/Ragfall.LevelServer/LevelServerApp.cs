@@ -19,7 +19,7 @@ public static class LevelServerApp
         builder.WebHost.ConfigureKestrel(kestrel =>
         {
             kestrel.AddServerHeader = false;
-            kestrel.Limits.MaxRequestBodySize = options.MaxBodyBytes;
+            ConnectionCaps.Apply(kestrel, options);
         });
         var services = builder.Services;
         services.Configure<FormOptions>(form =>
@@ -33,6 +33,8 @@ public static class LevelServerApp
         services.AddSingleton(provider => LevelStoreFactory.Create(options, provider.GetRequiredService<TimeProvider>()));
         services.AddSingleton<FormReader>();
         services.AddSingleton<LevelAddresses>();
+        services.AddSingleton<WriteLimiter>();
+        services.AddSingleton<UploadGate>();
         services.AddSingleton<LevelBodyCache>();
         services.AddSingleton<LevelIndex>();
         services.AddSingleton<PictureCache>();
@@ -82,8 +84,10 @@ public static class LevelServerApp
 
     private static void Validate(LevelServerOptions options)
     {
-        if (options.MaxBodyBytes <= 0)
-            throw new ArgumentException("LevelServer:MaxBodyBytes must be positive");
+        if (options.MaxLevelBytes <= 0)
+        {
+            throw new ArgumentException("LevelServer:MaxLevelBytes must be positive");
+        }
         if (options.HideAfterReporters <= 0)
         {
             throw new ArgumentException("LevelServer:HideAfterReporters must be positive");

@@ -18,15 +18,13 @@ public sealed class ReportTests
         return new ScriptAnswer(response.StatusCode, await response.Content.ReadAsStringAsync(), null);
     }
 
-    private static async Task<bool> IsListedAsync(TestServer server)
+    /// <summary>Listed in all three places (position, gallery, own page), hidden from all three, or null while they differ.</summary>
+    private static async Task<bool?> IsListedAsync(TestServer server)
     {
-        var position = (await server.PostAsync("getAllLevel.php", ("start_Index", "0"))).Body;
-        var gallery = (await server.GetAsync("")).Body;
-        var page = await server.GetAsync("level/bad00000");
-        var listed = position != "GetNext";
-        Assert.Equal(listed, gallery.Contains("bad00000", StringComparison.Ordinal));
-        Assert.Equal(listed, page.Status == System.Net.HttpStatusCode.OK);
-        return listed;
+        var position = (await server.PostAsync("getAllLevel.php", ("start_Index", "0"))).Body != "GetNext";
+        var gallery = (await server.GetAsync("")).Body.Contains("bad00000", StringComparison.Ordinal);
+        var page = (await server.GetAsync("level/bad00000")).Status == System.Net.HttpStatusCode.OK;
+        return position == gallery && gallery == page ? position : null;
     }
 
     [Fact]
@@ -54,7 +52,7 @@ public sealed class ReportTests
         var options = new LevelServerOptions { DataFolder = folder.Path };
         var output = new StringWriter();
         Assert.Equal(0, await OperatorCommands.RunAsync(["restore", "bad00000"], options, output, TextWriter.Null, default));
-        Assert.True(await Eventually.HoldsAsync(() => IsListedAsync(server)));
+        Assert.True(await Eventually.HoldsAsync(async () => await IsListedAsync(server) == true));
         await ReportAsync(server, "key-4", "10.0.0.4");
         Assert.True(await IsListedAsync(server));
         Assert.Contains("bad00000", output.ToString());

@@ -35,7 +35,7 @@ public sealed class GalleryPages(LevelIndex index, PictureCache pictures, LevelA
         {
             return Html(context, GalleryHtml.NotFoundPage(Root(context)), StatusCodes.Status404NotFound);
         }
-        return Html(context, GalleryHtml.LevelPage(Root(context), level, addresses.GalleryPage(context.Request, id)), StatusCodes.Status200OK);
+        return Html(context, GalleryHtml.LevelPage(Root(context), level, addresses.GalleryPage(id)), StatusCodes.Status200OK);
     }
 
     public async Task<IResult> PictureAsync(HttpContext context, string id)

@@ -22,6 +22,9 @@ public sealed class IndexEntry(IndexRow row)
 
     public bool Hidden { get; } = row.Hidden;
 
+    /// <summary>The level this one was copied from, or null.</summary>
+    public string? CopyOf { get; } = row.CopyOf;
+
     /// <summary>Public and not hidden: shown in the listing, the gallery and searches.</summary>
     public bool IsListed => Status == LevelStatus.Listed && !Hidden;
 
@@ -35,7 +38,7 @@ public sealed class IndexEntry(IndexRow row)
 
     /// <summary>Whether <paramref name="row"/> differs from this entry in its download count alone.</summary>
     internal bool DiffersOnlyInDownloads(IndexRow row) =>
-        row.Sequence == Sequence && row.Status == Status && row.Hidden == Hidden && row.Name == Name && row.Author == Author;
+        row.Sequence == Sequence && row.Status == Status && row.Hidden == Hidden && row.Name == Name && row.Author == Author && row.CopyOf == CopyOf;
 
     internal void SetDownloads(long downloads) => Volatile.Write(ref _downloads, downloads);
 }

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Text;
 using System.Text.Json;
 using Ragfall.LevelServer.Listing;
 using Ragfall.LevelServer.Storage;
@@ -8,7 +9,8 @@ using Ragfall.Protocol;
 namespace Ragfall.LevelServer.Scripts;
 
 /// <summary>Upload, listing, level records, download counts and the level files themselves.</summary>
-public sealed class LevelScripts(ILevelStore store, LevelIndex index, LevelBodyCache bodies, FormReader forms, LevelAddresses addresses, ILogger<LevelScripts> log)
+public sealed class LevelScripts(
+    ILevelStore store, LevelIndex index, LevelBodyCache bodies, FormReader forms, LevelAddresses addresses, WriteLimiter writes, LevelServerOptions options, ILogger<LevelScripts> log)
 {
     public const int MaxPlayerNameLength = 64;
     private const string JsonContentType = "application/json; charset=utf-8";
@@ -19,25 +21,84 @@ public sealed class LevelScripts(ILevelStore store, LevelIndex index, LevelBodyC
     public async Task<IResult> SaveAsync(HttpContext context)
     {
         var ct = context.RequestAborted;
-        var (form, refusal) = await forms.ReadAsync(context.Request, ct);
-        if (form is null)
-            return refusal!;
-        var player = form["player_name"].ToString();
-        if (player.Length > MaxPlayerNameLength)
-            return Refuse(Answers.InvalidLevel, "player name too long");
-        if (!int.TryParse(form["status"], NumberStyles.Integer, CultureInfo.InvariantCulture, out var status) || !LevelStatus.IsKnown(status))
-            return Refuse(Answers.InvalidStatus, "unknown status");
-        var level = LevelValidator.Validate(form["level"].ToString(), out var reason);
-        if (level is null)
-            return Refuse(Answers.InvalidLevel, reason!);
-        var result = await store.SaveLevelAsync(new LevelUpload(level.Id, level.Name, player, status, level.Body), ct);
-        index.MarkStale();
-        if (result == SaveResult.NotOwner)
+        var request = context.Request;
+        if (!UrlEncodedUpload.IsUrlEncoded(request))
         {
-            log.LogWarning("Level {LevelId} not replaced: {Player} is not its uploader", level.Id, player);
+            var (form, refusal) = await forms.ReadAsync(request, ct);
+            if (form is null)
+            {
+                return refusal!;
+            }
+
+            var fields = new UploadFields(form["player_name"].ToString(), form["status"].ToString(), PlayerKeyHash.FromForm(form));
+            return await SaveAsync(context, fields, Encoding.UTF8.GetBytes(form["level"].ToString()));
+        }
+
+        UrlEncodedUpload? upload;
+        bool tooLarge;
+        try
+        {
+            (upload, tooLarge) = await UrlEncodedUpload.ReadAsync(request.BodyReader, request.ContentLength, options.MaxLevelBytes, ct);
+        }
+        catch (BadHttpRequestException ex)
+        {
+            log.LogInformation("Level upload refused: unreadable body ({Reason})", ex.Message);
+            return ex.StatusCode == StatusCodes.Status413PayloadTooLarge
+                ? Answers.Word(Answers.TooLarge, StatusCodes.Status413PayloadTooLarge)
+                : Answers.Word(Answers.InvalidRequest, StatusCodes.Status400BadRequest);
+        }
+
+        if (upload is null)
+        {
+            log.LogInformation("Level upload refused: {Reason}", tooLarge ? $"level over {options.MaxLevelBytes} bytes" : "malformed form");
+            return tooLarge
+                ? Answers.Word(Answers.TooLarge, StatusCodes.Status413PayloadTooLarge)
+                : Answers.Word(Answers.InvalidRequest, StatusCodes.Status400BadRequest);
+        }
+
+        var read = new UploadFields(upload["player_name"], upload["status"], PlayerKeyHash.FromField(upload[FormFields.PlayerKey]));
+        return await SaveAsync(context, read, upload.Level);
+    }
+
+    private async Task<IResult> SaveAsync(HttpContext context, UploadFields fields, byte[] body)
+    {
+        if (writes.Refusal(context, fields.OwnerKey, log) is { } busy)
+        {
+            return busy;
+        }
+
+        if (fields.Player.Length > MaxPlayerNameLength)
+        {
+            return Refuse(Answers.InvalidLevel, "player name too long");
+        }
+
+        if (!int.TryParse(fields.Status, NumberStyles.Integer, CultureInfo.InvariantCulture, out var status) || !LevelStatus.IsKnown(status))
+        {
+            return Refuse(Answers.InvalidStatus, "unknown status");
+        }
+
+        if (body.Length > options.MaxLevelBytes)
+        {
+            log.LogInformation("Level upload refused: {Bytes} bytes of level text is over the limit of {Limit}", body.Length, options.MaxLevelBytes);
+            return Answers.Word(Answers.TooLarge, StatusCodes.Status413PayloadTooLarge);
+        }
+
+        var level = LevelValidator.Validate(body, out var reason);
+        if (level is null)
+        {
+            return Refuse(Answers.InvalidLevel, reason!);
+        }
+
+        var upload = new LevelUpload(level.Id, level.Name, fields.Player, status, level.Body, fields.OwnerKey, level.CopyOf);
+        var saved = await store.SaveLevelAsync(upload, context.RequestAborted);
+        index.MarkStale();
+        if (saved == SaveResult.NotOwner)
+        {
+            log.LogWarning("Level {LevelId} not replaced: {Player} ({Keyed}) is not its owner", level.Id, fields.Player, fields.OwnerKey is null ? "no key" : "with a key");
             return Answers.Word(Answers.NotOwner);
         }
-        log.LogInformation("Level {LevelId} saved by {Player} with status {Status}, {Bytes} bytes", level.Id, player, status, level.Body.Length);
+
+        log.LogInformation("Level {LevelId} saved by {Player} with status {Status}, {Bytes} bytes", level.Id, fields.Player, status, level.Body.Length);
         return Answers.Word(Answers.LevelSaved);
     }
 
@@ -59,13 +120,13 @@ public sealed class LevelScripts(ILevelStore store, LevelIndex index, LevelBodyC
         {
             return Answers.Word(Answers.GetNext);
         }
-        // Built once per level, script base and listing size: the answers of one position are all alike.
-        var scriptBase = addresses.ScriptBase(context.Request);
+        // Built once per level, listing size and download count: the answers of one position are all alike.
+        var scriptBase = addresses.ScriptBase();
         var cached = level.ListRecord;
         var downloads = level.Downloads;
         if (cached is null || !cached.Fits(scriptBase, positions.Count, downloads))
         {
-            var record = new ListRecordJson(positions.Count, downloads, LevelAddresses.LevelFile(scriptBase, level.Id), level.Author, level.Name, level.Id);
+            var record = new ListRecordJson(positions.Count, downloads, addresses.LevelFile(level.Id), level.Author, level.Name, level.Id, level.CopyOf);
             cached = new CachedJson(scriptBase, positions.Count, downloads, JsonSerializer.SerializeToUtf8Bytes(record, Json));
             level.ListRecord = cached;
         }
@@ -87,12 +148,12 @@ public sealed class LevelScripts(ILevelStore store, LevelIndex index, LevelBodyC
         // looked up in the store.
         if ((await index.GetAsync(ct)).Find(id) is { } entry)
         {
-            var scriptBase = addresses.ScriptBase(context.Request);
+            var scriptBase = addresses.ScriptBase();
             var cached = entry.LevelRecord;
             var downloads = entry.Downloads;
             if (cached is null || !cached.Fits(scriptBase, 0, downloads))
             {
-                var record = new LevelRecordJson(entry.Name, entry.Id, entry.Author, LevelAddresses.LevelFile(scriptBase, entry.Id), downloads);
+                var record = new LevelRecordJson(entry.Name, entry.Id, entry.Author, addresses.LevelFile(entry.Id), downloads, entry.CopyOf);
                 cached = new CachedJson(scriptBase, 0, downloads, JsonSerializer.SerializeToUtf8Bytes(record, Json));
                 entry.LevelRecord = cached;
             }
@@ -103,7 +164,7 @@ public sealed class LevelScripts(ILevelStore store, LevelIndex index, LevelBodyC
         {
             return Answers.Word(Answers.Null);
         }
-        return Results.Json(new LevelRecordJson(level.Name, level.Id, level.Author, addresses.LevelFile(context.Request, level.Id), level.Downloads));
+        return Results.Json(new LevelRecordJson(level.Name, level.Id, level.Author, addresses.LevelFile(level.Id), level.Downloads, level.CopyOf));
     }
 
     public async Task<IResult> CountDownloadAsync(HttpContext context)
@@ -134,4 +195,7 @@ public sealed class LevelScripts(ILevelStore store, LevelIndex index, LevelBodyC
         log.LogInformation("Level upload refused ({Answer}): {Reason}", word, reason);
         return Answers.Word(word);
     }
+
+    /// <summary>The upload's fields besides the level; <see cref="OwnerKey"/> is the hash of its installation key.</summary>
+    private sealed record UploadFields(string Player, string Status, string? OwnerKey);
 }

@@ -43,7 +43,7 @@ public sealed class PageScripts(LevelIndex index, FormReader forms, LevelAddress
                 json.WriteString("lvlName", level.Name);
                 json.WriteString("lvl_author", level.Author);
                 json.WriteNumber("lvl_countd", level.Downloads);
-                json.WriteString("lvl_path", addresses.LevelFile(context.Request, level.Id));
+                json.WriteString("lvl_path", addresses.LevelFile(level.Id));
                 json.WriteEndObject();
             }
             json.WriteEndArray();

@@ -11,9 +11,11 @@ namespace Ragfall.LevelServer.Scripts;
 public static class PlayerKeyHash
 {
     /// <summary>The hash of the form's "player_key", or null when the form carries none (an older game) or an unusable one.</summary>
-    public static string? FromForm(IFormCollection form)
+    public static string? FromForm(IFormCollection form) => FromField(form[FormFields.PlayerKey].ToString());
+
+    /// <summary>The hash of a "player_key" field's text, or null when it is empty or unusable.</summary>
+    public static string? FromField(string key)
     {
-        var key = form[FormFields.PlayerKey].ToString();
         if (key.Length == 0 || key.Length > FormFields.MaxPlayerKeyLength || key.Any(char.IsControl))
         {
             return null;

@@ -38,6 +38,11 @@ public sealed record SqlDialect(IReadOnlyList<string> Migrations, string NextSeq
             );
             """,
             """
+            ALTER TABLE levels ADD COLUMN owner_key TEXT NULL;
+            ALTER TABLE levels ADD COLUMN copy_of TEXT NULL;
+            ALTER TABLE players ADD COLUMN owner_key TEXT NULL;
+            """,
+            """
             ALTER TABLE levels ADD COLUMN change_no INTEGER NOT NULL DEFAULT 0;
             ALTER TABLE levels ADD COLUMN hidden INTEGER NOT NULL DEFAULT 0;
             ALTER TABLE levels ADD COLUMN reviewed INTEGER NOT NULL DEFAULT 0;
@@ -90,6 +95,11 @@ public sealed record SqlDialect(IReadOnlyList<string> Migrations, string NextSeq
                 created_at BIGINT NOT NULL,
                 forwarded_at BIGINT NULL
             );
+            """,
+            """
+            ALTER TABLE levels ADD COLUMN owner_key TEXT NULL;
+            ALTER TABLE levels ADD COLUMN copy_of TEXT NULL;
+            ALTER TABLE players ADD COLUMN owner_key TEXT NULL;
             """,
             """
             ALTER TABLE levels ADD COLUMN change_no BIGINT NOT NULL DEFAULT 0;
