@@ -6,7 +6,7 @@ namespace Ragfall.Protocol;
 /// </summary>
 public static class LevelPageScript
 {
-    public const string Name = "getLevelPage.php";
+    public const string Name = ScriptNames.GetLevelPage;
 
     /// <summary>Form field: <see cref="Newest"/> (also when missing) or <see cref="MostDownloaded"/>.</summary>
     public const string SortField = "sort";
