@@ -17,12 +17,26 @@ namespace Ragfall.Bench;
 /// Level files and levels at play: writing and reading a level of many items, opening the
 /// "Editor" scene with it, saving it from the pause control and opening it again, and steady play-mode
 /// frames of 200 items with the figure in the car (CPU time, bytes allocated, simulated seconds per
-/// CPU second). Options: the item count (default 500); --play for the play-mode figures only.
+/// CPU second). Options: the item count (default 500); --play for the play-mode figures only;
+/// --play-sizes 50,200,1000,3000 for play frames at each size (also the physics step alone and the
+/// frames over 20 ms), to see how the cost grows with the level.
 /// </summary>
 internal static class LevelBench
 {
     public static void Run(string[] args)
     {
+        var sizes = Array.IndexOf(args, "--play-sizes");
+        if (sizes >= 0)
+        {
+            var list = sizes + 1 < args.Length ? args[sizes + 1] : "50,200,1000,3000";
+            foreach (var size in list.Split(',').Select(s => int.Parse(s, CultureInfo.InvariantCulture)))
+            {
+                PlayScaling(size);
+            }
+
+            return;
+        }
+
         if (args.Contains("--play"))
         {
             Scene(File(200), 200, editing: false);
@@ -83,6 +97,75 @@ internal static class LevelBench
         }
 
         return LevelJson.Write(new LevelDocument { Name = "Bench", Id = "bench1", Items = list });
+    }
+
+    private static void PlayScaling(int items)
+    {
+        var data = Path.Combine(Path.GetTempPath(), "ragfall-bench-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(data);
+        try
+        {
+            MeasureScaling(File(items), items, data);
+        }
+        finally
+        {
+            Directory.Delete(data, recursive: true);
+        }
+    }
+
+    /// <summary>Play frames at one level size, each timed, then the physics step of that world alone.</summary>
+    private static void MeasureScaling(string text, int items, string data)
+    {
+        using var loop = new GameLoop(seed: 1);
+        PlatformServices.Install(loop, AppDataFolder.OpenAt(data));
+        Log.ToConsole = false;
+        GameScenes.Register(loop);
+        using var host = new HeadlessHost(loop);
+        var state = new SceneObject("MainAppController");
+        state.KeepAcrossLoads();
+        MainAppController.instance = state.AddComponent<MainAppController>(s =>
+        {
+            s.isEditor = false;
+            s._lvlName = "Bench";
+            s._lvlId = "bench1";
+        });
+        SettingsStore.SetInt(SettingsKeys.Car, 2);
+        EditorScene.NextLevelText = text;
+        loop.Scenes.Load(EditorScene.Name);
+        host.Step();
+        GameManager.instance?.StartGame();
+        host.Step(600);
+
+        const int frames = 600;
+        var times = new double[frames];
+        GC.Collect();
+        var allocated = GC.GetAllocatedBytesForCurrentThread();
+        var simulated = loop.Time.Time;
+        var watch = new Stopwatch();
+        var total = Stopwatch.StartNew();
+        for (var i = 0; i < frames; i++)
+        {
+            watch.Restart();
+            host.Step();
+            times[i] = watch.Elapsed.TotalMilliseconds;
+        }
+
+        total.Stop();
+        var bytes = GC.GetAllocatedBytesForCurrentThread() - allocated;
+        simulated = loop.Time.Time - simulated;
+        var physics = loop.Physics;
+        const int steps = 500;
+        watch.Restart();
+        for (var i = 0; i < steps; i++)
+        {
+            physics.Step(TimeState.FixedStep);
+        }
+
+        var step = watch.Elapsed.TotalMilliseconds / steps;
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"playing {items} items (drawing off): {total.Elapsed.TotalMilliseconds / frames:F3} ms per frame, " +
+            $"{simulated / total.Elapsed.TotalSeconds:F1} times real time, {times.Count(t => t > 20)} of {frames} frames over 20 ms, " +
+            $"slowest {times.Max():F1} ms, {bytes / (double)frames:F0} bytes allocated per frame; the physics step alone {step:F3} ms"));
     }
 
     private static void FileRoundTrip(string text, int items)
