@@ -134,9 +134,29 @@ internal static class LevelBench
         loop.Scenes.Load(EditorScene.Name);
         host.Step();
         GameManager.instance?.StartGame();
+        // A first pass warms the code up; the level then restarts so the run itself is measured.
         host.Step(600);
+        EditorScene.NextLevelText = text;
+        loop.Scenes.Load(EditorScene.Name);
+        host.Step();
+        GameManager.instance?.StartGame();
+        var run = Frames(loop, host, 600);
+        var later = Frames(loop, host, 600);
+        var physics = loop.Physics;
+        const int steps = 500;
+        var watch = Stopwatch.StartNew();
+        for (var i = 0; i < steps; i++)
+        {
+            physics.Step(TimeState.FixedStep);
+        }
 
-        const int frames = 600;
+        var step = watch.Elapsed.TotalMilliseconds / steps;
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"playing {items} items (drawing off), the first 600 frames: {run}; the next 600: {later}; the physics step alone {step:F3} ms"));
+    }
+
+    private static string Frames(GameLoop loop, HeadlessHost host, int frames)
+    {
         var times = new double[frames];
         GC.Collect();
         var allocated = GC.GetAllocatedBytesForCurrentThread();
@@ -153,19 +173,10 @@ internal static class LevelBench
         total.Stop();
         var bytes = GC.GetAllocatedBytesForCurrentThread() - allocated;
         simulated = loop.Time.Time - simulated;
-        var physics = loop.Physics;
-        const int steps = 500;
-        watch.Restart();
-        for (var i = 0; i < steps; i++)
-        {
-            physics.Step(TimeState.FixedStep);
-        }
-
-        var step = watch.Elapsed.TotalMilliseconds / steps;
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"playing {items} items (drawing off): {total.Elapsed.TotalMilliseconds / frames:F3} ms per frame, " +
-            $"{simulated / total.Elapsed.TotalSeconds:F1} times real time, {times.Count(t => t > 20)} of {frames} frames over 20 ms, " +
-            $"slowest {times.Max():F1} ms, {bytes / (double)frames:F0} bytes allocated per frame; the physics step alone {step:F3} ms"));
+        return string.Create(CultureInfo.InvariantCulture,
+            $"{total.Elapsed.TotalMilliseconds / frames:F3} ms per frame, {simulated / total.Elapsed.TotalSeconds:F1} times real time, " +
+            $"{times.Count(t => t > 20)} over 20 ms, slowest {times.Max():F1} ms, {bytes / (double)frames:F0} bytes allocated per frame" +
+            $"{(GameManager.instance?.isPlayerEnd == true ? " (run over)" : "")}");
     }
 
     private static void FileRoundTrip(string text, int items)

@@ -22,6 +22,8 @@ public sealed class PhysicsWorld
     private static readonly Comparison<BodyHandle> ParentsFirst = static (a, b) =>
         a.Depth != b.Depth ? a.Depth.CompareTo(b.Depth) : a.Sequence.CompareTo(b.Sequence);
 
+    private static readonly Comparison<BodyHandle> InCreationOrder = static (a, b) => a.Sequence.CompareTo(b.Sequence);
+
     private readonly World _world;
     private readonly LayerMatrix _layers = new();
     private readonly ContactEvents _events = new();
@@ -43,6 +45,9 @@ public sealed class PhysicsWorld
     private readonly List<Collider> _colliders = [];
     private readonly JointSet _joints;
     private readonly List<BodyHandle> _written = [];
+
+    /// <summary>Bodies whose owner or collider transforms changed since they were last synced.</summary>
+    private readonly List<BodyHandle> _moved = [];
     private readonly List<Shape> _shapes = [];
     private bool _structureDirty;
     private bool _orderDirty;
@@ -355,7 +360,8 @@ public sealed class PhysicsWorld
     {
         var t = rigidBody.Transform;
         var body = _world.CreateBody(PositionOf(t).ToAether(), t.Rotation * DegreesToRadians, RigidBody.ToAether(rigidBody.BodyType));
-        var handle = new BodyHandle(body, rigidBody.SceneObject, rigidBody, _nextSequence++);
+        var handle = new BodyHandle(body, rigidBody.SceneObject, rigidBody, _nextSequence++, _moved);
+        handle.Watch(t);
         rigidBody.Handle = handle;
         _handles.Add(handle);
         _rigidHandles.Add(handle);
@@ -373,7 +379,8 @@ public sealed class PhysicsWorld
 
         var t = owner.Transform;
         var body = _world.CreateBody(PositionOf(t).ToAether(), t.Rotation * DegreesToRadians, BodyType.Static);
-        holder = new BodyHandle(body, owner, null, _nextSequence++);
+        holder = new BodyHandle(body, owner, null, _nextSequence++, _moved);
+        holder.Watch(t);
         _holders.Add(owner, holder);
         _handles.Add(holder);
         return holder;
@@ -381,6 +388,12 @@ public sealed class PhysicsWorld
 
     private void RemoveHandle(BodyHandle handle)
     {
+        handle.IsRemoved = true;
+        if (handle.Owner.Transform.Watcher == handle)
+        {
+            handle.Owner.Transform.Watcher = null;
+        }
+
         _joints.RemoveOn(handle.Body);
         _world.Remove(handle.Body);
         _handles.Remove(handle);
@@ -430,6 +443,7 @@ public sealed class PhysicsWorld
         Detach(collider);
         collider.Handle = target;
         target.Colliders.Add(collider);
+        target.Watch(collider.Transform);
         BuildFixtures(collider, target);
     }
 
@@ -541,13 +555,33 @@ public sealed class PhysicsWorld
             && MathF.Abs(now.M31 - built.M31) < tolerance && MathF.Abs(now.M32 - built.M32) < tolerance;
     }
 
-    /// <summary>Bodies follow transforms moved since the last sync; colliders whose shape changed get new fixtures.</summary>
+    /// <summary>
+    /// Bodies follow transforms moved since the last sync; colliders whose shape changed get new fixtures.
+    /// Only the queued bodies are visited, in creation order, so a query after a quiet frame costs nothing.
+    /// </summary>
     private void SyncTransforms()
     {
-        for (var i = 0; i < _handles.Count; i++)
+        if (_moved.Count == 0)
         {
-            Sync(_handles[i]);
+            return;
         }
+
+        if (_moved.Count > 1)
+        {
+            _moved.Sort(InCreationOrder);
+        }
+
+        for (var i = 0; i < _moved.Count; i++)
+        {
+            var handle = _moved[i];
+            handle.IsQueued = false;
+            if (!handle.IsRemoved)
+            {
+                Sync(handle);
+            }
+        }
+
+        _moved.Clear();
     }
 
     private void Sync(BodyHandle handle)
