@@ -19,7 +19,8 @@ namespace Ragfall.Bench;
 /// frames of 200 items with the figure in the car (CPU time, bytes allocated, simulated seconds per
 /// CPU second). Options: the item count (default 500); --play for the play-mode figures only;
 /// --play-sizes 50,200,1000,3000 for play frames at each size (also the physics step alone and the
-/// frames over 20 ms), to see how the cost grows with the level.
+/// frames over 20 ms), to see how the cost grows with the level; with --no-continuous Aether's
+/// continuous collision is off for those.
 /// </summary>
 internal static class LevelBench
 {
@@ -28,6 +29,8 @@ internal static class LevelBench
         var sizes = Array.IndexOf(args, "--play-sizes");
         if (sizes >= 0)
         {
+            // Aether's switch is global: off, no body gets continuous collision (an experiment, not a game setting).
+            nkast.Aether.Physics2D.Settings.ContinuousPhysics = !args.Contains("--no-continuous");
             var list = sizes + 1 < args.Length ? args[sizes + 1] : "50,200,1000,3000";
             foreach (var size in list.Split(',').Select(s => int.Parse(s, CultureInfo.InvariantCulture)))
             {
