@@ -1,4 +1,7 @@
+using System.Diagnostics;
 using Ragfall.Content;
+using Ragfall.Content.Art;
+using Ragfall.Content.Levels;
 using Ragfall.Engine.Graphics.Png;
 using Ragfall.Engine.Hosts;
 using Ragfall.Engine.Loop;
@@ -27,6 +30,13 @@ public static class GameLauncher
 
         // The first encode would otherwise pay for compiling the encoder inside a frame.
         ThreadPool.QueueUserWorkItem(_ => PngEncoder.WarmUp());
+        if (!options.IsLevelVerb)
+        {
+            // The first scene's art is then drawn on several threads instead of lazily on the frame thread.
+            ThreadPool.QueueUserWorkItem(_ => ArtCatalog.WarmUp());
+            ThreadPool.QueueUserWorkItem(_ => BuiltInLevels.WarmUpPictures());
+        }
+
         using var server = ConnectLevelServer(loop);
         GameScenes.Register(loop);
         if (options.IsLevelVerb)
@@ -35,6 +45,7 @@ public static class GameLauncher
         }
 
         using var signals = new QuitOnSignals(loop);
+        ReportFirstFrame(loop);
         loop.Scenes.Loaded += scene => Console.WriteLine($"scene {scene.Name}");
         if (!StartScene(loop, options.Scene))
         {
@@ -77,28 +88,44 @@ public static class GameLauncher
         return true;
     }
 
-    /// <summary>Uses the build's level server, or starts one inside the game when the build names none.</summary>
-    private static EmbeddedLevelServer? ConnectLevelServer(GameLoop loop)
+    /// <summary>
+    /// Uses the build's level server, or starts one inside the game when the build names none, beside
+    /// the first frames: the first call to it waits for the start.
+    /// </summary>
+    private static BackgroundLevelServer? ConnectLevelServer(GameLoop loop)
     {
         var configured = BuildSettings.Current.LevelServerScriptBase;
-        EmbeddedLevelServer? embedded = null;
+        BackgroundLevelServer? embedded = null;
         if (configured.Length > 0)
         {
             LevelServerClient.ScriptBase = configured;
         }
         else
         {
-            embedded = EmbeddedLevelServer.Start(DataFolder.Path, TimeSpan.FromSeconds(20));
-            LevelServerClient.ScriptBase = embedded?.BaseAddress.ToString() ?? "";
+            embedded = new BackgroundLevelServer(DataFolder.Path, TimeSpan.FromSeconds(20));
+            LevelServerClient.UseWhenReady(embedded.Address);
         }
 
         // A server on this computer is always within reach, network or not.
-        if (LevelServerClient.IsOnThisComputer)
+        if (embedded is not null || LevelServerClient.IsOnThisComputer)
         {
             loop.Services.Get<ReachabilityMonitor>().AddRule("level server on this computer", _ => NetworkReachability.ReachableViaLocalNetwork);
         }
 
         return embedded;
+    }
+
+    /// <summary>How long the player waited for the first picture: one log line, for start-up measurements.</summary>
+    private static void ReportFirstFrame(GameLoop loop)
+    {
+        void Once()
+        {
+            loop.FrameFinished -= Once;
+            var waited = DateTime.Now - Process.GetCurrentProcess().StartTime;
+            Log.Info($"first frame done {waited.TotalMilliseconds:F0} ms after the process started");
+        }
+
+        loop.FrameFinished += Once;
     }
 
     private static bool StartScene(GameLoop loop, string? name)

@@ -16,7 +16,7 @@ public static class GameScenes
     {
         HouseAdScreen.BuildLook = AdScreenLook.Build;
         GameEffects.Register();
-        EditorScene.Parts = HazardTemplates.All;
+        EditorScene.PartsSource = static () => HazardTemplates.All;
         EditorScene.Vehicles = CarSpawnerBuilder.Build;
         loop.Scenes.Register(StartScene.Name, StartScene.Build);
         loop.Scenes.Register(SplashScene.Name, SplashScene.Build);

@@ -9,8 +9,35 @@ namespace Ragfall.Online;
 /// </summary>
 public static class LevelServerClient
 {
+    private static string _scriptBase = "";
+    private static Task<string>? _pendingBase;
+
     /// <summary>The script base in use: the build's setting, or the address of the server started inside the game.</summary>
-    public static string ScriptBase { get; set; } = "";
+    public static string ScriptBase
+    {
+        get
+        {
+            if (_pendingBase is { } pending)
+            {
+                _scriptBase = pending.GetAwaiter().GetResult();
+                _pendingBase = null;
+            }
+
+            return _scriptBase;
+        }
+        set
+        {
+            _pendingBase = null;
+            _scriptBase = value;
+        }
+    }
+
+    /// <summary>
+    /// Takes an address that is still being made ready (the built-in server starting beside the first
+    /// frames): the first call that needs it waits for it; the task must not fail (an empty text when
+    /// there is no server).
+    /// </summary>
+    public static void UseWhenReady(Task<string> address) => _pendingBase = address;
 
     /// <summary>Whether the script base names this computer (a loopback address).</summary>
     public static bool IsOnThisComputer =>

@@ -29,8 +29,14 @@ public static class EditorScene
 
     public static readonly Color SkyColor = new(0.55f, 0.78f, 0.95f);
 
-    /// <summary>Parts the scene needs from other builders: the hazards' run-time templates and the vehicle spawner.</summary>
-    public static HazardParts Parts { get; set; } = HazardParts.None;
+    /// <summary>
+    /// Where the scene gets the hazards' run-time templates from: asked when a level is built, so a
+    /// session that never opens one (the menu) never makes them.
+    /// </summary>
+    public static Func<HazardParts> PartsSource { get; set; } = static () => HazardParts.None;
+
+    /// <summary>Parts the scene needs from other builders: the hazards' run-time templates.</summary>
+    public static HazardParts Parts => PartsSource();
 
     /// <summary>Builds the vehicle spawner for a spawn marker; null leaves the scene without a figure.</summary>
     public static Func<SceneObject, SceneObject>? Vehicles { get; set; }
