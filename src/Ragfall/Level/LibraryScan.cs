@@ -2,7 +2,6 @@ using System.Collections.Concurrent;
 using System.Text.Json;
 using Ragfall.Engine.Graphics.Png;
 using Ragfall.Engine.Platform;
-using SkiaSharp;
 
 namespace Ragfall.Level;
 
@@ -152,20 +151,13 @@ public sealed class LibraryScan : IDisposable
             return null;
         }
 
-        if (!PngDecoder.TryDecode(png, out var image))
+        // Decoded straight to the thumbnail: a full-size picture per level would be held only to be shrunk.
+        if (!PngDecoder.TryDecodeThumbnail(png, ThumbWidth, ThumbHeight, out var image))
         {
             return null;
         }
 
-        return new LibraryPicture(index, Shrink(image.Rgba, image.Width, image.Height), ThumbWidth, ThumbHeight);
+        return new LibraryPicture(index, image.Rgba, ThumbWidth, ThumbHeight);
     }
 
-    private static byte[] Shrink(byte[] rgba, int width, int height)
-    {
-        using var full = new SKBitmap(new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Unpremul));
-        System.Runtime.InteropServices.Marshal.Copy(rgba, 0, full.GetPixels(), rgba.Length);
-        var info = new SKImageInfo(ThumbWidth, ThumbHeight, SKColorType.Rgba8888, SKAlphaType.Unpremul);
-        using var small = full.Resize(info, new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.Linear));
-        return small?.Bytes ?? new byte[ThumbWidth * ThumbHeight * 4];
-    }
 }
