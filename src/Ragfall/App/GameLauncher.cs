@@ -45,6 +45,7 @@ public static class GameLauncher
         }
 
         using var signals = new QuitOnSignals(loop);
+        using var frameTimes = options.FrameTimes is { } path ? FrameTimeLog.Open(loop, path) : null;
         ReportFirstFrame(loop);
         loop.Scenes.Loaded += scene => Console.WriteLine($"scene {scene.Name}");
         if (!StartScene(loop, options.Scene))
