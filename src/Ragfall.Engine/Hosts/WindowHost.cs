@@ -48,6 +48,9 @@ public sealed class WindowHost : IDisposable
     /// <summary>Ask for 4x multisampling (off by default: on a software GL it costs cores and the art's edges gain nothing).</summary>
     public bool Multisampling { get; set; }
 
+    /// <summary>When set, every frame advances this much game time whatever the clock says, so a run repeats exactly (tests).</summary>
+    public float? FixedFrameTime { get; set; }
+
     /// <summary>Frames a second the window is paced to; 0 until it opens.</summary>
     public int FrameRate { get; private set; }
 
@@ -117,7 +120,7 @@ public sealed class WindowHost : IDisposable
             }
 
             var now = _clock.Elapsed.TotalSeconds;
-            Loop.Tick((float)(now - last));
+            Loop.Tick(FixedFrameTime ?? (float)(now - last));
             _frameTimes.Add(now - last, Loop.LastFrameMilliseconds);
             last = now;
             next = WaitForNextFrame(next);

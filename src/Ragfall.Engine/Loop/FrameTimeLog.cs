@@ -14,6 +14,7 @@ public sealed class FrameTimeLog : IDisposable
     private readonly StreamWriter _writer;
     private readonly char[] _line = new char[64];
     private bool _failed;
+    private long _lastFrame = -1;
 
     private FrameTimeLog(GameLoop loop, StreamWriter writer)
     {
@@ -52,12 +53,14 @@ public sealed class FrameTimeLog : IDisposable
 
     private void Write()
     {
-        if (_failed)
+        // Shutting down reports a finished frame too, without a new one.
+        var time = _loop.Time;
+        if (_failed || time.FrameCount == _lastFrame)
         {
             return;
         }
 
-        var time = _loop.Time;
+        _lastFrame = time.FrameCount;
         var ok = _line.AsSpan().TryWrite(CultureInfo.InvariantCulture, $"{time.FrameCount},{time.UnscaledDeltaTime * 1000:F3},{_loop.LastFrameMilliseconds:F3}", out var length);
         try
         {
