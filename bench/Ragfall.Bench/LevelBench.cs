@@ -18,6 +18,7 @@ namespace Ragfall.Bench;
 /// "Editor" scene with it, saving it from the pause control and opening it again, and steady play-mode
 /// frames of 200 items with the figure in the car (CPU time, bytes allocated, simulated seconds per
 /// CPU second). Options: the item count (default 500); --play for the play-mode figures only;
+/// --open-sizes 1000,2000,5000 for opening the editor with levels of those sizes, and again over itself;
 /// --play-sizes 50,200,1000,3000 for play frames at each size (also the physics step alone and the
 /// frames over 20 ms), to see how the cost grows with the level; with --no-continuous Aether's
 /// continuous collision is off for those.
@@ -35,6 +36,18 @@ internal static class LevelBench
             foreach (var size in list.Split(',').Select(s => int.Parse(s, CultureInfo.InvariantCulture)))
             {
                 PlayScaling(size);
+            }
+
+            return;
+        }
+
+        var opens = Array.IndexOf(args, "--open-sizes");
+        if (opens >= 0)
+        {
+            var list = opens + 1 < args.Length ? args[opens + 1] : "1000,2000,5000";
+            foreach (var size in list.Split(',').Select(s => int.Parse(s, CultureInfo.InvariantCulture)))
+            {
+                OpenScaling(size);
             }
 
             return;
@@ -156,6 +169,46 @@ internal static class LevelBench
         var step = watch.Elapsed.TotalMilliseconds / steps;
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"playing {items} items (drawing off), the first 600 frames: {run}; the next 600: {later}; the physics step alone {step:F3} ms"));
+    }
+
+    /// <summary>The editor opened with a level of this size, then the same scene opened again over it (the old one torn down).</summary>
+    private static void OpenScaling(int items)
+    {
+        var data = Path.Combine(Path.GetTempPath(), "ragfall-bench-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(data);
+        try
+        {
+            using var loop = new GameLoop(seed: 1);
+            PlatformServices.Install(loop, AppDataFolder.OpenAt(data));
+            Log.ToConsole = false;
+            GameScenes.Register(loop);
+            using var host = new HeadlessHost(loop);
+            var state = new SceneObject("MainAppController");
+            state.KeepAcrossLoads();
+            MainAppController.instance = state.AddComponent<MainAppController>(s =>
+            {
+                s.isEditor = true;
+                s._lvlName = "Bench";
+                s._lvlId = "bench1";
+            });
+            var text = File(items);
+            var times = new List<double>();
+            for (var round = 0; round < 4; round++)
+            {
+                EditorScene.NextLevelText = text;
+                var watch = Stopwatch.StartNew();
+                loop.Scenes.Load(EditorScene.Name);
+                host.Step();
+                times.Add(watch.Elapsed.TotalMilliseconds);
+            }
+
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"editor with {items} items: first open {times[0]:F0} ms, opened again over itself {times[1]:F0}, {times[2]:F0}, {times[3]:F0} ms"));
+        }
+        finally
+        {
+            Directory.Delete(data, recursive: true);
+        }
     }
 
     private static string Frames(GameLoop loop, HeadlessHost host, int frames)

@@ -116,6 +116,7 @@ internal static class WindowBench
         PlatformServices.Install(loop, AppDataFolder.OpenAt(data));
         Log.ToConsole = false;
         GameScenes.Register(loop);
+        GameLauncher.StartWarmUps();
         SettingsStore.SetInt(SettingsKeys.FirstStartLanguage, 1);
         using var host = new WindowHost(loop, "Ragfall window bench");
         host.Multisampling = options.Contains("--msaa");

@@ -22,6 +22,8 @@ public sealed class PhysicsWorld
     private static readonly Comparison<BodyHandle> ParentsFirst = static (a, b) =>
         a.Depth != b.Depth ? a.Depth.CompareTo(b.Depth) : a.Sequence.CompareTo(b.Sequence);
 
+    private static readonly Predicate<BodyHandle> IsRemoved = static h => h.IsRemoved;
+
     private static readonly Comparison<BodyHandle> InCreationOrder = static (a, b) => a.Sequence.CompareTo(b.Sequence);
 
     private readonly World _world;
@@ -49,6 +51,7 @@ public sealed class PhysicsWorld
     /// <summary>Bodies whose owner or collider transforms changed since they were last synced.</summary>
     private readonly List<BodyHandle> _moved = [];
     private readonly List<Shape> _shapes = [];
+    private int _removedHandles;
     private bool _structureDirty;
     private bool _orderDirty;
     private int _lastColliderId;
@@ -89,7 +92,7 @@ public sealed class PhysicsWorld
             _world.Gravity = value.ToAether();
             foreach (var handle in _rigidHandles)
             {
-                if (handle.Body.BodyType == BodyType.Dynamic)
+                if (!handle.IsRemoved && handle.Body.BodyType == BodyType.Dynamic)
                 {
                     handle.Body.Awake = true;
                 }
@@ -174,6 +177,20 @@ public sealed class PhysicsWorld
         FlushStructure();
         SyncTransforms();
         _joints.Refresh();
+        DropRemovedHandles();
+    }
+
+    /// <summary>Takes the bodies that left out of the lists in one pass, keeping the order of the rest.</summary>
+    private void DropRemovedHandles()
+    {
+        if (_removedHandles == 0)
+        {
+            return;
+        }
+
+        _handles.RemoveAll(IsRemoved);
+        _rigidHandles.RemoveAll(IsRemoved);
+        _removedHandles = 0;
     }
 
     internal void AddRigidBody(RigidBody rigidBody)
@@ -213,6 +230,7 @@ public sealed class PhysicsWorld
         }
 
         collider.IsRegistered = true;
+        collider.WorldSlot = _colliders.Count;
         _colliders.Add(collider);
         if (collider.IsTrigger)
         {
@@ -228,9 +246,25 @@ public sealed class PhysicsWorld
         collider.IsRegistered = false;
         collider.IsPending = false;
         Detach(collider);
-        _colliders.Remove(collider);
+        RemoveFromColliders(collider);
         _triggers.Remove(collider);
         collider.SceneObject.LayerChanged -= _onLayerChanged;
+    }
+
+    /// <summary>The last collider takes the leaving one's place: the list's order means nothing.</summary>
+    private void RemoveFromColliders(Collider collider)
+    {
+        var slot = collider.WorldSlot;
+        if (slot < 0)
+        {
+            return;
+        }
+
+        var last = _colliders[^1];
+        _colliders[slot] = last;
+        last.WorldSlot = slot;
+        _colliders.RemoveAt(_colliders.Count - 1);
+        collider.WorldSlot = -1;
     }
 
     internal void Reshape(Collider collider)
@@ -396,14 +430,13 @@ public sealed class PhysicsWorld
 
         _joints.RemoveOn(handle.Body);
         _world.Remove(handle.Body);
-        _handles.Remove(handle);
+        _removedHandles++;
         if (handle.Rigid is null)
         {
             _holders.Remove(handle.Owner);
         }
         else
         {
-            _rigidHandles.Remove(handle);
             _newHandles.Remove(handle);
         }
     }

@@ -32,9 +32,7 @@ public static class GameLauncher
         ThreadPool.QueueUserWorkItem(_ => PngEncoder.WarmUp());
         if (!options.IsLevelVerb)
         {
-            // The first scene's art is then drawn on several threads instead of lazily on the frame thread.
-            ThreadPool.QueueUserWorkItem(_ => ArtCatalog.WarmUp());
-            ThreadPool.QueueUserWorkItem(_ => BuiltInLevels.WarmUpPictures());
+            StartWarmUps();
         }
 
         using var server = ConnectLevelServer(loop);
@@ -114,6 +112,13 @@ public static class GameLauncher
         }
 
         return embedded;
+    }
+
+    /// <summary>The first scene's art and the built-in levels' pictures made on several pool threads instead of lazily on the frame thread.</summary>
+    internal static void StartWarmUps()
+    {
+        ThreadPool.QueueUserWorkItem(_ => ArtCatalog.WarmUp());
+        ThreadPool.QueueUserWorkItem(_ => BuiltInLevels.WarmUpPictures());
     }
 
     /// <summary>How long the player waited for the first picture: one log line, for start-up measurements.</summary>
