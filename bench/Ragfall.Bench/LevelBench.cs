@@ -1,13 +1,11 @@
 using System.Diagnostics;
 using System.Globalization;
 using Ragfall.App;
-using Ragfall.Content;
 using Ragfall.Content.Items;
 using Ragfall.Content.Scenes;
 using Ragfall.Engine.Hosts;
 using Ragfall.Engine.Loop;
 using Ragfall.Engine.Platform;
-using Ragfall.Engine.Scenes;
 using Ragfall.Level;
 using Ragfall.Play;
 
@@ -132,28 +130,17 @@ internal static class LevelBench
     /// <summary>Play frames at one level size, each timed, then the physics step of that world alone.</summary>
     private static void MeasureScaling(string text, int items, string data)
     {
-        using var loop = new GameLoop(seed: 1);
-        PlatformServices.Install(loop, AppDataFolder.OpenAt(data));
+        using var session = GameSession.Start(new GameSessionOptions { DataFolder = AppDataFolder.OpenAt(data), Seed = 1, LevelServer = "" });
+        var loop = session.Loop;
         Log.ToConsole = false;
-        GameScenes.Register(loop);
         using var host = new HeadlessHost(loop);
-        var state = new SceneObject("MainAppController");
-        state.KeepAcrossLoads();
-        MainAppController.instance = state.AddComponent<MainAppController>(s =>
-        {
-            s.isEditor = false;
-            s._lvlName = "Bench";
-            s._lvlId = "bench1";
-        });
-        SettingsStore.SetInt(SettingsKeys.Car, 2);
-        EditorScene.NextLevelText = text;
-        loop.Scenes.Load(EditorScene.Name);
+        var level = new LevelToOpen(text, "Bench", "bench1") { Editing = false, Car = 2 };
+        session.OpenLevel(level);
         host.Step();
         GameManager.instance?.StartGame();
         // A first pass warms the code up; the level then restarts so the run itself is measured.
         host.Step(600);
-        EditorScene.NextLevelText = text;
-        loop.Scenes.Load(EditorScene.Name);
+        session.OpenLevel(level);
         host.Step();
         GameManager.instance?.StartGame();
         var run = Frames(loop, host, 600);
@@ -178,26 +165,15 @@ internal static class LevelBench
         Directory.CreateDirectory(data);
         try
         {
-            using var loop = new GameLoop(seed: 1);
-            PlatformServices.Install(loop, AppDataFolder.OpenAt(data));
+            using var session = GameSession.Start(new GameSessionOptions { DataFolder = AppDataFolder.OpenAt(data), Seed = 1, LevelServer = "" });
             Log.ToConsole = false;
-            GameScenes.Register(loop);
-            using var host = new HeadlessHost(loop);
-            var state = new SceneObject("MainAppController");
-            state.KeepAcrossLoads();
-            MainAppController.instance = state.AddComponent<MainAppController>(s =>
-            {
-                s.isEditor = true;
-                s._lvlName = "Bench";
-                s._lvlId = "bench1";
-            });
+            using var host = new HeadlessHost(session.Loop);
             var text = File(items);
             var times = new List<double>();
             for (var round = 0; round < 4; round++)
             {
-                EditorScene.NextLevelText = text;
                 var watch = Stopwatch.StartNew();
-                loop.Scenes.Load(EditorScene.Name);
+                session.OpenLevel(new LevelToOpen(text, "Bench", "bench1") { Editing = true });
                 host.Step();
                 times.Add(watch.Elapsed.TotalMilliseconds);
             }
@@ -273,24 +249,17 @@ internal static class LevelBench
 
     private static void Measure(string text, int items, bool editing, string data)
     {
-        using var loop = new GameLoop(seed: 1);
-        PlatformServices.Install(loop, AppDataFolder.OpenAt(data));
+        using var session = GameSession.Start(new GameSessionOptions { DataFolder = AppDataFolder.OpenAt(data), Seed = 1, LevelServer = "" });
+        var loop = session.Loop;
         Log.ToConsole = false;
-        GameScenes.Register(loop);
         using var host = new HeadlessHost(loop);
-        var state = new SceneObject("MainAppController");
-        state.KeepAcrossLoads();
-        MainAppController.instance = state.AddComponent<MainAppController>(s =>
-        {
-            s.isEditor = editing;
-            s._lvlName = "Bench";
-            s._lvlId = "bench1";
-        });
-        // The figure rides the car (vehicle 2) when playing.
-        SettingsStore.SetInt(SettingsKeys.Car, editing ? 0 : 2);
-        EditorScene.NextLevelText = text;
+
+        // Made once per game before any level opens (the sounds and the hazards' templates): not part of opening one.
+        _ = EditorScene.Parts;
         var watch = Stopwatch.StartNew();
-        loop.Scenes.Load(EditorScene.Name);
+
+        // The figure rides the car (vehicle 2) when playing.
+        session.OpenLevel(new LevelToOpen(text, "Bench", "bench1") { Editing = editing, Car = editing ? 0 : 2 });
         host.Step();
         var open = watch.Elapsed.TotalMilliseconds;
         if (!editing)

@@ -1,10 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using Ragfall.App;
-using Ragfall.Content;
-using Ragfall.Content.Scenes;
 using Ragfall.Engine.Hosts;
-using Ragfall.Engine.Loop;
 using Ragfall.Engine.Platform;
 using Ragfall.Engine.Scenes;
 using Ragfall.Menu;
@@ -81,10 +78,9 @@ internal static class WindowBench
     private static void MakeLevels(string folder, int count)
     {
         Directory.CreateDirectory(folder);
-        using var loop = new GameLoop(seed: 3);
-        PlatformServices.Install(loop, AppDataFolder.OpenAt(folder));
+        using var session = GameSession.Start(new GameSessionOptions { DataFolder = AppDataFolder.OpenAt(folder), Seed = 3, LevelServer = "" });
+        var loop = session.Loop;
         Log.ToConsole = false;
-        GameScenes.Register(loop);
         loop.Scenes.Register("Shots", _ => { });
         using var host = new HeadlessHost(loop, 1280, 720);
         LevelListBench.WriteLevels(loop, host, folder, count);
@@ -111,12 +107,16 @@ internal static class WindowBench
 
     private static void Report(string screen, string[] options, double seconds, string data)
     {
-        BuildSettings.Current = new BuildSettings { AdLoadSeconds = 3600 };
-        using var loop = new GameLoop(seed: 1);
-        PlatformServices.Install(loop, AppDataFolder.OpenAt(data));
-        Log.ToConsole = false;
-        GameScenes.Register(loop);
         GameLauncher.StartWarmUps();
+        using var session = GameSession.Start(new GameSessionOptions
+        {
+            DataFolder = AppDataFolder.OpenAt(data),
+            Settings = new BuildSettings { AdLoadSeconds = 3600 },
+            Seed = 1,
+            LevelServer = "",
+        });
+        var loop = session.Loop;
+        Log.ToConsole = false;
         SettingsStore.SetInt(SettingsKeys.FirstStartLanguage, 1);
         using var host = new WindowHost(loop, "Ragfall window bench");
         host.Multisampling = options.Contains("--msaa");
@@ -130,7 +130,7 @@ internal static class WindowBench
             times.Add(now - last);
             last = now;
         };
-        Enter(screen, loop, host, options, times.Clear);
+        Enter(screen, session, host, options, times.Clear);
         host.Run(120);
         var opening = times.Count > 0 ? times.Max() : 0;
         times.Clear();
@@ -158,8 +158,9 @@ internal static class WindowBench
     };
 
     /// <summary>Opens the screen; <paramref name="measureFromHere"/> runs just before the step whose frames count as its opening.</summary>
-    private static void Enter(string screen, GameLoop loop, WindowHost host, string[] options, Action measureFromHere)
+    private static void Enter(string screen, GameSession session, WindowHost host, string[] options, Action measureFromHere)
     {
+        var loop = session.Loop;
         switch (screen)
         {
             case "menu":
@@ -177,7 +178,7 @@ internal static class WindowBench
 
                 break;
             case "editor" or "play":
-                Level(loop, host, editing: screen == "editor");
+                Level(session, host, editing: screen == "editor");
                 break;
             case "levels":
                 loop.Scenes.Load("MainMenu");
@@ -191,26 +192,16 @@ internal static class WindowBench
                 loop.Scenes.Load("MainMenu");
                 host.Run(60);
                 measureFromHere();
-                Level(loop, host, editing: true);
+                Level(session, host, editing: true);
                 break;
             default:
                 throw new ArgumentException($"no screen named {screen}");
         }
     }
 
-    private static void Level(GameLoop loop, WindowHost host, bool editing)
+    private static void Level(GameSession session, WindowHost host, bool editing)
     {
-        var state = new SceneObject("MainAppController");
-        state.KeepAcrossLoads();
-        MainAppController.instance = state.AddComponent<MainAppController>(s =>
-        {
-            s.isEditor = editing;
-            s._lvlName = "Bench";
-            s._lvlId = "bench1";
-        });
-        SettingsStore.SetInt(SettingsKeys.Car, editing ? 0 : 2);
-        EditorScene.NextLevelText = LevelBench.File(500);
-        loop.Scenes.Load(EditorScene.Name);
+        session.OpenLevel(new LevelToOpen(LevelBench.File(500), "Bench", "bench1") { Editing = editing, Car = editing ? 0 : 2 });
         host.Run(1);
         if (!editing)
         {

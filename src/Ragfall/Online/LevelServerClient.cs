@@ -1,4 +1,5 @@
 using Ragfall.App;
+using Ragfall.Engine.Loop;
 using Ragfall.Engine.Platform;
 
 namespace Ragfall.Online;
@@ -9,26 +10,23 @@ namespace Ragfall.Online;
 /// </summary>
 public static class LevelServerClient
 {
-    private static string _scriptBase = "";
-    private static Task<string>? _pendingBase;
-
     /// <summary>The script base in use: the build's setting, or the address of the server started inside the game.</summary>
     public static string ScriptBase
     {
         get
         {
-            if (_pendingBase is { } pending)
+            if (PendingBase.Value is { } pending)
             {
-                _scriptBase = pending.GetAwaiter().GetResult();
-                _pendingBase = null;
+                Base.Value = pending.GetAwaiter().GetResult();
+                PendingBase.Value = null;
             }
 
-            return _scriptBase;
+            return Base.Value;
         }
         set
         {
-            _pendingBase = null;
-            _scriptBase = value;
+            PendingBase.Value = null;
+            Base.Value = value;
         }
     }
 
@@ -37,7 +35,10 @@ public static class LevelServerClient
     /// frames): the first call that needs it waits for it; the task must not fail (an empty text when
     /// there is no server).
     /// </summary>
-    public static void UseWhenReady(Task<string> address) => _pendingBase = address;
+    public static void UseWhenReady(Task<string> address) => PendingBase.Value = address;
+
+    private static readonly LoopLocal<string> Base = new(static () => "");
+    private static readonly LoopLocal<Task<string>?> PendingBase = new();
 
     /// <summary>Whether the script base names this computer (a loopback address).</summary>
     public static bool IsOnThisComputer =>

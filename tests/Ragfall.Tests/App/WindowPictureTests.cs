@@ -1,12 +1,9 @@
 using Ragfall.App;
-using Ragfall.Content;
 using Ragfall.Content.Levels;
 using Ragfall.Engine.Hosts;
-using Ragfall.Engine.Loop;
 using Ragfall.Engine.Platform;
 using Ragfall.Level;
 using Ragfall.Menu;
-using Ragfall.Testing;
 using SkiaSharp;
 
 namespace Ragfall.Tests.App;
@@ -48,11 +45,15 @@ public class WindowPictureTests
             File.WriteAllText(Path.Combine(data, LevelFiles.FileName("window0" + level.Number)), BuiltInLevels.FileText(level));
         }
 
-        BuildSettings.Current = new BuildSettings { AdLoadSeconds = 3600 };
-        using (var loop = new GameLoop(seed: 5))
+        using (var session = GameSession.Start(new GameSessionOptions
         {
-            PlatformServices.Install(loop, AppDataFolder.OpenAt(data));
-            GameScenes.Register(loop);
+            DataFolder = AppDataFolder.OpenAt(data),
+            Settings = new BuildSettings { AdLoadSeconds = 3600 },
+            Seed = 5,
+            LevelServer = "",
+        }))
+        {
+            var loop = session.Loop;
             using var host = new WindowHost(loop, "picture test") { Multisampling = multisampling, FixedFrameTime = 1f / 60, Hidden = true };
             host.Open();
             Assert.True(loop.Scenes.Load(screen == "own levels" ? "MainMenu" : screen));
