@@ -14,6 +14,7 @@ namespace Ragfall.Engine.Hosts;
 public sealed class WindowHost : IDisposable
 {
     private readonly Stopwatch _clock = new();
+    private readonly FrameTimeOverlay _frameTimes = new();
     private RaylibBackend? _backend;
     private IAudioDevice? _audio;
     private PhysicsDebugSink? _physicsView;
@@ -41,6 +42,18 @@ public sealed class WindowHost : IDisposable
     /// <summary>Colliders, joints and contacts drawn over the game; F3 turns it on and off.</summary>
     public bool ShowPhysics { get; set; }
 
+    /// <summary>Frames a second and the frames' work drawn over the game; F2 turns it on and off.</summary>
+    public bool ShowFrameTimes { get; set; }
+
+    /// <summary>Ask for 4x multisampling (off by default: on a software GL it costs cores and the art's edges gain nothing).</summary>
+    public bool Multisampling { get; set; }
+
+    /// <summary>When set, every frame advances this much game time whatever the clock says, so a run repeats exactly (tests).</summary>
+    public float? FixedFrameTime { get; set; }
+
+    /// <summary>Frames a second the window is paced to; 0 until it opens.</summary>
+    public int FrameRate { get; private set; }
+
     public int Width { get; private set; }
 
     public int Height { get; private set; }
@@ -55,7 +68,8 @@ public sealed class WindowHost : IDisposable
     {
         // raylib writes to standard output; our own log says what matters.
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
+        var flags = ConfigFlags.ResizableWindow;
+        flags |= Multisampling ? ConfigFlags.Msaa4xHint : 0;
         flags |= VSync ? ConfigFlags.VSyncHint : 0;
         flags |= Hidden ? ConfigFlags.HiddenWindow : 0;
         Raylib.SetConfigFlags(flags);
@@ -68,9 +82,10 @@ public sealed class WindowHost : IDisposable
         Raylib.SetExitKey(KeyboardKey.Null);
         if (VSync)
         {
-            // Where the display ignores vsync (a virtual one), frames are still paced to its rate.
+            // Where the display ignores vsync (a virtual one), frames are still paced to its rate, by
+            // the host (not inside raylib's end of frame), so a frame's own work can be timed apart.
             var rate = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
-            Raylib.SetTargetFPS(rate > 0 ? rate : 60);
+            FrameRate = rate > 0 ? rate : 60;
         }
 
         Raylib.SetWindowMinSize(640, 360);
@@ -96,6 +111,7 @@ public sealed class WindowHost : IDisposable
 
         _clock.Restart();
         var last = _clock.Elapsed.TotalSeconds;
+        var next = last;
         for (long frame = 0; frame < maxFrames && !Loop.QuitRequested && !Raylib.WindowShouldClose(); frame++)
         {
             if (frame == maxFrames - 1)
@@ -104,9 +120,41 @@ public sealed class WindowHost : IDisposable
             }
 
             var now = _clock.Elapsed.TotalSeconds;
-            Loop.Tick((float)(now - last));
+            Loop.Tick(FixedFrameTime ?? (float)(now - last));
+            _frameTimes.Add(now - last, Loop.LastFrameMilliseconds);
             last = now;
+            next = WaitForNextFrame(next);
         }
+    }
+
+    /// <summary>Sleeps until the next frame is due; a frame that ran late starts the count again.</summary>
+    private double WaitForNextFrame(double due)
+    {
+        if (FrameRate <= 0)
+        {
+            return due;
+        }
+
+        var next = due + (1.0 / FrameRate);
+        var now = _clock.Elapsed.TotalSeconds;
+        if (now >= next)
+        {
+            return now;
+        }
+
+        // Sleep most of the way (the kernel wakes us about a millisecond late), spin the rest.
+        var sleep = (int)((next - now) * 1000) - 1;
+        if (sleep > 0)
+        {
+            Thread.Sleep(sleep);
+        }
+
+        while (_clock.Elapsed.TotalSeconds < next)
+        {
+            Thread.SpinWait(50);
+        }
+
+        return next;
     }
 
     public void Dispose()
@@ -126,6 +174,11 @@ public sealed class WindowHost : IDisposable
         {
             ShowPhysics = !ShowPhysics;
         }
+
+        if (input.IsDown(Key.F2))
+        {
+            ShowFrameTimes = !ShowFrameTimes;
+        }
     }
 
     private void DrawFrame()
@@ -143,6 +196,11 @@ public sealed class WindowHost : IDisposable
         {
             Capture(_capturePath);
             _capturePath = null;
+        }
+
+        if (ShowFrameTimes)
+        {
+            _frameTimes.Draw();
         }
 
         Raylib.EndDrawing();

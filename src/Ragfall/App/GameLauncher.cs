@@ -1,3 +1,6 @@
+using System.Diagnostics;
+using Ragfall.Content.Art;
+using Ragfall.Content.Levels;
 using Ragfall.Engine.Graphics.Png;
 using Ragfall.Engine.Hosts;
 using Ragfall.Engine.Loop;
@@ -24,6 +27,11 @@ public static class GameLauncher
 
         // The first encode would otherwise pay for compiling the encoder inside a frame.
         ThreadPool.QueueUserWorkItem(_ => PngEncoder.WarmUp());
+        if (!options.IsLevelVerb)
+        {
+            StartWarmUps();
+        }
+
         using var session = GameSession.Start(new GameSessionOptions { DataFolder = folder, Settings = settings, Seed = Environment.TickCount });
         var loop = session.Loop;
         if (options.IsLevelVerb)
@@ -32,6 +40,8 @@ public static class GameLauncher
         }
 
         using var signals = new QuitOnSignals(loop);
+        using var frameTimes = options.FrameTimes is { } path ? FrameTimeLog.Open(loop, path) : null;
+        ReportFirstFrame(loop);
         loop.Scenes.Loaded += scene => Console.WriteLine($"scene {scene.Name}");
         if (!StartScene(loop, options.Scene))
         {
@@ -71,6 +81,26 @@ public static class GameLauncher
         Log.OpenFile(folder.Combine(LogFileName));
         Log.Info($"data folder {folder.Path}");
         return folder;
+    }
+
+    /// <summary>The first scene's art and the built-in levels' pictures made on several pool threads instead of lazily on the frame thread.</summary>
+    internal static void StartWarmUps()
+    {
+        ThreadPool.QueueUserWorkItem(_ => ArtCatalog.WarmUp());
+        ThreadPool.QueueUserWorkItem(_ => BuiltInLevels.WarmUpPictures());
+    }
+
+    /// <summary>How long the player waited for the first picture: one log line, for start-up measurements.</summary>
+    private static void ReportFirstFrame(GameLoop loop)
+    {
+        void Once()
+        {
+            loop.FrameFinished -= Once;
+            var waited = DateTime.Now - Process.GetCurrentProcess().StartTime;
+            Log.Info($"first frame done {waited.TotalMilliseconds:F0} ms after the process started");
+        }
+
+        loop.FrameFinished += Once;
     }
 
     private static bool StartScene(GameLoop loop, string? name)

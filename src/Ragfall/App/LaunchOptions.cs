@@ -42,6 +42,9 @@ public sealed record LaunchOptions
     /// <summary>The longest run a headless play may take, in seconds of game time.</summary>
     public float Seconds { get; init; } = 60;
 
+    /// <summary>A file that gets one line per frame: its number and how long its work took.</summary>
+    public string? FrameTimes { get; init; }
+
     public bool IsLevelVerb => Verb is not null;
 
     public static readonly IReadOnlyList<string> Verbs = ["check", "play", "resave"];
@@ -64,6 +67,8 @@ public sealed record LaunchOptions
           --scene NAME          start in the named scene instead of the first one
           --data-dir DIR        keep settings, levels and logs in DIR
           --screenshot FILE     write the last frame to FILE as PNG
+          --log-frame-times FILE
+                                write each frame's number and work time (ms) to FILE
           --set NAME=VALUE      override a build setting (see appsettings.json)
           --help                show this text
 
@@ -143,6 +148,15 @@ public sealed record LaunchOptions
                     }
 
                     options = options with { Screenshot = shot };
+                    break;
+                case "--log-frame-times":
+                    if (!TryValue(args, ref i, out var times))
+                    {
+                        error = "--log-frame-times needs a file name";
+                        return null;
+                    }
+
+                    options = options with { FrameTimes = times };
                     break;
                 case "--car" or "--skin":
                     if (!TryValue(args, ref i, out var number) || !int.TryParse(number, NumberStyles.None, CultureInfo.InvariantCulture, out var n))
