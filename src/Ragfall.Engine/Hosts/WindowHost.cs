@@ -17,6 +17,7 @@ public sealed class WindowHost : IDisposable
     private RaylibBackend? _backend;
     private IAudioDevice? _audio;
     private PhysicsDebugSink? _physicsView;
+    private RaylibInput? _input;
     private string? _capturePath;
     private bool _open;
 
@@ -65,6 +66,12 @@ public sealed class WindowHost : IDisposable
             throw new InvalidOperationException("the window could not be opened (is there a display?)");
         }
 
+        // raylib adds configuration flags to those of an earlier window in the process.
+        if (!Hidden && Raylib.IsWindowHidden())
+        {
+            Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
+        }
+
         Raylib.SetExitKey(KeyboardKey.Null);
         if (VSync)
         {
@@ -78,7 +85,8 @@ public sealed class WindowHost : IDisposable
         _backend = new RaylibBackend();
         Loop.Renderer.Backend = _backend;
         Loop.Input.Clipboard = new RaylibClipboard();
-        Loop.InputSource = new PollThenNotify(new RaylibInput(), this);
+        _input = new RaylibInput();
+        Loop.InputSource = new PollThenNotify(_input, this);
         _physicsView = new PhysicsDebugSink(Loop.Renderer.Debug);
         InputRead += ToggleDebugViews;
         Loop.Draw = DrawFrame;
@@ -115,6 +123,7 @@ public sealed class WindowHost : IDisposable
         _audio?.Dispose();
         if (_open)
         {
+            _input?.Dispose();
             Raylib.CloseWindow();
             _open = false;
         }

@@ -65,26 +65,32 @@ public sealed class UiSystem
         }
     }
 
-    /// <summary>Handles this frame's input for every canvas.</summary>
+    /// <summary>Handles this frame's input for every canvas: each press and release in the order they came.</summary>
     public void Process(InputState input, int screenWidth, int screenHeight)
     {
         DropDead();
         SortCanvases(screenWidth, screenHeight);
-        var (hit, canvas) = HitTest(input.PointerPosition);
-        UpdateHover(hit);
-        if (input.PointerDown)
+        var edges = input.PointerEdges;
+        for (var e = 0; e < edges.Count; e++)
         {
-            Press(input, hit, canvas);
+            var edge = edges[e];
+            var (at, atCanvas) = HitTest(edge.Position);
+            UpdateHover(at);
+            if (edge.Pressed)
+            {
+                Press(edge.Position, at, atCanvas);
+            }
+            else
+            {
+                Release(edge.Position, at);
+            }
         }
 
+        var (hit, _) = HitTest(input.PointerPosition);
+        UpdateHover(hit);
         if (input.PointerHeld && _pressCanvas is not null)
         {
             Hold(input);
-        }
-
-        if (input.PointerUp)
-        {
-            Release(input, hit);
         }
 
         if (input.Wheel != 0 && hit is not null)
@@ -100,11 +106,11 @@ public sealed class UiSystem
         }
     }
 
-    private void Press(InputState input, UiGraphic? hit, Canvas? canvas)
+    private void Press(Vector2 screen, UiGraphic? hit, Canvas? canvas)
     {
         _pressOnUi = hit is not null;
         _pressCanvas = canvas;
-        _pressScreen = input.PointerPosition;
+        _pressScreen = screen;
         _pressed = hit is null ? null : FindAccepting(hit.SceneObject);
         _dragCandidate = hit is null ? null : Find<IUiDragHandler>(hit.SceneObject);
         _dragging = null;
@@ -115,7 +121,7 @@ public sealed class UiSystem
             return;
         }
 
-        _lastCanvas = canvas.ScreenToCanvas(input.PointerPosition);
+        _lastCanvas = canvas.ScreenToCanvas(screen);
         Pointer(_pressed, PointerEvent.Down, new UiPointer(_lastCanvas, _lastCanvas, Vector2.Zero), false);
     }
 
@@ -144,10 +150,10 @@ public sealed class UiSystem
         Pointer(_pressed, PointerEvent.Drag, pointer, false);
     }
 
-    private void Release(InputState input, UiGraphic? hit)
+    private void Release(Vector2 screen, UiGraphic? hit)
     {
         var canvas = _pressCanvas;
-        var now = canvas?.ScreenToCanvas(input.PointerPosition) ?? input.PointerPosition;
+        var now = canvas?.ScreenToCanvas(screen) ?? screen;
         var pointer = new UiPointer(now, canvas?.ScreenToCanvas(_pressScreen) ?? now, Vector2.Zero);
         if (_dragging is not null)
         {
