@@ -137,6 +137,9 @@ public sealed class InputState
         _up[(int)key] = true;
     }
 
+    /// <summary>The interface acted on this key press: the world does not see it go down.</summary>
+    public void Consume(Key key) => _down[(int)key] = false;
+
     /// <summary>Marks a key as repeated while held (auto-repeat), so editing keys act again.</summary>
     public void RepeatKey(Key key)
     {

@@ -37,6 +37,11 @@ public abstract class UiSelectable : Component, IUiPointerHandler
 
     public virtual bool AcceptsPointer => Interactable;
 
+    /// <summary>What Enter or Space does to this control when the keyboard has it (Tab).</summary>
+    public virtual void Submit()
+    {
+    }
+
     public virtual void PointerDown(UiPointer pointer)
     {
         _pressed = true;

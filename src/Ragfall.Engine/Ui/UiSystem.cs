@@ -17,6 +17,8 @@ public sealed class UiSystem
 
     private readonly List<Canvas> _canvases = [];
     private readonly List<Canvas> _sorted = [];
+    private readonly List<Canvas> _topFirst = [];
+    private readonly UiNavigator _navigator = new();
     private IUiPointerHandler? _pressed;
     private IUiDragHandler? _dragCandidate;
     private IUiDragHandler? _dragging;
@@ -28,6 +30,26 @@ public sealed class UiSystem
     private bool _pressOnUi;
 
     public IUiKeyboardHandler? Focused => _focused;
+
+    /// <summary>The control the keyboard reached with Tab; the canvas rings it.</summary>
+    public UiSelectable? Selected => _navigator.Selected;
+
+    /// <summary>The dialog that Escape and Enter speak to now, if any.</summary>
+    public UiDialog? TopmostDialog => UiNavigator.Topmost(_topFirst);
+
+    /// <summary>Whether a click at the middle of the control would reach it now.</summary>
+    public bool WouldClick(UiSelectable control)
+    {
+        var canvas = control.SceneObject.GetComponentInParent<Canvas>();
+        var rect = control.SceneObject.GetComponent<UiRect>();
+        if (canvas is null || rect is null)
+        {
+            return false;
+        }
+
+        var (hit, _) = HitTest(canvas.CanvasToScreen(rect.CanvasBounds().Center));
+        return hit is not null && IsWithin(hit.SceneObject, control);
+    }
 
     public IReadOnlyList<Canvas> Canvases => _canvases;
 
@@ -104,10 +126,13 @@ public sealed class UiSystem
         {
             Keys(_focused, input);
         }
+
+        _navigator.Process(input, _topFirst, this);
     }
 
     private void Press(Vector2 screen, UiGraphic? hit, Canvas? canvas)
     {
+        _navigator.Selected = null;
         _pressOnUi = hit is not null;
         _pressCanvas = canvas;
         _pressScreen = screen;
@@ -215,6 +240,12 @@ public sealed class UiSystem
 
             _sorted.Insert(at, canvas);
         }
+
+        _topFirst.Clear();
+        for (var i = _sorted.Count - 1; i >= 0; i--)
+        {
+            _topFirst.Add(_sorted[i]);
+        }
     }
 
     private void DropDead()
@@ -279,7 +310,7 @@ public sealed class UiSystem
         return null;
     }
 
-    private static bool IsWithin(SceneObject from, IUiPointerHandler handler)
+    private static bool IsWithin(SceneObject from, object handler)
     {
         for (var o = from; o is not null; o = o.Parent)
         {
