@@ -182,7 +182,14 @@ public sealed class UiInputField : UiSelectable, IUiKeyboardHandler
 
         if (enter)
         {
-            OnSubmit?.Invoke(_text);
+            // A field that submits itself keeps Enter from also pressing its dialog's default button.
+            if (OnSubmit is not null)
+            {
+                input.Consume(Key.Enter);
+                input.Consume(Key.KeypadEnter);
+                OnSubmit(_text);
+            }
+
             GameLoop.Current.Ui.Focus(null);
             return true;
         }

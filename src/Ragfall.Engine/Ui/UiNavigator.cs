@@ -74,7 +74,8 @@ internal sealed class UiNavigator
     {
         for (var i = 0; i < topFirst.Count; i++)
         {
-            if (Last(topFirst[i].SceneObject) is { } found)
+            var root = topFirst[i].SceneObject;
+            if ((Last(root) ?? root.GetComponent<UiDialog>()) is { Enabled: true } found)
             {
                 return found;
             }

@@ -23,7 +23,7 @@ public static class SettingsPanel
         root.SetActive(false);
         var card = UiKitMenu.Card(body, "Card", UiKit.Center, new Vector2(0, 30), new Vector2(980, 880));
         UiKitMenu.Title(card, Texts.MenuSettings, 64, 700);
-        UiKit.IconButton(card, "Back", Icon.Back, ButtonKind.Neutral, UiKit.TopLeft, new Vector2(84, 64), 96, menu.OpenMainFromSettings);
+        MenuPanels.Keys(body, UiKit.IconButton(card, "Back", Icon.Back, ButtonKind.Neutral, UiKit.TopLeft, new Vector2(84, 64), 96, menu.OpenMainFromSettings));
         var sound = Row(card, "Sound", Icon.SoundOn, Texts.SettingsSound, 200);
         menu.SFX = UiKitMenu.Switch(sound, "SFX", UiKit.Right, new Vector2(-64, 0));
         menu.SFX.OnValueChanged = _ => menu.SetSFX();

@@ -32,6 +32,7 @@ public static class StartPanel
             a.States = [new AnimationState("Pulse", [new AnimationTrack("Button", AnimatedProperty.Scale, [(0, 1), (0.6f, 1.06f), (1.2f, 1)], Ease.InOutCubic)], Loop: true)];
             a.DefaultState = "Pulse";
         });
+        MenuPanels.Keys(body, null);
         menu.PanelMain = root;
         menu.PanelSlotBtn = slot;
         return root;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Ragfall.Content.Locale;
+using Ragfall.Content.Menu;
 using Ragfall.Content.Ui;
 using Ragfall.Engine.Graphics;
 using Ragfall.Engine.Scenes;
@@ -45,7 +46,10 @@ public static class SplashScene
         UiKit.Button(card, "PrivacyPolicy", Texts.ConsentPrivacyPolicy, ButtonKind.Neutral, UiKit.Bottom, new Vector2(-320, -190), new Vector2(560, 90), get.PP);
         UiKit.Button(card, "TermsOfUse", Texts.ConsentTermsOfUse, ButtonKind.Neutral, UiKit.Bottom, new Vector2(320, -190), new Vector2(560, 90), get.ToU);
         UiKit.Button(card, "Quit", Texts.ConsentQuit, ButtonKind.Danger, UiKit.Bottom, new Vector2(-320, -75), new Vector2(560, 100), get.ExitGame);
-        UiKit.Button(card, "Accept", Texts.ConsentAccept, ButtonKind.Primary, UiKit.Bottom, new Vector2(320, -75), new Vector2(560, 100), get.CloseWYes);
+        var accept = UiKit.Button(card, "Accept", Texts.ConsentAccept, ButtonKind.Primary, UiKit.Bottom, new Vector2(320, -75), new Vector2(560, 100), get.CloseWYes);
+
+        // Escape does not quit from here: leaving the game takes its own button.
+        MenuPanels.Keys(panel, null, accept);
         panel.SetActive(false);
         get.PanelQ = panel;
         get.Loading = loading.SceneObject;

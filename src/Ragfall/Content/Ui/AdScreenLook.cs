@@ -41,6 +41,7 @@ public static class AdScreenLook
         var notice = UiKit.Label(card, "Reward", Texts.AdRewardEarned.For(language), 40, Palette.Green, UiKit.Bottom, new Vector2(0, -95), new Vector2(800, 60), bold: true);
         screen.RewardNotice = notice.SceneObject;
         screen.CloseButton = UiKit.IconButton(card, "Close", Icon.Close, ButtonKind.Neutral, UiKit.TopRight, new Vector2(-70, 70), 100);
+        root.AddComponent<UiDialog>(d => d.CancelButton = screen.CloseButton);
     }
 
     /// <summary>Three of the built-in levels' pictures, side by side.</summary>
