@@ -24,6 +24,9 @@ public sealed class UiInputField : UiSelectable, IUiKeyboardHandler
 
     public bool MultiLine;
 
+    /// <summary>The text can be selected and copied but not changed (an address to copy).</summary>
+    public bool ReadOnly;
+
     public Color CaretColor = new(0.1f, 0.1f, 0.12f);
 
     public Action<string>? OnValueChanged;
@@ -134,20 +137,20 @@ public sealed class UiInputField : UiSelectable, IUiKeyboardHandler
             return;
         }
 
-        if (input.ControlHeld && input.IsDown(Key.V))
-        {
-            Insert(input.Clipboard.GetText());
-            return;
-        }
-
         if (input.ControlHeld && input.IsDown(Key.C))
         {
             input.Clipboard.SetText(_text);
             return;
         }
 
-        if (Submitted(input))
+        if (Submitted(input) || ReadOnly)
         {
+            return;
+        }
+
+        if (input.ControlHeld && input.IsDown(Key.V))
+        {
+            Insert(input.Clipboard.GetText());
             return;
         }
 

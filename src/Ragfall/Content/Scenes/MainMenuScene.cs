@@ -37,8 +37,9 @@ public static class MainMenuScene
         services.AddComponent<ServerGetNames>();
         var canvas = UiKit.Canvas("Canvas");
         canvas.AddComponent<CanvasFit>();
-        var b = new MenuBuild(menu, canvas, sounds, services);
+        var b = new MenuBuild(menu, canvas, sounds, services) { Confirm = ConfirmDialogs.Build(canvas) };
         Panels(b, download);
+        b.Confirm.Transform.SetAsLastSibling();
         ClickSound.AttachAll(canvas, sounds);
         host.SetActive(true);
         SceneKit.Transition();
