@@ -56,6 +56,8 @@ public static class EditingScreens
         var reward = UiKit.Button(right, "BTNADINEDITOR", Texts.EditorFreeCoins, ButtonKind.Secondary, UiKit.Right, new Vector2(-120, 0), new Vector2(220, 90), () => ui.ShowRew(50));
         reward.SceneObject.AddComponent<BTNADINEDITOR>(b =>
         {
+            b.s1 = UiArt.Button(ButtonColor.Blue).Sprite;
+            b.s2 = UiArt.Button(ButtonColor.Green).Sprite;
             b.speed = 8;
             b.MaxTime = 0.6f;
         });

@@ -285,7 +285,10 @@ public static class PlayScreens
             UiKit.Button(row, "Edit", Texts.PlayEditLevel, ButtonKind.Neutral, UiKit.Center, new Vector2(x += step, 0), new Vector2(width, 96), ui.GoToEditorFromGame);
         }
 
-        UiKit.Button(row, "Main menu", Texts.CommonMainMenu, ButtonKind.Danger, UiKit.Center, new Vector2(x + step, 0), new Vector2(width, 96), ui.GoToMainMenu);
+        var menu = UiKit.Button(row, "Main menu", Texts.CommonMainMenu, ButtonKind.Danger, UiKit.Center, new Vector2(x + step, 0), new Vector2(width, 96), ui.GoToMainMenu);
+
+        // Between a finished run and the menu: the one place the game shows an interstitial.
+        menu.OnClick += ui.ShowInterstitial;
         panels.PanelGameEnd = end;
         end.SetActive(false);
     }
