@@ -120,7 +120,8 @@ public static class GameLauncher
 
     private static int RunHeadless(GameLoop loop, LaunchOptions options)
     {
-        using var host = new HeadlessHost(loop);
+        var (width, height) = options.Size ?? (1280, 720);
+        using var host = new HeadlessHost(loop, width, height);
         var frames = options.Frames ?? 1;
         host.Step((int)Math.Min(frames - 1, int.MaxValue));
         if (options.Screenshot is null)
