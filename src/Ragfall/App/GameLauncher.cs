@@ -136,7 +136,7 @@ public static class GameLauncher
 
     private static int RunWindow(GameLoop loop, LaunchOptions options)
     {
-        using var host = new WindowHost(loop, Title);
+        using var host = new WindowHost(loop, Title) { Restore = WindowMemory.Read(options.Size) };
         try
         {
             host.Open();
@@ -148,6 +148,7 @@ public static class GameLauncher
         }
 
         host.Run(options.Frames ?? long.MaxValue, options.Screenshot);
+        WindowMemory.Write(host.Placement);
         return 0;
     }
 }
