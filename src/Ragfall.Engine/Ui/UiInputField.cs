@@ -58,6 +58,7 @@ public sealed class UiInputField : UiSelectable, IUiKeyboardHandler
     {
         // Shrinking under the pointer would move what the pointer is setting.
         PressedScale = 1f;
+        HoverScale = 1f;
     }
 
     public string Text

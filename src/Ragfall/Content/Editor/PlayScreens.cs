@@ -82,10 +82,15 @@ public static class PlayScreens
         var card = panel.Transform.Find("Card")!.SceneObject;
         UiKit.Label(card, "Title", title, 48, Palette.Gold, UiKit.Top, new Vector2(0, 60), new Vector2(900, 70), bold: true);
         UiKit.IconButton(card, "Close", Icon.Close, ButtonKind.Neutral, UiKit.TopRight, new Vector2(-70, 70), 96, close);
+        var coins = UiKit.Element(card, "Coins", UiKit.TopLeft, new Vector2(170, 70), new Vector2(240, 86));
         if (key == SettingsKeys.Car)
         {
-            var coins = UiKit.Element(card, "Coins", UiKit.TopLeft, new Vector2(170, 70), new Vector2(240, 86));
             panels.MoneyCar = CoinLabel(coins, "MoneyTextCar");
+        }
+        else
+        {
+            var balance = CoinLabel(coins, "MoneyTextSkin");
+            coins.AddComponent<CoinBalance>(c => c.Label = balance);
         }
 
         var (_, content) = UiKit.ScrollList(card, "List", UiKit.Top, new Vector2(0, 440), new Vector2(1240, 640), new Vector2(270, 290), new Vector2(20, 20));
@@ -156,7 +161,8 @@ public static class PlayScreens
         });
         if (id == 0)
         {
-            Picture(entry, FigureArt.For(SettingsStore.GetInt(SettingsKeys.Skin)).Head);
+            var face = Picture(entry, FigureArt.For(SettingsStore.GetInt(SettingsKeys.Skin)).Head);
+            entry.AddComponent<ChosenSkinHead>(h => h.Image = face);
             return;
         }
 
@@ -189,10 +195,12 @@ public static class PlayScreens
         }
     }
 
-    private static void Picture(SceneObject entry, Sprite sprite)
+    private static UiImage Picture(SceneObject entry, Sprite sprite)
     {
         var picture = UiKit.Element(entry, "Picture", UiKit.Top, new Vector2(0, 95), new Vector2(210, 150));
-        UiKit.Image(picture, Color.White, sprite, blocks: false).PreserveAspect = true;
+        var image = UiKit.Image(picture, Color.White, sprite, blocks: false);
+        image.PreserveAspect = true;
+        return image;
     }
 
     private static void RefreshSkins(SceneObject? vehicles)
@@ -221,7 +229,7 @@ public static class PlayScreens
     {
         var pause = UiKit.Dialog(canvas, "PanelGamePause", new Vector2(720, builtIn ? 530 : 640));
         var card = pause.Transform.Find("Card")!.SceneObject;
-        UiKit.Label(card, "Title", Texts.EditorPaused, 56, Palette.Gold, UiKit.Top, new Vector2(0, 70), new Vector2(600, 80), bold: true);
+        UiKit.PausedTitle(card, 70, 600);
         var y = 180f;
         UiKit.Button(card, "Resume", Texts.PlayResume, ButtonKind.Primary, UiKit.Top, new Vector2(0, y), new Vector2(560, 100), () => Freeze(ui, false));
         UiKit.Button(card, "Restart", Texts.PlayRestart, ButtonKind.Secondary, UiKit.Top, new Vector2(0, y += 115), new Vector2(560, 96), ui.PlayGame);
