@@ -100,7 +100,7 @@ public static class MyLevelsPanel
         UiKitMenu.PicturePlaceholder(picture, "Placeholder", Icon.Edit);
         var image = UiKit.Fill(picture, "Image").AddComponent<UiRawImage>(r => r.RaycastTarget = false);
         var name = UiKit.Label(o, "Name", "", 32, Palette.Ink, UiKit.Top, new Vector2(0, 238), new Vector2(280, 44), bold: true);
-        var author = UiKitMenu.ValueLabel(o, "Author", Texts.CommonAuthor, 26, Palette.Grey, UiKit.Top, new Vector2(0, 274), new Vector2(280, 34));
+        var author = UiKitMenu.ValueLabel(o, "Author", Texts.CommonAuthor, 26, Palette.InkSoft, UiKit.Top, new Vector2(0, 274), new Vector2(280, 34));
         var entry = o.AddComponent<UIButtonMyLVL>(e =>
         {
             e.LVLName = name;
