@@ -45,8 +45,6 @@ public abstract class UiSelectable : Component, IUiPointerHandler
 
     public bool IsPressed => _pressed;
 
-    public bool IsHovered => _hovered;
-
     public virtual bool AcceptsPointer => Interactable;
 
     /// <summary>What Enter or Space does to this control when the keyboard has it (Tab).</summary>

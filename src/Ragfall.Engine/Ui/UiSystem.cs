@@ -34,9 +34,6 @@ public sealed class UiSystem
     /// <summary>The control the keyboard reached with Tab; the canvas rings it.</summary>
     public UiSelectable? Selected => _navigator.Selected;
 
-    /// <summary>The dialog that Escape and Enter speak to now, if any.</summary>
-    public UiDialog? TopmostDialog => UiNavigator.Topmost(_topFirst);
-
     /// <summary>Whether a click at the middle of the control would reach it now.</summary>
     public bool WouldClick(UiSelectable control)
     {
@@ -50,8 +47,6 @@ public sealed class UiSystem
         var (hit, _) = HitTest(canvas.CanvasToScreen(rect.CanvasBounds().Center));
         return hit is not null && IsWithin(hit.SceneObject, control);
     }
-
-    public IReadOnlyList<Canvas> Canvases => _canvases;
 
     public void Add(Canvas canvas) => _canvases.Add(canvas);
 

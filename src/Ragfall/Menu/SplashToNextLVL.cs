@@ -18,7 +18,10 @@ public sealed class SplashToNextLVL : Component
     /// <summary>A hitch (a scene load) counts as this long at most, so it cannot swallow a fade.</summary>
     public const float LongestFrame = 0.1f;
 
-    public static SplashToNextLVL? instance;
+    private static readonly LoopLocal<SplashToNextLVL?> Slot = new();
+
+    /// <summary>The one of the running game (per loop).</summary>
+    public static SplashToNextLVL? instance { get => Slot.Value; set => Slot.Value = value; }
 
     public SceneObject? img;
 

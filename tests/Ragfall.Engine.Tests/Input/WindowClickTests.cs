@@ -5,7 +5,6 @@ using Ragfall.Engine.Input;
 using Ragfall.Engine.Loop;
 using Ragfall.Engine.Scenes;
 using Ragfall.Engine.Ui;
-using Ragfall.Testing;
 using Raylib_cs;
 
 namespace Ragfall.Engine.Tests.Input;
