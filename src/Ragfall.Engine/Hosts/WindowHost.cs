@@ -9,7 +9,8 @@ namespace Ragfall.Engine.Hosts;
 
 /// <summary>
 /// Runs a game in a resizable native window through raylib: vsync, mouse and keyboard, GPU
-/// drawing. Closing the window ends the game cleanly.
+/// drawing. F11 or Alt+Enter switches between the window and full screen. Closing the window ends
+/// the game cleanly.
 /// </summary>
 public sealed class WindowHost : IDisposable
 {
@@ -18,6 +19,8 @@ public sealed class WindowHost : IDisposable
     private RaylibBackend? _backend;
     private IAudioDevice? _audio;
     private PhysicsDebugSink? _physicsView;
+    private RaylibInput? _input;
+    private WindowPlacement _windowed;
     private string? _capturePath;
     private bool _open;
 
@@ -58,6 +61,12 @@ public sealed class WindowHost : IDisposable
 
     public int Height { get; private set; }
 
+    /// <summary>Where to put the window when it opens (a remembered placement); its size replaces the one given.</summary>
+    public WindowPlacement? Restore { get; set; }
+
+    /// <summary>The window's last placement out of full screen, and whether it is full screen now.</summary>
+    public WindowPlacement Placement => _windowed with { Fullscreen = _open && Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) };
+
     /// <summary>Raised once the window exists (audio and other window-bound services start here).</summary>
     public event Action? Opened;
 
@@ -73,10 +82,21 @@ public sealed class WindowHost : IDisposable
         flags |= VSync ? ConfigFlags.VSyncHint : 0;
         flags |= Hidden ? ConfigFlags.HiddenWindow : 0;
         Raylib.SetConfigFlags(flags);
+        if (Restore is { } restore)
+        {
+            (Width, Height) = (restore.Width, restore.Height);
+        }
+
         Raylib.InitWindow(Width, Height, Title);
         if (!Raylib.IsWindowReady())
         {
             throw new InvalidOperationException("the window could not be opened (is there a display?)");
+        }
+
+        // raylib adds configuration flags to those of an earlier window in the process.
+        if (!Hidden && Raylib.IsWindowHidden())
+        {
+            Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
         }
 
         Raylib.SetExitKey(KeyboardKey.Null);
@@ -90,10 +110,12 @@ public sealed class WindowHost : IDisposable
 
         Raylib.SetWindowMinSize(640, 360);
         _open = true;
+        Place();
         _backend = new RaylibBackend();
         Loop.Renderer.Backend = _backend;
         Loop.Input.Clipboard = new RaylibClipboard();
-        Loop.InputSource = new PollThenNotify(new RaylibInput(), this);
+        _input = new RaylibInput();
+        Loop.InputSource = new PollThenNotify(_input, this);
         _physicsView = new PhysicsDebugSink(Loop.Renderer.Debug);
         InputRead += ToggleDebugViews;
         Loop.Draw = DrawFrame;
@@ -163,6 +185,7 @@ public sealed class WindowHost : IDisposable
         _audio?.Dispose();
         if (_open)
         {
+            _input?.Dispose();
             Raylib.CloseWindow();
             _open = false;
         }
@@ -179,12 +202,75 @@ public sealed class WindowHost : IDisposable
         {
             ShowFrameTimes = !ShowFrameTimes;
         }
+
+        var altEnter = input.IsDown(Key.Enter) && (input.IsHeld(Key.LeftAlt) || input.IsHeld(Key.RightAlt));
+        if (input.IsDown(Key.F11) || altEnter)
+        {
+            // The interface must not take this Enter for its default button.
+            input.Consume(Key.Enter);
+            input.Consume(Key.F11);
+            ToggleFullscreen();
+        }
+    }
+
+    /// <summary>Full screen as a borderless window over the whole monitor (no change of video mode), or back.</summary>
+    public void ToggleFullscreen()
+    {
+        Remember();
+        Raylib.ToggleBorderlessWindowed();
+    }
+
+    private void Place()
+    {
+        if (Restore is not { } restore)
+        {
+            Remember();
+            return;
+        }
+
+        if (OnAMonitor(restore.X, restore.Y))
+        {
+            Raylib.SetWindowPosition(restore.X, restore.Y);
+        }
+
+        Remember();
+        if (restore.Fullscreen)
+        {
+            Raylib.ToggleBorderlessWindowed();
+        }
+    }
+
+    /// <summary>Whether a window's top-left corner there would sit on one of the monitors now attached.</summary>
+    private static bool OnAMonitor(int x, int y)
+    {
+        for (var m = 0; m < Raylib.GetMonitorCount(); m++)
+        {
+            var p = Raylib.GetMonitorPosition(m);
+            if (x >= p.X && y >= p.Y && x < p.X + Raylib.GetMonitorWidth(m) - 100 && y < p.Y + Raylib.GetMonitorHeight(m) - 100)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private void Remember()
+    {
+        if (!_open || Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode))
+        {
+            return;
+        }
+
+        var p = Raylib.GetWindowPosition();
+        _windowed = new WindowPlacement((int)p.X, (int)p.Y, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), false);
     }
 
     private void DrawFrame()
     {
         Width = Raylib.GetScreenWidth();
         Height = Raylib.GetScreenHeight();
+        Remember();
         if (ShowPhysics && _physicsView is not null)
         {
             Loop.Physics.DrawDebug(_physicsView);

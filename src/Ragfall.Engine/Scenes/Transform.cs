@@ -201,6 +201,18 @@ public sealed class Transform
         return false;
     }
 
+    /// <summary>Moves this to the end of its parent's children: drawn after, and hit before, its siblings.</summary>
+    public void SetAsLastSibling()
+    {
+        if (Parent is null)
+        {
+            return;
+        }
+
+        Parent._children.Remove(this);
+        Parent._children.Add(this);
+    }
+
     public void SetParent(Transform? parent, bool worldPositionStays = true)
     {
         if (parent == Parent)

@@ -122,7 +122,8 @@ public static class GameLauncher
 
     private static int RunHeadless(GameLoop loop, LaunchOptions options)
     {
-        using var host = new HeadlessHost(loop);
+        var (width, height) = options.Size ?? (1280, 720);
+        using var host = new HeadlessHost(loop, width, height);
         var frames = options.Frames ?? 1;
         host.Step((int)Math.Min(frames - 1, int.MaxValue));
         if (options.Screenshot is null)
@@ -137,7 +138,7 @@ public static class GameLauncher
 
     private static int RunWindow(GameLoop loop, LaunchOptions options)
     {
-        using var host = new WindowHost(loop, Title);
+        using var host = new WindowHost(loop, Title) { Restore = WindowMemory.Read(options.Size) };
         try
         {
             host.Open();
@@ -149,6 +150,7 @@ public static class GameLauncher
         }
 
         host.Run(options.Frames ?? long.MaxValue, options.Screenshot);
+        WindowMemory.Write(host.Placement);
         return 0;
     }
 }
