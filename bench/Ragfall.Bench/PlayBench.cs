@@ -13,8 +13,9 @@ namespace Ragfall.Bench;
 /// <summary>
 /// Headless play of a level of 200 items with the figure in the car, measured only while the run is
 /// in progress (from the start until the end-of-run panel, at most a minute of game time): time per
-/// frame, how many times faster than real time, and bytes allocated per frame. One run warms up, a
-/// second with another seed is measured. Option: the item count (default 200).
+/// frame (wall clock and this process's CPU time, which a busy machine disturbs less), how many
+/// times faster than real time, and bytes allocated per frame. One run warms up; five more, seeds 2
+/// to 6, are measured and the median is reported. Option: the item count (default 200).
 /// </summary>
 internal static class PlayBench
 {
@@ -22,11 +23,16 @@ internal static class PlayBench
     {
         var items = args.Length > 0 ? int.Parse(args[0], System.Globalization.CultureInfo.InvariantCulture) : 200;
         var text = LevelBench.File(items);
-        Measure(text, seed: 1, report: false);
-        Measure(text, seed: 2, report: true);
+        Measure(text, seed: 1);
+        var runs = Enumerable.Range(2, 5).Select(seed => Measure(text, seed)).OrderBy(r => r.CpuPerFrame).ToList();
+        var (frames, wall, cpu, bytes, ended) = runs[runs.Count / 2];
+        Console.WriteLine(
+            $"playing a level of {items} items, figure in the car, during the run (median of {runs.Count} runs; this one {frames} frames, {(ended ? "ended" : "still going")}): " +
+            $"{wall * 1000:F3} ms per frame wall clock, {cpu * 1000:F3} ms CPU, {(1 / 60.0) / cpu:F0} times faster than real time (CPU), " +
+            $"{bytes:F1} bytes allocated per frame (drawing off)");
     }
 
-    private static void Measure(string text, int seed, bool report)
+    private static (int Frames, double WallPerFrame, double CpuPerFrame, double BytesPerFrame, bool Ended) Measure(string text, int seed)
     {
         var data = Path.Combine(Path.GetTempPath(), "ragfall-bench-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(data);
@@ -54,15 +60,9 @@ internal static class PlayBench
 
             // The first second holds the start's one-off work (bodies made dynamic, first contacts).
             host.Step(60);
-            Timed(host, game, out var frames, out var wall, out var bytes);
-            if (report)
-            {
-                var perFrame = wall / Math.Max(frames, 1);
-                Console.WriteLine(
-                    $"playing {text.Length / 1024} KiB level, figure in the car, during the run ({frames} frames, run {(game.isGameStop ? "ended" : "still going")}): " +
-                    $"{perFrame * 1000:F3} ms per frame, {host.FrameTime / perFrame:F0} times faster than real time, " +
-                    $"{bytes / (double)Math.Max(frames, 1):F1} bytes allocated per frame (drawing off)");
-            }
+            Timed(host, game, out var frames, out var wall, out var cpu, out var bytes);
+            var n = Math.Max(frames, 1);
+            return (frames, wall / n, cpu / n, bytes / (double)n, game.isGameStop);
         }
         finally
         {
@@ -71,12 +71,14 @@ internal static class PlayBench
     }
 
     /// <summary>Steps frame by frame while the run is in progress, at most a minute of game time.</summary>
-    private static void Timed(HeadlessHost host, GameManager game, out int frames, out double wall, out long bytes)
+    private static void Timed(HeadlessHost host, GameManager game, out int frames, out double wall, out double cpu, out long bytes)
     {
         frames = 0;
         var limit = (int)(60 / host.FrameTime);
         GC.Collect();
         var allocated = GC.GetAllocatedBytesForCurrentThread();
+        var process = Process.GetCurrentProcess();
+        var cpuBefore = process.TotalProcessorTime;
         var watch = Stopwatch.StartNew();
         while (game.isGameStart && !game.isGameStop && frames < limit)
         {
@@ -85,6 +87,8 @@ internal static class PlayBench
         }
 
         watch.Stop();
+        process.Refresh();
+        cpu = (process.TotalProcessorTime - cpuBefore).TotalSeconds;
         wall = watch.Elapsed.TotalSeconds;
         bytes = GC.GetAllocatedBytesForCurrentThread() - allocated;
     }
