@@ -17,6 +17,11 @@ public sealed class GameLoop : IDisposable
     [ThreadStatic]
     private static GameLoop? _current;
 
+    private static int _localSlots;
+
+    // The values of this loop's LoopLocal slots, each boxed once so that later sets allocate nothing.
+    private object?[] _locals = [];
+
     public GameLoop(int seed = 0)
     {
         Time = new TimeState();
@@ -63,17 +68,48 @@ public sealed class GameLoop : IDisposable
     /// <summary>Set by the game or, from any thread, by a signal; the host ends the loop after the frame.</summary>
     public bool QuitRequested => _quitRequested;
 
-    public int LiveObjectCount => Objects.Count;
-
     internal ObjectRegistry Objects { get; }
 
     /// <summary>Raised after every frame, once destroyed objects are gone (settings are flushed here).</summary>
     public event Action? FrameFinished;
 
+    /// <summary>Raised at the start of every fixed step, before any component's physics-step call.</summary>
+    public event Action? PhysicsStepStarting;
+
     /// <summary>Raised when the game is about to end.</summary>
     public event Action? Quitting;
 
     public void MakeCurrent() => _current = this;
+
+    internal static int NewLocalSlot() => Interlocked.Increment(ref _localSlots) - 1;
+
+    internal T GetLocal<T>(int slot, Func<T> initial)
+    {
+        if (slot < _locals.Length && _locals[slot] is Box<T> box)
+        {
+            return box.Value;
+        }
+
+        var value = initial();
+        SetLocal(slot, value);
+        return value;
+    }
+
+    internal void SetLocal<T>(int slot, T value)
+    {
+        if (slot >= _locals.Length)
+        {
+            Array.Resize(ref _locals, Math.Max(slot + 1, _locals.Length * 2));
+        }
+
+        if (_locals[slot] is Box<T> box)
+        {
+            box.Value = value;
+            return;
+        }
+
+        _locals[slot] = new Box<T>(value);
+    }
 
     public void RequestQuit() => _quitRequested = true;
 
@@ -120,6 +156,11 @@ public sealed class GameLoop : IDisposable
         }
     }
 
+    private sealed class Box<T>(T value)
+    {
+        public T Value = value;
+    }
+
     private void RunPhysicsSteps()
     {
         while (Time.TakeStep())
@@ -130,6 +171,7 @@ public sealed class GameLoop : IDisposable
             Time.InPhysicsStep = true;
             try
             {
+                PhysicsStepStarting?.Invoke();
                 Walk(Objects.PhysicsList, PhaseKind.PhysicsStep);
                 Physics.Step(TimeState.FixedStep);
             }

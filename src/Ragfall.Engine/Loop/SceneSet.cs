@@ -30,8 +30,6 @@ public sealed class SceneSet
 
     internal Scene SceneForNewObjects => Active;
 
-    public bool HasPendingLoad => _pending is not null;
-
     /// <summary>Adds a scene at the next build position.</summary>
     public SceneDefinition Register(string name, Action<Scene> build)
     {
@@ -84,6 +82,7 @@ public sealed class SceneSet
         var definition = _pending;
         _pending = null;
         _loop.Objects.DestroyScene(Active);
+        _loop.Physics.RenewIfEmpty();
         Active = new Scene(definition.Name, definition.BuildIndex);
         Build(definition);
 

@@ -36,6 +36,9 @@ public sealed record LaunchOptions
     /// <summary>A folder where "play" leaves a picture of every half second of the run.</summary>
     public string? Film { get; init; }
 
+    /// <summary>Where "play" writes an animated clip of the seconds around the run's biggest hit.</summary>
+    public string? Clip { get; init; }
+
     /// <summary>The longest run a headless play may take, in seconds of game time.</summary>
     public float Seconds { get; init; } = 60;
 
@@ -70,7 +73,9 @@ public sealed record LaunchOptions
                                             play FILE to its end (at most S seconds of game time,
                                             60 by default) with vehicle N (0 on foot, 1 to 4) and
                                             skin N (0 to 6); print the run as JSON;
-                                            --film DIR leaves a picture of every half second in DIR
+                                            --film DIR leaves a picture of every half second in DIR;
+                                            --clip OUT.png writes an animated clip of the seconds
+                                            around the run's biggest hit
           Ragfall --headless resave FILE OUT
                                             load FILE into the editor and save it to OUT with a
                                             new picture, as the pause control would
@@ -165,6 +170,15 @@ public sealed record LaunchOptions
                     }
 
                     options = options with { Film = film };
+                    break;
+                case "--clip":
+                    if (!TryValue(args, ref i, out var clip))
+                    {
+                        error = "--clip needs a file";
+                        return null;
+                    }
+
+                    options = options with { Clip = clip };
                     break;
                 case "--seconds":
                     if (!TryValue(args, ref i, out var seconds) || !float.TryParse(seconds, NumberStyles.Float, CultureInfo.InvariantCulture, out var s) || !(s > 0) || float.IsInfinity(s))

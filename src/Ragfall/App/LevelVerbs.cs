@@ -1,7 +1,5 @@
 using System.Text.Json;
-using Ragfall.Content.Scenes;
 using Ragfall.Engine.Hosts;
-using Ragfall.Engine.Loop;
 using Ragfall.Engine.Platform;
 using Ragfall.Engine.Scenes;
 using Ragfall.Level;
@@ -19,7 +17,7 @@ public static class LevelVerbs
     /// <summary>Frames the scene gets to settle (fade, first physics steps) before the run starts or the save is made.</summary>
     public const int SettleFrames = 10;
 
-    public static int Run(GameLoop loop, LaunchOptions options)
+    public static int Run(GameSession session, LaunchOptions options)
     {
         var text = ReadLevel(options.File!, out var document);
         if (text is null || document is null)
@@ -27,28 +25,21 @@ public static class LevelVerbs
             return 1;
         }
 
-        var editing = options.Verb != "play";
-        var state = new SceneObject("MainAppController");
-        state.KeepAcrossLoads();
-        MainAppController.instance = state.AddComponent<MainAppController>(s =>
+        using var host = new HeadlessHost(session.Loop);
+        session.OpenLevel(new LevelToOpen(text, document.Name, document.Id)
         {
-            s.isEditor = editing;
-            s._lvlName = document.Name;
-            s._lvlId = document.Id;
-            s._lvlAuthor = document.Author;
-            s.nextSeed = options.Seed;
+            Author = document.Author,
+            Editing = options.Verb != "play",
+            Car = options.Car,
+            Skin = options.Skin,
+            Seed = options.Seed,
         });
-        SetChoice(SettingsKeys.Car, options.Car);
-        SetChoice(SettingsKeys.Skin, options.Skin);
-        EditorScene.NextLevelText = text;
-        using var host = new HeadlessHost(loop);
-        loop.Scenes.Load(EditorScene.Name);
         host.Step(SettleFrames);
         return options.Verb switch
         {
             "check" => Check(text, document),
             "resave" => Resave(options.Out!),
-            _ => Play(host, options, document),
+            _ => Play(host, options, document, text),
         };
     }
 
@@ -114,12 +105,43 @@ public static class LevelVerbs
         ScreenshotWriter.Write(Path.Combine(film, $"frame{frame / 30:D3}.png"), picture);
     }
 
-    private static void SetChoice(string key, int? value)
+    /// <summary>The screen a second after the run, its end panel settled, when a screenshot was asked for.</summary>
+    private static void WriteScreenshot(HeadlessHost host, string? path)
     {
-        if (value is { } v)
+        if (path is null)
         {
-            SettingsStore.SetInt(key, v);
+            return;
         }
+
+        host.Step(59);
+        ScreenshotWriter.Write(path, host.StepAndCapture());
+    }
+
+    /// <summary>Films the run again around its biggest hit; the clip's path, or null when it could not be made.</summary>
+    private static string? WriteClip(HeadlessHost host, RunRecipe recipe)
+    {
+        if (SceneObject.Find(ClipRecorder.ObjectName)?.GetComponent<ClipRecorder>() is not { } first)
+        {
+            Console.Error.WriteLine("the play scene has no clip recorder");
+            return null;
+        }
+
+        first.Record(recipe);
+        ClipRecorder? recorder = null;
+        var done = host.StepUntil(
+            () =>
+            {
+                recorder ??= SceneObject.Find(ClipRecorder.ObjectName)?.GetComponent<ClipRecorder>() is { IsBusy: true } busy ? busy : null;
+                return recorder is { IsDone: true };
+            },
+            first.FrameCount + 3600);
+        if (!done || recorder?.SavedPath is not { } path)
+        {
+            Console.Error.WriteLine("the clip could not be made");
+            return null;
+        }
+
+        return path;
     }
 
     private static string? ReadLevel(string file, out LevelDocument? document)
@@ -175,7 +197,7 @@ public static class LevelVerbs
         return 0;
     }
 
-    private static int Play(HeadlessHost host, LaunchOptions options, LevelDocument document)
+    private static int Play(HeadlessHost host, LaunchOptions options, LevelDocument document, string text)
     {
         if (GameManager.instance is not { } game)
         {
@@ -198,6 +220,8 @@ public static class LevelVerbs
         }
 
         var finished = game.isGameStop;
+        var recipe = game.Recipe() with { LevelText = text };
+        WriteScreenshot(host, options.Screenshot);
         var result = new Dictionary<string, object>
         {
             ["level"] = document.Name,
@@ -213,6 +237,11 @@ public static class LevelVerbs
             ["skin"] = SettingsStore.GetInt(SettingsKeys.Skin),
             ["seed"] = game.Seed,
         };
+        if (options.Clip is { } clip)
+        {
+            result["clip"] = WriteClip(host, recipe with { ClipPath = Path.GetFullPath(clip) }) ?? (object)false;
+        }
+
         Console.WriteLine(JsonSerializer.Serialize(result));
         return 0;
     }

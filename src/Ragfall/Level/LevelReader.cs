@@ -46,6 +46,7 @@ public static class LevelReader
                 Image = Text(root, "lvlImg"),
                 Items = items,
                 Unplaced = unplaced,
+                CopyOf = Text(root, Protocol.FormFields.CopyOf),
                 CountDownloaded = Count(root),
             };
             return new LevelReadResult(document, null, skipped);

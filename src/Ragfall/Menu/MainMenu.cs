@@ -14,7 +14,10 @@ namespace Ragfall.Menu;
 /// </summary>
 public sealed class MainMenu : Component
 {
-    public static MainMenu? instance;
+    private static readonly LoopLocal<MainMenu?> Slot = new();
+
+    /// <summary>The one of the running game (per loop).</summary>
+    public static MainMenu? instance { get => Slot.Value; set => Slot.Value = value; }
 
     public SceneObject? PanelMain;
 
@@ -79,6 +82,10 @@ public sealed class MainMenu : Component
     public UiToggle? SFX;
 
     public UiToggle? Snot;
+
+    public UiToggle? MusicToggle;
+
+    public UiToggle? SlowMotionToggle;
 
     [NotCopied]
     public SceneObject? BTNMyLVLToDelete;
@@ -257,6 +264,10 @@ public sealed class MainMenu : Component
 
     public void SetSnot() => Flip(SettingsKeys.Blood, Snot);
 
+    public void SetMusic() => Flip(SettingsKeys.Music, MusicToggle);
+
+    public void SetSlowMotion() => Flip(SettingsKeys.SlowMotion, SlowMotionToggle);
+
     public void CloseRateTrue()
     {
         PanelRateUs?.SetActive(false);
@@ -295,6 +306,8 @@ public sealed class MainMenu : Component
 
         SFX?.SetWithoutNotify(SettingsStore.GetInt(SettingsKeys.SFX) != 1);
         Snot?.SetWithoutNotify(SettingsStore.GetInt(SettingsKeys.Blood) != 1);
+        MusicToggle?.SetWithoutNotify(SettingsStore.GetInt(SettingsKeys.Music) != 1);
+        SlowMotionToggle?.SetWithoutNotify(SettingsStore.GetInt(SettingsKeys.SlowMotion) != 1);
         if (NameTextSettings is not null)
         {
             NameTextSettings.Text = SettingsStore.GetString(SettingsKeys.Playername);

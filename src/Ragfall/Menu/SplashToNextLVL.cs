@@ -12,7 +12,12 @@ public sealed class SplashToNextLVL : Component
 {
     public const float Step = 0.02f;
 
-    public static SplashToNextLVL? instance;
+    private static readonly LoopLocal<SplashToNextLVL?> Slot = new();
+
+
+    /// <summary>The one of the running game (per loop).</summary>
+
+    public static SplashToNextLVL? instance { get => Slot.Value; set => Slot.Value = value; }
 
     public SceneObject? img;
 
@@ -41,6 +46,15 @@ public sealed class SplashToNextLVL : Component
         i = 1;
         _fadeOut?.Stop();
         _fadeOut = StartTask(White());
+    }
+
+    /// <summary>Takes the overlay away at once: a scene reloaded only to move a replay shows no fade.</summary>
+    public void Lift()
+    {
+        _fadeOut?.Stop();
+        i = 0;
+        SetAlpha(0);
+        img?.SetActive(false);
     }
 
     protected override void OnCreated() => img?.SetActive(true);

@@ -4,13 +4,17 @@ using Ragfall.Engine.Platform;
 using Ragfall.Engine.Scenes;
 using Ragfall.Level;
 using Ragfall.Menu;
+using Ragfall.Protocol;
 
 namespace Ragfall.Online;
 
 /// <summary>Download by a typed identifier: show the level's details, then on the player's word fetch, store and open it.</summary>
 public sealed class ServerDownloadLevel : Component
 {
-    public static ServerDownloadLevel? instance;
+    private static readonly LoopLocal<ServerDownloadLevel?> Slot = new();
+
+    /// <summary>The one of the running game (per loop).</summary>
+    public static ServerDownloadLevel? instance { get => Slot.Value; set => Slot.Value = value; }
 
     public string lvlPathOnServer = "";
 
@@ -20,14 +24,14 @@ public sealed class ServerDownloadLevel : Component
 
     public IEnumerator<FrameWait> downloadLevelE(string lvlId)
     {
-        var request = LevelServerClient.Post("getLevelByID.php", new WebForm().AddField("lvlID", lvlId));
+        var request = LevelServerClient.Post(ScriptNames.GetLevelById, new WebForm().AddField("lvlID", lvlId));
         yield return request;
         if (request.IsError)
         {
             yield break;
         }
 
-        if (request.Text == "Null")
+        if (request.Text == ProtocolWords.Null)
         {
             MainMenu.instance?.OpenPanelLoadLVLByIDErr();
             yield break;
@@ -49,11 +53,7 @@ public sealed class ServerDownloadLevel : Component
 
         if (MainAppController.instance is { } state)
         {
-            state._lvlName = record.Name;
-            state._lvlId = record.Id;
-            state._lvlCountDownloaded = 0;
-            state._lvlAuthor = LevelServerClient.AuthorForm(record.Author);
-            state.path = LevelFiles.PathOf(record.Id) ?? "";
+            state.SetCurrentLevel(record.Name, record.Id, LevelServerClient.AuthorForm(record.Author));
         }
 
         lvlPathOnServer = record.Path;
@@ -68,7 +68,7 @@ public sealed class ServerDownloadLevel : Component
 
         var request = LevelServerClient.Get(lvlPath);
         yield return request;
-        if (request.IsError || request.Text == "Null" || MainAppController.instance is not { } state)
+        if (request.IsError || request.Text == ProtocolWords.Null || MainAppController.instance is not { } state)
         {
             yield break;
         }

@@ -4,13 +4,17 @@ using Ragfall.Engine.Platform;
 using Ragfall.Engine.Scenes;
 using Ragfall.Level;
 using Ragfall.Menu;
+using Ragfall.Protocol;
 
 namespace Ragfall.Online;
 
 /// <summary>Download from the browser: the level record, then the file (stored and opened) and, beside it, one download counted.</summary>
 public sealed class ServerDownloadLevelAtAll : Component
 {
-    public static ServerDownloadLevelAtAll? instance;
+    private static readonly LoopLocal<ServerDownloadLevelAtAll?> Slot = new();
+
+    /// <summary>The one of the running game (per loop).</summary>
+    public static ServerDownloadLevelAtAll? instance { get => Slot.Value; set => Slot.Value = value; }
 
     public string lvlPathOnServer = "";
 
@@ -23,19 +27,15 @@ public sealed class ServerDownloadLevelAtAll : Component
 
     public IEnumerator<FrameWait> GetLevelInfo(string lvlId)
     {
-        var request = LevelServerClient.Post("getLevelByID.php", new WebForm().AddField("lvlID", lvlId));
+        var request = LevelServerClient.Post(ScriptNames.GetLevelById, new WebForm().AddField("lvlID", lvlId));
         yield return request;
         if (request.IsError || LevelRecord.Parse(request.Text) is not { } record || MainAppController.instance is not { } state)
         {
             yield break;
         }
 
-        state._lvlName = record.Name;
-        state._lvlId = record.Id;
-        state._lvlCountDownloaded = record.Downloads;
-        state._lvlAuthor = LevelServerClient.AuthorForm(record.Author);
+        state.SetCurrentLevel(record.Name, record.Id, LevelServerClient.AuthorForm(record.Author), record.Downloads);
         Log.Info(state._lvlAuthor);
-        state.path = LevelFiles.PathOf(record.Id) ?? "";
         lvlPathOnServer = record.Path;
         DownloadFile();
         SetCountDownloaded();
@@ -47,7 +47,7 @@ public sealed class ServerDownloadLevelAtAll : Component
     {
         var request = LevelServerClient.Get(loadPath);
         yield return request;
-        if (request.IsError || request.Text == "Null")
+        if (request.IsError || request.Text == ProtocolWords.Null)
         {
             yield break;
         }
@@ -73,7 +73,7 @@ public sealed class ServerDownloadLevelAtAll : Component
 
     public IEnumerator<FrameWait> SetCountDownloadedE(string lvlId)
     {
-        var request = LevelServerClient.Post("setCounDownloaded.php", new WebForm().AddField("lvlID", lvlId));
+        var request = LevelServerClient.Post(ScriptNames.CountDownloaded, new WebForm().AddField("lvlID", lvlId));
         yield return request;
         if (!request.IsError)
         {

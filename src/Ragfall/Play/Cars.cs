@@ -1,3 +1,4 @@
+using Ragfall.Engine.Audio;
 using Ragfall.Engine.Loop;
 using Ragfall.Engine.Physics;
 using Ragfall.Engine.Scenes;
@@ -27,6 +28,11 @@ public sealed class Cars : Component
     public bool Is2Wheel;
 
     public int Health = 100;
+
+    /// <summary>A hard hit's crunch, and the sound of falling apart.</summary>
+    public AudioSource? CrashSound;
+
+    public AudioSource? BreakSound;
 
     [NotCopied]
     public RigidBody? w1;
@@ -83,6 +89,7 @@ public sealed class Cars : Component
         if (collision.RelativeVelocity.Length() > ImpactSpeed)
         {
             Health -= ImpactDamage;
+            SoundEffects.Play(Health <= 0 ? BreakSound : CrashSound);
         }
     }
 

@@ -20,8 +20,12 @@ public sealed class ExplosiveTnt : Component
 
     public AudioSource? aud;
 
+    /// <summary>How hard a blast shakes the view, in world units.</summary>
+    public float ShakeStrength = 0.6f;
+
     protected override void OnCreated()
     {
+        Camera2DFollow.instance?.Shake(ShakeStrength);
         if (SettingsStore.GetInt(SettingsKeys.SFX) == 0)
         {
             aud?.Play();

@@ -22,7 +22,12 @@ public sealed class GameManager : Component
     public const int BruiseCoins = 3;
     public const int FractureCoins = 2;
 
-    public static GameManager? instance;
+    private static readonly LoopLocal<GameManager?> Slot = new();
+
+
+    /// <summary>The one of the running game (per loop).</summary>
+
+    public static GameManager? instance { get => Slot.Value; set => Slot.Value = value; }
 
     public SceneObject? CountDown;
 
@@ -101,6 +106,9 @@ public sealed class GameManager : Component
     private int _shownMoney = int.MinValue;
 
     [NotCopied]
+    private float _scoreCarry;
+
+    [NotCopied]
     private int _shownScore = int.MinValue;
 
     [NotCopied]
@@ -121,6 +129,9 @@ public sealed class GameManager : Component
         [10] = ("<color=yellow><size=50>", "</size></color> सिक्के कमाए"),
     };
 
+    /// <summary>Every injury of this run, in order.</summary>
+    public InjuryLog Injuries { get; } = new();
+
     private static bool Editing => MainAppController.instance?.isEditor ?? false;
 
     /// <summary>The coins-earned line for an amount in a language, or null outside the ten languages.</summary>
@@ -136,16 +147,52 @@ public sealed class GameManager : Component
     /// <summary>Adds to a counter without wrapping round past the largest value.</summary>
     public static int Add(int counter, int amount) => Wallet.SaturatingAdd(counter, amount);
 
+    /// <summary>Physics steps begun since the scene started.</summary>
+    public long SceneSteps { get; private set; }
+
+    /// <summary>The scene step at which the run started (Start pressed), or -1 before.</summary>
+    public long StartStep { get; private set; } = -1;
+
+    /// <summary>The scene step at which the run ended, or -1 before.</summary>
+    public long EndStep { get; private set; } = -1;
+
+    /// <summary>Steps since the run started; 0 before it.</summary>
+    public long RunSteps => StartStep < 0 ? 0 : SceneSteps - StartStep;
+
+    /// <summary>The run this scene shows again, when it is a replay: it pays nothing and reports nothing.</summary>
+    public RunRecipe? Replaying { get; private set; }
+
+    public bool isReplay => Replaying is not null;
+
     public void StartGame()
     {
-        if (UIEditor.instance is { isPanelItemsOpen: true })
+        if (UIEditor.instance is { isPanelItemsOpen: true } || isGameStart)
         {
             return;
         }
 
+        BeginRun();
+    }
+
+    private void BeginRun()
+    {
         isGameStart = true;
+        StartStep = SceneSteps;
         UIEditor.instance?.StartGameHideBTN();
     }
+
+    /// <summary>This run as a recipe to be shown again.</summary>
+    public RunRecipe Recipe() => new(
+        GameLoop.Current.Scenes.Active.Name,
+        Seed,
+        SettingsStore.GetInt(SettingsKeys.Car),
+        SettingsStore.GetInt(SettingsKeys.Skin),
+        StartStep,
+        EndStep,
+        Ushibov,
+        Perelomov,
+        ScoreGame,
+        Injuries.Biggest < 0 ? -1 : Injuries.Records[Injuries.Biggest].Step);
 
     public void StopGame()
     {
@@ -157,6 +204,14 @@ public sealed class GameManager : Component
         Write(FullScoreText, ScoreGame);
         WinMoney = Add(Add(Add(0, Mul(Ushibov, BruiseCoins)), Mul(Perelomov, FractureCoins)), ScoreGamePlay);
         WriteCoinsLine();
+        EndStep = SceneSteps;
+        if (isReplay)
+        {
+            // The run was paid and reported when it was played; watching it again changes nothing.
+            UIEditor.instance?.OpenGamePanelEnd();
+            return;
+        }
+
         AnalyticsController.instance?.SendLevelEnd(MainAppController.instance?._lvlName ?? "", ScoreGame);
         Wallet.Add(WinMoney);
         SettingsStore.SetInt(SettingsKeys.FinishedRuns, Add(SettingsStore.GetInt(SettingsKeys.FinishedRuns), 1));
@@ -173,6 +228,7 @@ public sealed class GameManager : Component
     protected override void OnStart()
     {
         instance = this;
+        GameLoop.Current.PhysicsStepStarting += OnStepStarting;
         var follow = MainCam?.GetComponent<Camera2DFollow>();
         var touch = MainCam?.GetComponent<CameraTouch>();
         if (Editing)
@@ -189,10 +245,16 @@ public sealed class GameManager : Component
             PlaceCarSpawner();
             SetEnabled(follow, true);
             SetEnabled(touch, false);
-            AnalyticsController.instance?.SendLevelStart(MainAppController.instance?._lvlName ?? "");
+            TakeReplay();
+            if (!isReplay)
+            {
+                AnalyticsController.instance?.SendLevelStart(MainAppController.instance?._lvlName ?? "");
+            }
+
             Seed = MainAppController.TakeSeed();
         }
 
+        Injuries.Clear();
         RunRandom = RandomFor(Seed, SettingsStore.GetInt(SettingsKeys.Skin));
 
         WinMoney = 0;
@@ -215,11 +277,7 @@ public sealed class GameManager : Component
         }
 
         SumScore();
-        if (ScoreGame != _shownScore)
-        {
-            _shownScore = ScoreGame;
-            Write(ScoreText, ScoreGame);
-        }
+        TickScore();
     }
 
     /// <summary>The countdown counts physics time, so a run ends at the same step at any frame rate.</summary>
@@ -265,6 +323,33 @@ public sealed class GameManager : Component
         FigureAt = _figure is null ? null : Flat(_figure.Position);
     }
 
+    private void TakeReplay()
+    {
+        if (MainAppController.instance is not { replay: { } recipe } state)
+        {
+            return;
+        }
+
+        state.replay = null;
+        Replaying = recipe;
+        state.nextSeed = recipe.Seed;
+    }
+
+    // The replayed run starts at the very step the original did, before any component's step.
+    private void StartReplayedRun()
+    {
+        if (Replaying is { } recipe && !isGameStart && !isGameStop && SceneSteps == recipe.StartStep)
+        {
+            BeginRun();
+        }
+    }
+
+    private void OnStepStarting()
+    {
+        StartReplayedRun();
+        SceneSteps++;
+    }
+
     /// <summary>
     /// A figure far below or beside everything placed meets nothing more and would fall for ever: the
     /// run ends then, as after the countdown, with the injuries so far.
@@ -292,6 +377,30 @@ public sealed class GameManager : Component
     private static Vector2 Flat(Vector3 v) => new(v.X, v.Y);
 
     private void SumScore() => ScoreGame = Add(Add(Mul(Ushibov, BruisePoints), Mul(Perelomov, FracturePoints)), ScoreGamePlay);
+
+    // The counter climbs to the score within about half a second of real time instead of jumping.
+    private void TickScore()
+    {
+        if (_shownScore == ScoreGame)
+        {
+            return;
+        }
+
+        if (_shownScore == int.MinValue || ScoreGame < _shownScore)
+        {
+            _shownScore = ScoreGame;
+        }
+        else
+        {
+            _scoreCarry += (ScoreGame - _shownScore) * MathF.Min(1, Time.UnscaledDeltaTime * 8);
+            var step = Math.Max(1, (int)_scoreCarry);
+            _scoreCarry -= step;
+            _scoreCarry = MathF.Max(0, _scoreCarry);
+            _shownScore = Math.Min(ScoreGame, _shownScore + step);
+        }
+
+        Write(ScoreText, _shownScore);
+    }
 
     private void CountDownStep()
     {
@@ -382,6 +491,7 @@ public sealed class GameManager : Component
 
     protected override void OnDestroyed()
     {
+        GameLoop.Current.PhysicsStepStarting -= OnStepStarting;
         // A scene's manager goes with its scene: no one may reach a destroyed one through this field.
         if (instance == this)
         {

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Ragfall.App;
+using Ragfall.Engine.Loop;
 using Ragfall.Engine.Physics;
 using Ragfall.Engine.Scenes;
 
@@ -13,7 +14,9 @@ public sealed class IgnoreCollision : Component
 
     public const float NudgeSpin = 30f;
 
-    public static float force;
+    private static readonly LoopLocal<float> Force = new();
+
+    public static float force { get => Force.Value; set => Force.Value = value; }
 
     public Transform[] Parts = [];
 

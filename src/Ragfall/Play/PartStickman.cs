@@ -22,7 +22,9 @@ public sealed class PartStickman : Component
     public const string BloodEffect = "Blood";
 
     /// <summary>Where the effect templates come from (the game's content registers them).</summary>
-    public static Func<string, SceneObject?> EffectTemplates = _ => null;
+    public static Func<string, SceneObject?> EffectTemplates { get => Templates.Value; set => Templates.Value = value; }
+
+    private static readonly LoopLocal<Func<string, SceneObject?>> Templates = new(static () => static _ => null);
 
     [NotCopied]
     public RigidBody? MyRB;
@@ -139,7 +141,7 @@ public sealed class PartStickman : Component
         }
 
         Effects(injury, collision);
-        Report(game, injury, (int)points, partner is not null);
+        Report(game, injury, (int)points, partner is not null, collision.Point);
     }
 
     private void WatchRest(GameManager game)
@@ -198,7 +200,7 @@ public sealed class PartStickman : Component
         }
     }
 
-    private void Report(GameManager game, Injury injury, int speed, bool partner)
+    private void Report(GameManager game, Injury injury, int speed, bool partner, System.Numerics.Vector2 at)
     {
         ReadOnlySpan<(bool Set, Segment Segment)> flags =
         [
@@ -222,7 +224,14 @@ public sealed class PartStickman : Component
             }
 
             var headBonus = segment != Segment.Head ? 0 : partner && injury == Injury.Bruise ? 3 : 10;
-            game.ScoreGamePlay = GameManager.Add(game.ScoreGamePlay, GameManager.Add(GameManager.Add(speed, ScoreCar), headBonus));
+            var gained = GameManager.Add(GameManager.Add(speed, ScoreCar), headBonus);
+            game.ScoreGamePlay = GameManager.Add(game.ScoreGamePlay, gained);
+            var flat = injury == Injury.Bruise ? GameManager.BruisePoints : GameManager.FracturePoints;
+            game.Injuries.Add(new InjuryRecord(segment, injury, GameManager.Add(gained, flat), at, game.RunSteps));
+            if (injury == Injury.Fracture)
+            {
+                Camera2DFollow.instance?.Shake(0.2f + (gained * 0.004f));
+            }
             Voices.Request(segment, injury, partner);
         }
     }

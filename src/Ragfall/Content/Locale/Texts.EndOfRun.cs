@@ -68,21 +68,6 @@ public static partial class Texts
         "Paraları ikiye katla",
         "Raddoppia monete",
         "सिक्के दोगुने करें");
-
-    /// <summary>End-of-run panel: goes on to the next level.</summary>
-    [ButtonCaption]
-    public static readonly Phrase EndNextLevel = new(
-        "Next level",
-        "Следующий уровень",
-        "Niveau suivant",
-        "Siguiente nivel",
-        "Nächstes Level",
-        "下一关",
-        "Próxima fase",
-        "Sonraki bölüm",
-        "Livello successivo",
-        "अगला लेवल");
-
     /// <summary>End-of-run panel: the run ended because the figure fell out of the level.</summary>
     public static readonly Phrase EndFellOut = new(
         "The figure fell out of the level.",

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Ragfall.Content.Art;
-using Ragfall.Content.Effects;
 using Ragfall.Content.Figure;
+using Ragfall.Content.Sounds;
 using Ragfall.Engine.Audio;
 using Ragfall.Engine.Graphics;
 using Ragfall.Engine.Graphics.Art;
@@ -63,12 +63,15 @@ public static class VehicleBuilder
         });
         var engine = body.AddComponent<AudioSource>(a =>
         {
-            a.Clip = GameSounds.Bank.Get(SoundBank.EngineLoop);
+            a.Clip = GameSounds.Bank.Get(GameSounds.EngineLoop);
             a.Loop = true;
             a.PlayOnStart = false;
             a.Volume = 0.6f;
         });
         body.AddComponent<CarSound>(s => s.carSound = engine);
+        var car = body.GetComponent<Cars>()!;
+        car.CrashSound = SoundSource.Add(body, GameSounds.Crash, 0.8f);
+        car.BreakSound = SoundSource.Add(body, GameSounds.BreakApart);
         Rider(entry, body, tuning);
         if (!entry.IsTemplate)
         {
