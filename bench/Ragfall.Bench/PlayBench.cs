@@ -1,11 +1,7 @@
 using System.Diagnostics;
 using Ragfall.App;
-using Ragfall.Content;
-using Ragfall.Content.Scenes;
 using Ragfall.Engine.Hosts;
-using Ragfall.Engine.Loop;
 using Ragfall.Engine.Platform;
-using Ragfall.Engine.Scenes;
 using Ragfall.Play;
 
 namespace Ragfall.Bench;
@@ -24,45 +20,36 @@ internal static class PlayBench
         var items = args.Length > 0 ? int.Parse(args[0], System.Globalization.CultureInfo.InvariantCulture) : 200;
         var text = LevelBench.File(items);
         Measure(text, seed: 1);
-        var runs = Enumerable.Range(2, 5).Select(seed => Measure(text, seed)).OrderBy(r => r.CpuPerFrame).ToList();
-        var (frames, wall, cpu, bytes, ended) = runs[runs.Count / 2];
+        var runs = Enumerable.Range(2, 5).Select(seed => Measure(text, seed)).OrderBy(r => r.Wall / r.Game).ToList();
+        var (frames, wall, cpu, bytes, ended, game) = runs[runs.Count / 2];
+
+        // Slow-motion moments make frames of less game time, so speed is game time over wall time.
         Console.WriteLine(
-            $"playing a level of {items} items, figure in the car, during the run (median of {runs.Count} runs; this one {frames} frames, {(ended ? "ended" : "still going")}): " +
-            $"{wall * 1000:F3} ms per frame wall clock, {cpu * 1000:F3} ms CPU, {(1 / 60.0) / cpu:F0} times faster than real time (CPU), " +
-            $"{bytes:F1} bytes allocated per frame (drawing off)");
+            $"playing a level of {items} items, figure in the car, during the run (median of {runs.Count} runs; this one {frames} frames, {game:F1} s of game time, {(ended ? "ended" : "still going")}): " +
+            $"{wall * 1000 / frames:F3} ms per frame wall clock, {cpu * 1000 / frames:F3} ms CPU; {game / wall:F0} times faster than real time ({game / cpu:F0} by CPU time); " +
+            $"{bytes / frames:F1} bytes allocated per frame (drawing off)");
     }
 
-    private static (int Frames, double WallPerFrame, double CpuPerFrame, double BytesPerFrame, bool Ended) Measure(string text, int seed)
+    private static (int Frames, double Wall, double Cpu, double Bytes, bool Ended, double Game) Measure(string text, int seed)
     {
         var data = Path.Combine(Path.GetTempPath(), "ragfall-bench-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(data);
         try
         {
-            using var loop = new GameLoop(seed: seed);
-            PlatformServices.Install(loop, AppDataFolder.OpenAt(data));
+            using var session = GameSession.Start(new GameSessionOptions { DataFolder = AppDataFolder.OpenAt(data), Seed = seed, LevelServer = "" });
+            var loop = session.Loop;
             Log.ToConsole = false;
-            GameScenes.Register(loop);
             using var host = new HeadlessHost(loop);
-            var state = new SceneObject("MainAppController");
-            state.KeepAcrossLoads();
-            MainAppController.instance = state.AddComponent<MainAppController>(s =>
-            {
-                s.isEditor = false;
-                s._lvlName = "Bench";
-                s._lvlId = "bench1";
-            });
-            SettingsStore.SetInt(SettingsKeys.Car, 2);
-            EditorScene.NextLevelText = text;
-            loop.Scenes.Load(EditorScene.Name);
+            session.OpenLevel(new LevelToOpen(text, "Bench", "bench1") { Car = 2, Seed = seed });
             host.Step(10);
             var game = GameManager.instance!;
             game.StartGame();
 
             // The first second holds the start's one-off work (bodies made dynamic, first contacts).
             host.Step(60);
+            var before = loop.Time.Time;
             Timed(host, game, out var frames, out var wall, out var cpu, out var bytes);
-            var n = Math.Max(frames, 1);
-            return (frames, wall / n, cpu / n, bytes / (double)n, game.isGameStop);
+            return (Math.Max(frames, 1), wall, cpu, bytes, game.isGameStop, loop.Time.Time - before);
         }
         finally
         {
