@@ -209,7 +209,7 @@ public sealed class PhysicsWorld
 
         collider.IsRegistered = true;
         _colliders.Add(collider);
-        if (collider.IsTrigger)
+        if (collider.IsTrigger && collider.ReportsOverlaps)
         {
             _triggers.Add(collider);
         }
@@ -236,7 +236,7 @@ public sealed class PhysicsWorld
 
     internal void TriggerChanged(Collider collider)
     {
-        if (collider.IsTrigger)
+        if (collider.IsTrigger && collider.ReportsOverlaps)
         {
             _triggers.Add(collider);
         }

@@ -1,3 +1,4 @@
+using Ragfall.Protocol;
 using System.Diagnostics;
 using Ragfall.App;
 using Ragfall.Engine.Graphics;

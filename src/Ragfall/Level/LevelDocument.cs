@@ -19,6 +19,9 @@ public sealed record LevelDocument
     /// <summary>Elements of "Items" that could not be read, as their original JSON text.</summary>
     public IReadOnlyList<string> Unplaced { get; init; } = [];
 
+    /// <summary>For each of <see cref="Unplaced"/>, how many placed items stood before it in "Items", so a save puts it back there.</summary>
+    public IReadOnlyList<int> UnplacedAfter { get; init; } = [];
+
     /// <summary>"lvlCountDownloaded" when present (downloaded levels); 0 otherwise. Never written by a save.</summary>
     public int CountDownloaded { get; init; }
 }

@@ -1,3 +1,4 @@
+using Ragfall.Protocol;
 using System.Collections.Concurrent;
 using System.Text.Json;
 using Ragfall.Engine.Graphics.Png;

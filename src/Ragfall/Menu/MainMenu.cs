@@ -1,3 +1,4 @@
+using Ragfall.Protocol;
 using System.Globalization;
 using Ragfall.App;
 using Ragfall.Engine.Loop;

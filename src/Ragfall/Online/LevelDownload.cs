@@ -1,3 +1,4 @@
+using Ragfall.Protocol;
 using Ragfall.Engine.Platform;
 using Ragfall.Level;
 

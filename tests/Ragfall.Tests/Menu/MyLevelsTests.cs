@@ -1,3 +1,4 @@
+using Ragfall.Protocol;
 using Ragfall.App;
 using Ragfall.Content.Scenes;
 using Ragfall.Engine.Ui;

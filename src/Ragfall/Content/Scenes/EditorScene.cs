@@ -84,6 +84,7 @@ public static class EditorScene
         var canvas = UiKit.Canvas("Canvas");
         var screens = new SceneObject("UIEditor");
         var ui = screens.AddComponent<UIEditor>();
+        screens.AddComponent<EditorKeys>();
         var game = new SceneObject("GameManager").AddComponent<GameManager>();
         var save = new SceneObject("SaveMapManager").AddComponent<SaveMapManager>();
         EditingScreens.Build(canvas, ui, save, palette, panels);
