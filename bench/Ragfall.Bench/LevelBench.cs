@@ -82,7 +82,7 @@ internal static class LevelBench
             list.Add(new LevelItem(name, x, floor + 2f, 0, 0, 0, sx, sy, speed));
         }
 
-        return LevelJson.Write(new LevelDocument { Name = "Bench", Id = "bench1", Items = list });
+        return LevelJson.Write(new LevelDocument { Name = "Bench", Id = "benchlvl", Items = list });
     }
 
     private static void FileRoundTrip(string text, int items)
@@ -134,7 +134,7 @@ internal static class LevelBench
         {
             s.isEditor = editing;
             s._lvlName = "Bench";
-            s._lvlId = "bench1";
+            s._lvlId = "benchlvl";
         });
         // The figure rides the car (vehicle 2) when playing.
         SettingsStore.SetInt(SettingsKeys.Car, editing ? 0 : 2);
@@ -182,7 +182,7 @@ internal static class LevelBench
     {
         var saves = Repeat(40, () => SaveMapManager.instance!.Save());
         var sizes = SaveMapManager.instance!.LastScreenshot.Length / 1024.0;
-        var saved = System.IO.File.ReadAllText(LevelFiles.PathOf("bench1")!);
+        var saved = System.IO.File.ReadAllText(LevelFiles.PathOf("benchlvl")!);
         var loads = Repeat(30, () =>
         {
             EditorScene.NextLevelText = File(1);

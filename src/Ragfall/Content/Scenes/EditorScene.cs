@@ -106,6 +106,7 @@ public static class EditorScene
         {
             // On the interface layer, so that the level's picture leaves it out.
             new SceneObject("Grid") { Layer = ItemLayers.Interface }.AddComponent<EditorGrid>();
+            new SceneObject("SelectionFrames") { Layer = ItemLayers.Interface }.AddComponent<SelectionFrames>();
         }
         else
         {
