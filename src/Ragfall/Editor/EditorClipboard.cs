@@ -16,16 +16,19 @@ public static class EditorClipboard
     public static List<LevelItem>? Read(string? text, Func<string, bool> isKnownItem)
     {
         var trimmed = (text ?? "").Trim();
+        var level = trimmed.Contains("\"Items\"", StringComparison.Ordinal);
+        var one = !level && trimmed.Contains("\"Name\"", StringComparison.Ordinal);
         var wrapped = trimmed.StartsWith('[') ? "{\"Items\":" + trimmed + "}"
-            : trimmed.StartsWith('{') && !trimmed.Contains("\"Items\"", StringComparison.Ordinal) ? "{\"Items\":[" + trimmed + "]}"
-            : trimmed;
+            : trimmed.StartsWith('{') && one ? "{\"Items\":[" + trimmed + "]}"
+            : trimmed.StartsWith('{') && level ? trimmed
+            : "";
         var read = LevelReader.Read(wrapped, isKnownItem);
-        if (read.Document is not { } level || (level.Items.Count == 0 && read.Skipped.Count == 0))
+        if (read.Document is not { } document || (document.Items.Count == 0 && read.Skipped.Count == 0))
         {
             return null;
         }
 
-        return [.. level.Items.Where(i => i.Name != LevelItem.SpawnerName)];
+        return [.. document.Items.Where(i => i.Name != LevelItem.SpawnerName)];
     }
 
     /// <summary>The same items moved together so that the middle of their places lies at <paramref name="at"/>.</summary>

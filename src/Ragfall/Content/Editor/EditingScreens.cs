@@ -48,7 +48,7 @@ public static class EditingScreens
     private static void Hint(SceneObject main, UIEditor ui)
     {
         var hint = UiKit.Element(main, "EmptyHint", UiKit.Center, new Vector2(0, -160), new Vector2(1100, 80));
-        UiKit.Sliced(hint, UiArt.PanelDark);
+        UiKit.Sliced(hint, UiArt.PanelDark, blocks: false);
         UiKit.AddLabel(UiKit.Fill(hint, "Text", 20, 6, 20, 6), Texts.EditorEmptyHint, 32, Palette.Paper);
         hint.SetActive(false);
         ui.EmptyHint = hint;
