@@ -1,4 +1,3 @@
-using Ragfall.Protocol;
 using System.Diagnostics;
 using Ragfall.App;
 using Ragfall.Engine.Graphics;
@@ -6,6 +5,7 @@ using Ragfall.Engine.Loop;
 using Ragfall.Engine.Platform;
 using Ragfall.Engine.Scenes;
 using Ragfall.Menu;
+using Ragfall.Protocol;
 
 namespace Ragfall.Level;
 

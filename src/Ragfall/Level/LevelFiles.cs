@@ -1,5 +1,5 @@
-using Ragfall.Protocol;
 using Ragfall.Engine.Platform;
+using Ragfall.Protocol;
 
 namespace Ragfall.Level;
 

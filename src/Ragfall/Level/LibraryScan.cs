@@ -1,8 +1,8 @@
-using Ragfall.Protocol;
 using System.Collections.Concurrent;
 using System.Text.Json;
 using Ragfall.Engine.Graphics.Png;
 using Ragfall.Engine.Platform;
+using Ragfall.Protocol;
 using SkiaSharp;
 
 namespace Ragfall.Level;

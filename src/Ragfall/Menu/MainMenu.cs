@@ -1,4 +1,3 @@
-using Ragfall.Protocol;
 using System.Globalization;
 using Ragfall.App;
 using Ragfall.Engine.Loop;
@@ -6,6 +5,7 @@ using Ragfall.Engine.Platform;
 using Ragfall.Engine.Scenes;
 using Ragfall.Engine.Ui;
 using Ragfall.Level;
+using Ragfall.Protocol;
 
 namespace Ragfall.Menu;
 

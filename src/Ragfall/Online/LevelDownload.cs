@@ -1,6 +1,6 @@
-using Ragfall.Protocol;
 using Ragfall.Engine.Platform;
 using Ragfall.Level;
+using Ragfall.Protocol;
 
 namespace Ragfall.Online;
 

@@ -1,4 +1,3 @@
-using Ragfall.Protocol;
 using System.Text.Json;
 using Ragfall.Engine.Graphics;
 using Ragfall.Engine.Graphics.Png;
@@ -6,6 +5,7 @@ using Ragfall.Engine.Loop;
 using Ragfall.Engine.Scenes;
 using Ragfall.Engine.Ui;
 using Ragfall.Level;
+using Ragfall.Protocol;
 
 namespace Ragfall.Online;
 

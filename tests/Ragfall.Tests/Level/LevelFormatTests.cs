@@ -1,6 +1,6 @@
-using Ragfall.Protocol;
 using System.Globalization;
 using Ragfall.Level;
+using Ragfall.Protocol;
 
 namespace Ragfall.Tests.Level;
 

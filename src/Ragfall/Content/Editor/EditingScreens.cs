@@ -44,10 +44,10 @@ public static class EditingScreens
         main.SetActive(false);
     }
 
-    /// <summary>One line over an empty level on how to start, clear of the bars.</summary>
+    /// <summary>One line over an empty level on how to start, clear of the bars and of the open drawer.</summary>
     private static void Hint(SceneObject main, UIEditor ui)
     {
-        var hint = UiKit.Element(main, "EmptyHint", UiKit.Center, new Vector2(0, -160), new Vector2(1100, 80));
+        var hint = UiKit.Element(main, "EmptyHint", UiKit.Bottom, new Vector2((DrawerWidth / 2) + 20, -260), new Vector2(1100, 80));
         UiKit.Sliced(hint, UiArt.PanelDark, blocks: false);
         UiKit.AddLabel(UiKit.Fill(hint, "Text", 20, 6, 20, 6), Texts.EditorEmptyHint, 32, Palette.Paper);
         hint.SetActive(false);

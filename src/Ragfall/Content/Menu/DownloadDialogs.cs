@@ -5,8 +5,8 @@ using Ragfall.Content.Ui;
 using Ragfall.Engine.Scenes;
 using Ragfall.Engine.Text;
 using Ragfall.Engine.Ui;
-using Ragfall.Protocol;
 using Ragfall.Online;
+using Ragfall.Protocol;
 
 namespace Ragfall.Content.Menu;
 
