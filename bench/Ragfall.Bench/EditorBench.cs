@@ -27,6 +27,7 @@ internal static class EditorBench
         Frames("500 spread", Spread(500));
         Frames("500 stacked", Stacked(500));
         Frames("2000 stacked", Stacked(2000));
+        DragThroughStack(Stacked(2000));
         Check(Stacked(1000));
         UndoDelete(Spread(500));
     }
@@ -110,15 +111,39 @@ internal static class EditorBench
             return;
         }
 
-        selectAll.Invoke(ui, null);
-        ui.DeleteItem();
-        editor.Host.Step();
-        var watch = Stopwatch.StartNew();
-        undo.Invoke(ui, null);
-        editor.Host.Step();
-        watch.Stop();
+        // The first round pays for compiling the code on the way; the later ones are what a session meets after that.
+        var times = new List<double>();
+        for (var round = 0; round < 5; round++)
+        {
+            selectAll.Invoke(ui, null);
+            ui.DeleteItem();
+            editor.Host.Step();
+            var watch = Stopwatch.StartNew();
+            undo.Invoke(ui, null);
+            editor.Host.Step();
+            times.Add(watch.Elapsed.TotalMilliseconds);
+        }
+
         var back = SaveMapManager.instance!.Items.Count - 1;
-        Console.WriteLine($"undo of a 500-item delete, with the frame that follows: {watch.Elapsed.TotalMilliseconds:F1} ms ({back} items back)");
+        Console.WriteLine($"undo of a 500-item delete, with the frame that follows: first {times[0]:F1} ms, then median {times.Skip(1).Order().ElementAt(2):F1} ms ({back} items back)");
+    }
+
+    /// <summary>One item dragged out of a stack of 2000 and back, a frame per step of the pointer.</summary>
+    private static void DragThroughStack(string text)
+    {
+        using var editor = Open(text);
+        var item = SaveMapManager.instance!.Items[^1].SceneObject;
+        LevelEditorItemBound.instance!.Take([item]);
+        var watch = Stopwatch.StartNew();
+        const int frames = 120;
+        for (var i = 0; i < frames; i++)
+        {
+            var x = 6 * MathF.Sin(i * MathF.PI / 60);
+            item.Transform.Position = new System.Numerics.Vector3(x, 0, 0);
+            editor.Host.Step();
+        }
+
+        Console.WriteLine($"editing frame, one of 2000 stacked items moved every frame: {watch.Elapsed.TotalMilliseconds / frames:F2} ms");
     }
 
     private static Editing Open(string text)

@@ -60,6 +60,26 @@ public class EditorHistoryTests
     }
 
     [Fact]
+    public void The_history_holds_at_least_two_hundred_steps()
+    {
+        using var editor = new EditingSession();
+        var block = editor.Spawn("Block");
+        var start = block.Transform.Position;
+        for (var i = 0; i < 210; i++)
+        {
+            editor.Keys(Key.Right);
+        }
+
+        Assert.Equal(start.X + 21, block.Transform.Position.X, 2);
+        for (var i = 0; i < 210; i++)
+        {
+            editor.Keys(Key.LeftControl, Key.Z);
+        }
+
+        Assert.Equal(start.X, editor.Items.Single().Transform.Position.X, 2);
+    }
+
+    [Fact]
     public void Undoing_a_rename_restores_the_old_name_and_saves_it()
     {
         using var editor = new EditingSession();
