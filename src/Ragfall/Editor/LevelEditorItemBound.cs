@@ -112,9 +112,6 @@ public sealed class LevelEditorItemBound : Component
     /// <summary>The corners of the selection box being dragged with Shift, in the world.</summary>
     public (Vector2 From, Vector2 To)? SelectionBox => _boxing ? (Flat(mouseStartPos), Flat(mousePos)) : null;
 
-    /// <summary>Items are being moved, resized or turned by the pointer right now.</summary>
-    public bool IsDragging => isSet && isDrag && GameInput.PointerHeld && hit is not null && Rank(hit) >= 2;
-
     private Transform Root => (_ThishGO ?? SceneObject).Transform;
 
     /// <summary>Attaches the rectangle to an item and lays out every part.</summary>
@@ -270,7 +267,7 @@ public sealed class LevelEditorItemBound : Component
         ArrowDStartPos = ArrowD?.Transform.Position ?? default;
         _snapThisDrag = isSnap != (GameInput.GetKey(Key.LeftAlt) || GameInput.GetKey(Key.RightAlt));
         _grab = Grab();
-        if (isSet && hit is not null && Rank(hit) >= 2)
+        if (isSet && hit is not null && (Rank(hit) >= 2 || PressesSelection(hit)))
         {
             TakeStarts();
             if (SaveMapManager.instance is { } save)
@@ -279,6 +276,10 @@ public sealed class LevelEditorItemBound : Component
             }
         }
     }
+
+    /// <summary>A press on one of several selected items: the whole selection moves with it.</summary>
+    private bool PressesSelection(Collider c) =>
+        Selection.Count > 1 && c.SceneObject.Tag == EditorItem.SelectionTag && c.SceneObject.Parent is { } item && Selection.Contains(item);
 
     /// <summary>The pointer's distance beyond the pressed arrow along its axis, at the press.</summary>
     private float Grab()
@@ -478,6 +479,9 @@ public sealed class LevelEditorItemBound : Component
         {
             _TargetGO = item;
             StartResize(item);
+
+            // The frame now stands around this item: a drag that began on it moves from here.
+            playerStartPos = Root.Position;
         }
 
         if (UEd is not null)
@@ -526,6 +530,11 @@ public sealed class LevelEditorItemBound : Component
                 Turn(Rotator2);
                 break;
             default:
+                if (hit is { } pressed && PressesSelection(pressed))
+                {
+                    MoveSelection();
+                }
+
                 break;
         }
     }

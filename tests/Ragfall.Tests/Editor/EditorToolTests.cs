@@ -75,7 +75,7 @@ public class EditorToolTests
         editor.Drag(new Vector2(-8, -3), new Vector2(4, 3), Key.LeftShift);
         Assert.Equal(new HashSet<SceneObject> { a, b, c }, editor.Gizmo.Selection.ToHashSet());
 
-        editor.Drag(new Vector2(2, 0), new Vector2(3, -1));
+        editor.Drag(new Vector2(-2, 0), new Vector2(-1, -1));
         Assert.Equal([new Vector2(-5, -1), new Vector2(-1, -1), new Vector2(3, -1), new Vector2(7, 5)], new[] { a, b, c, far }.Select(o => Round(o)));
 
         editor.Keys(Key.LeftControl, Key.D);
