@@ -11,7 +11,7 @@ public static class ItemPlacement
     public const int Rings = 12;
 
     /// <summary>
-    /// The wanted place when an item of <paramref name="size"/> there is clear of the others;
+    /// The wanted place when an item of <paramref name="size"/> there is clear of the others and of the spawn point;
     /// otherwise the nearest clear place on rings around it, a step of the item's size apart.
     /// </summary>
     public static Vector2 ClearSpot(Vector2 wanted, Vector2 size, IReadOnlyList<Transform> items)
@@ -19,7 +19,8 @@ public static class ItemPlacement
         var boxes = new List<(Vector2 Min, Vector2 Max)>(items.Count);
         foreach (var t in items)
         {
-            if (!t.SceneObject.IsDestroyed && t.SceneObject.Name != Level.LevelItem.SpawnerName)
+            // The spawn point too: an item placed on the figure hides it, though it is no overlap.
+            if (!t.SceneObject.IsDestroyed)
             {
                 boxes.Add(Box(t));
             }

@@ -24,12 +24,13 @@ public class EditorFaultTests
         editor.Keys(Key.Escape);
         editor.Select(block);
 
-        editor.Drag(Vector2.Zero, new Vector2(10, 0));
-        Assert.Equal(new Vector2(10, 0), EditingSession.Flat(block.Transform.Position));
+        var at = EditingSession.Flat(block.Transform.Position);
+        editor.Drag(at, at + new Vector2(10, 0));
+        Assert.Equal(at + new Vector2(10, 0), EditingSession.Flat(block.Transform.Position));
         Assert.Equal(new Vector3(2, 2, 1), block.Transform.LocalScale);
 
         var arrow = EditingSession.Flat(editor.Gizmo.ArrowU!.Transform.Position);
-        Assert.True(arrow.Y > 1, "the top arrow lies over the block");
+        Assert.True(arrow.Y > block.Transform.Position.Y + 1, "the top arrow lies over the block");
         editor.Drag(arrow, arrow + new Vector2(0, 6));
         Assert.True(block.Transform.LocalScale.Y > 6, $"height {block.Transform.LocalScale.Y}");
     }

@@ -88,13 +88,14 @@ public class EditorSceneTests
         game.Tap(GameFixture.Find(editor, "Pila")!);
         game.Step(5);
         var camera = Engine.Graphics.Camera.Main!;
-        Drag(game, camera, new(0, 0), new(0, -8));
+        Drag(game, camera, Flat(SaveMapManager.instance!.Items[1].Position), new(0, -8));
         game.Tap(GameFixture.Find(editor, "Lezviya")!);
         game.Step(5);
         Assert.Equal(3, SaveMapManager.instance!.Items.Count);
         Assert.False(LevelEditorItemBound.instance!.isCollide);
 
-        Drag(game, camera, new(1, 0), new(1, -6.6f));
+        var blade = Flat(SaveMapManager.instance!.Items[2].Position);
+        Drag(game, camera, blade + new System.Numerics.Vector2(1, 0), new(1, -6.6f));
 
         Assert.True(LevelEditorItemBound.instance!.isCollide);
         var frames = SaveMapManager.instance!.Items.Select(t => t.SceneObject.Transform.Find(EditorItem.EditingBodyName)!.SceneObject.GetComponent<DetectBound>()!);

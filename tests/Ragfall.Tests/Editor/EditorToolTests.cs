@@ -278,13 +278,23 @@ public class EditorToolTests
     public void A_new_item_is_placed_clear_of_the_items_at_the_centre_of_the_view()
     {
         using var editor = new EditingSession();
+        // A new level's spawn point stands at the centre of the view.
         var first = editor.Spawn("Block");
         var second = editor.Spawn("Block");
         var third = editor.Spawn("Plank");
         editor.Game.Step(2);
-        Assert.Equal(Vector2.Zero, EditingSession.Flat(first.Transform.Position));
-        Assert.NotEqual(first.Transform.Position, second.Transform.Position);
+
         Assert.False(editor.Gizmo.isCollide);
+        var boxes = editor.Save.Items.Select(t => ItemPlacement.Box(t)).ToList();
+        for (var i = 0; i < boxes.Count; i++)
+        {
+            for (var j = i + 1; j < boxes.Count; j++)
+            {
+                var (a, b) = (boxes[i], boxes[j]);
+                Assert.False(a.Min.X < b.Max.X && b.Min.X < a.Max.X && a.Min.Y < b.Max.Y && b.Min.Y < a.Max.Y, $"items {i} and {j} overlap");
+            }
+        }
+
         Assert.All(new[] { first, second, third }, o => Assert.InRange(EditingSession.Flat(o.Transform.Position).Length(), 0, 12));
     }
 
