@@ -47,17 +47,20 @@ public static class EditingScreens
     /// <summary>One line over an empty level on how to start, clear of the bars and of the open drawer.</summary>
     private static void Hint(SceneObject main, UIEditor ui)
     {
-        var hint = UiKit.Element(main, "EmptyHint", UiKit.Bottom, new Vector2((DrawerWidth / 2) + 20, -260), new Vector2(1100, 80));
+        var hint = UiKit.Element(main, "EmptyHint", UiKit.Bottom, new Vector2((DrawerWidth / 2) + 20, -370), new Vector2(1100, 80));
         UiKit.Sliced(hint, UiArt.PanelDark, blocks: false);
         UiKit.AddLabel(UiKit.Fill(hint, "Text", 20, 6, 20, 6), Texts.EditorEmptyHint, 32, Palette.Paper);
         hint.SetActive(false);
         ui.EmptyHint = hint;
     }
 
-    /// <summary>The short notices, over everything else, each its own label in the chosen language.</summary>
+    /// <summary>
+    /// The short notices, over everything else, each its own label in the chosen language: above the
+    /// tools while editing, under the actions when the pause panel is up.
+    /// </summary>
     private static void Notices(SceneObject canvas, UIEditor ui)
     {
-        var o = UiKit.Element(canvas, "Notice", UiKit.Top, new Vector2(0, 200), new Vector2(900, 84));
+        var o = UiKit.Element(canvas, "Notice", UiKit.Bottom, new Vector2(0, -230), new Vector2(900, 84));
         Phrase[] phrases = [Texts.EditorSaved, Texts.EditorSaveFailed, Texts.EditorItemLimit, Texts.EditorPasteRefused, Texts.EditorNothingToPaste];
         var notes = new SceneObject[phrases.Length];
         for (var i = 0; i < phrases.Length; i++)
