@@ -1,13 +1,9 @@
 using System.Diagnostics;
 using Ragfall.App;
-using Ragfall.Content;
 using Ragfall.Content.Items;
-using Ragfall.Content.Scenes;
 using Ragfall.Editor;
 using Ragfall.Engine.Hosts;
-using Ragfall.Engine.Loop;
 using Ragfall.Engine.Platform;
-using Ragfall.Engine.Scenes;
 using Ragfall.Level;
 
 namespace Ragfall.Bench;
@@ -150,31 +146,20 @@ internal static class EditorBench
     {
         var data = Path.Combine(Path.GetTempPath(), "ragfall-bench-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(data);
-        var loop = new GameLoop(seed: 1);
-        PlatformServices.Install(loop, AppDataFolder.OpenAt(data));
+        var session = GameSession.Start(new GameSessionOptions { DataFolder = AppDataFolder.OpenAt(data), Seed = 1, LevelServer = "" });
         Log.ToConsole = false;
-        GameScenes.Register(loop);
-        var host = new HeadlessHost(loop);
-        var state = new SceneObject("MainAppController");
-        state.KeepAcrossLoads();
-        MainAppController.instance = state.AddComponent<MainAppController>(s =>
-        {
-            s.isEditor = true;
-            s._lvlName = "Bench";
-            s._lvlId = Id;
-        });
-        EditorScene.NextLevelText = text;
-        loop.Scenes.Load(EditorScene.Name);
+        var host = new HeadlessHost(session.Loop);
+        session.OpenLevel(new LevelToOpen(text, "Bench", Id) { Editing = true });
         host.Step(LevelVerbs.SettleFrames);
-        return new Editing(loop, host, data);
+        return new Editing(session, host, data);
     }
 
-    private sealed record Editing(GameLoop Loop, HeadlessHost Host, string Data) : IDisposable
+    private sealed record Editing(GameSession Session, HeadlessHost Host, string Data) : IDisposable
     {
         public void Dispose()
         {
             Host.Dispose();
-            Loop.Dispose();
+            Session.Dispose();
             Directory.Delete(Data, recursive: true);
         }
     }

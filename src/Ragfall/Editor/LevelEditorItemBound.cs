@@ -1,6 +1,7 @@
 using System.Numerics;
 using Ragfall.Engine.Graphics;
 using Ragfall.Engine.Input;
+using Ragfall.Engine.Loop;
 using Ragfall.Engine.Physics;
 using Ragfall.Engine.Scenes;
 using Ragfall.Engine.Ui;
@@ -18,7 +19,12 @@ public sealed class LevelEditorItemBound : Component
 {
     public const float TapPixels = 50f;
 
-    public static LevelEditorItemBound? instance;
+    private static readonly LoopLocal<LevelEditorItemBound?> Slot = new();
+
+
+    /// <summary>The one of the running game (per loop).</summary>
+
+    public static LevelEditorItemBound? instance { get => Slot.Value; set => Slot.Value = value; }
 
     public Vector2 Bounds = Vector2.One;
 
@@ -265,7 +271,7 @@ public sealed class LevelEditorItemBound : Component
         ArrowRStartPos = ArrowR?.Transform.Position ?? default;
         ArrowUStartPos = ArrowU?.Transform.Position ?? default;
         ArrowDStartPos = ArrowD?.Transform.Position ?? default;
-        _snapThisDrag = isSnap != (GameInput.GetKey(Key.LeftAlt) || GameInput.GetKey(Key.RightAlt));
+        _snapThisDrag = isSnap != (GameInput.State.IsHeld(Key.LeftAlt) || GameInput.State.IsHeld(Key.RightAlt));
         _grab = Grab();
         if (isSet && hit is not null && (Rank(hit) >= 2 || PressesSelection(hit)))
         {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Ragfall.Engine.Loop;
 using Ragfall.Engine.Physics;
 using Ragfall.Engine.Scenes;
 
@@ -21,7 +22,10 @@ public sealed class OverlapWatch : Component
     /// <summary>An item that would span more cells than this is kept on a list every query reads.</summary>
     private const int MaxCells = 4096;
 
-    public static OverlapWatch? instance;
+    private static readonly LoopLocal<OverlapWatch?> Slot = new();
+
+    /// <summary>The one of the running game (per loop).</summary>
+    public static OverlapWatch? instance { get => Slot.Value; set => Slot.Value = value; }
 
     [NotCopied]
     private readonly List<Entry> _entries = [];
