@@ -38,7 +38,7 @@ internal static class LevelBench
     /// A level built like the shipped ones: rows of hazards and scenery, about half of it scenery, each
     /// row on a floor of its own so loose pieces land and settle; none touching another.
     /// </summary>
-    private static string File(int count)
+    internal static string File(int count)
     {
         var list = new List<LevelItem> { new(LevelItem.SpawnerName, 0, 6, 0, 0, 0, 1, 1, null) };
         // An empty cell before each flame thrower keeps its flame off its neighbour (or the wall).

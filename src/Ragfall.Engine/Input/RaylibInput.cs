@@ -125,6 +125,7 @@ public sealed class RaylibInput : IInputSource
             (Key.LeftControl, KeyboardKey.LeftControl), (Key.RightControl, KeyboardKey.RightControl),
             (Key.LeftAlt, KeyboardKey.LeftAlt), (Key.RightAlt, KeyboardKey.RightAlt),
             (Key.LeftSuper, KeyboardKey.LeftSuper), (Key.RightSuper, KeyboardKey.RightSuper),
+            (Key.Comma, KeyboardKey.Comma), (Key.Period, KeyboardKey.Period),
         ]);
         return [.. keys];
     }

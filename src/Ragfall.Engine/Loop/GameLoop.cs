@@ -73,6 +73,9 @@ public sealed class GameLoop : IDisposable
     /// <summary>Raised after every frame, once destroyed objects are gone (settings are flushed here).</summary>
     public event Action? FrameFinished;
 
+    /// <summary>Raised at the start of every fixed step, before any component's physics-step call.</summary>
+    public event Action? PhysicsStepStarting;
+
     /// <summary>Raised when the game is about to end.</summary>
     public event Action? Quitting;
 
@@ -162,9 +165,13 @@ public sealed class GameLoop : IDisposable
     {
         while (Time.TakeStep())
         {
+            // What an earlier step created starts before the next one, so a run steps the same
+            // however its steps fall into frames.
+            Objects.RunPendingStarts();
             Time.InPhysicsStep = true;
             try
             {
+                PhysicsStepStarting?.Invoke();
                 Walk(Objects.PhysicsList, PhaseKind.PhysicsStep);
                 Physics.Step(TimeState.FixedStep);
             }

@@ -22,11 +22,11 @@ public sealed class PhysicsWorld
     private static readonly Comparison<BodyHandle> ParentsFirst = static (a, b) =>
         a.Depth != b.Depth ? a.Depth.CompareTo(b.Depth) : a.Sequence.CompareTo(b.Sequence);
 
-    private readonly World _world;
+    private World _world;
     private readonly LayerMatrix _layers = new();
     private readonly ContactEvents _events = new();
     private readonly TriggerTracker _triggers;
-    private readonly PhysicsQueries _queries;
+    private PhysicsQueries _queries;
     private readonly PhysicsDebugView _debugView = new();
     private readonly Action<SceneObject> _onLayerChanged;
 
@@ -41,7 +41,7 @@ public sealed class PhysicsWorld
     private readonly List<BodyHandle> _newHandles = [];
     private readonly List<Collider> _pendingColliders = [];
     private readonly List<Collider> _colliders = [];
-    private readonly JointSet _joints;
+    private JointSet _joints;
     private readonly List<BodyHandle> _written = [];
     private readonly List<Shape> _shapes = [];
     private bool _structureDirty;
@@ -51,13 +51,46 @@ public sealed class PhysicsWorld
 
     public PhysicsWorld()
     {
-        _world = new World(DefaultGravity.ToAether());
-        _world.ContactManager.BeginContact = _events.OnBeginContact;
-        _world.ContactManager.EndContact = _events.OnEndContact;
+        _world = NewWorld(DefaultGravity.ToAether());
         _joints = new JointSet(_world);
         _triggers = new TriggerTracker(_layers);
         _queries = new PhysicsQueries(_world);
         _onLayerChanged = OnLayerChanged;
+    }
+
+    /// <summary>
+    /// Starts again from a new Aether world once no body is left (a scene load took them all).
+    /// Aether reuses its proxies and contacts from free lists, and the order they come back in
+    /// decides the order contacts are solved, so a scene played after other scenes would otherwise
+    /// not move exactly as the same scene played first.
+    /// </summary>
+    internal void RenewIfEmpty()
+    {
+        if (_handles.Count > 0 || _colliders.Count > 0 || _joints.All.Count > 0
+            || _pendingBodies.Exists(b => b.IsRegistered) || _pendingColliders.Exists(c => c.IsPending && c.IsRegistered))
+        {
+            return;
+        }
+
+        // What is still queued belongs to objects that are gone.
+        foreach (var collider in _pendingColliders)
+        {
+            collider.IsPending = false;
+        }
+
+        _pendingColliders.Clear();
+        _pendingBodies.Clear();
+        _world = NewWorld(_world.Gravity);
+        _joints = new JointSet(_world);
+        _queries = new PhysicsQueries(_world);
+    }
+
+    private World NewWorld(nkast.Aether.Physics2D.Common.Vector2 gravity)
+    {
+        var world = new World(gravity);
+        world.ContactManager.BeginContact = _events.OnBeginContact;
+        world.ContactManager.EndContact = _events.OnEndContact;
+        return world;
     }
 
     public int StepCount { get; private set; }

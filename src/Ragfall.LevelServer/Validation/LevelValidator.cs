@@ -1,5 +1,7 @@
+using System.Runtime.InteropServices;
 using System.Text;
 using System.Text.Json;
+using System.Text.Unicode;
 using Ragfall.Protocol;
 
 namespace Ragfall.LevelServer.Validation;
@@ -11,14 +13,23 @@ public static class LevelValidator
     public const int MaxImageHeight = 720;
 
     /// <summary>The level, or null with a reason for the log.</summary>
-    public static ValidatedLevel? Validate(string levelText, out string? reason)
+    public static ValidatedLevel? Validate(string levelText, out string? reason) => Validate(Encoding.UTF8.GetBytes(levelText), out reason);
+
+    /// <summary>The level from its UTF-8 bytes, kept as they are, or null with a reason for the log.</summary>
+    public static ValidatedLevel? Validate(byte[] body, out string? reason)
     {
-        var body = Encoding.UTF8.GetBytes(levelText);
+        if (!Utf8.IsValid(body))
+        {
+            reason = "not UTF-8";
+            return null;
+        }
+
         try
         {
             using var document = JsonDocument.Parse(body);
-            reason = Check(document.RootElement, out var id, out var name);
-            return reason is null ? new ValidatedLevel(id, name, body) : null;
+            var root = document.RootElement;
+            reason = Check(root, out var id, out var name);
+            return reason is null ? new ValidatedLevel(id, name, body, CopyOf(root, id)) : null;
         }
         catch (JsonException)
         {
@@ -35,9 +46,9 @@ public static class LevelValidator
             return "root is not an object";
         if (!TryGetString(root, "lvlID", out id) || !LevelIdentifier.IsValid(id))
             return "bad lvlID";
-        if (!TryGetString(root, "lvlImg", out var image))
+        if (!root.TryGetProperty("lvlImg", out var image) || image.ValueKind != JsonValueKind.String)
             return "lvlImg missing";
-        if (!PngHeader.TryReadSize(image, out var width, out var height))
+        if (!TryReadImageSize(image, out var width, out var height))
             return "lvlImg is not a PNG";
         if (width > MaxImageWidth || height > MaxImageHeight)
             return $"image {width}x{height} too large";
@@ -46,6 +57,17 @@ public static class LevelValidator
         _ = TryGetString(root, "lvlName", out name);
         return null;
     }
+
+    // The screenshot is most of the level: read straight from the document's bytes unless it holds escapes.
+    private static bool TryReadImageSize(JsonElement image, out int width, out int height)
+    {
+        var raw = JsonMarshal.GetRawUtf8Value(image);
+        var text = raw[1..^1];
+        return text.Contains((byte)'\\') ? PngHeader.TryReadSize(image.GetString(), out width, out height) : PngHeader.TryReadSize(text, out width, out height);
+    }
+
+    private static string? CopyOf(JsonElement root, string id) =>
+        TryGetString(root, FormFields.CopyOf, out var original) && LevelIdentifier.IsValid(original) && original != id ? original : null;
 
     private static bool TryGetString(JsonElement root, string key, out string value)
     {

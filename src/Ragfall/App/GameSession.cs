@@ -47,7 +47,7 @@ public sealed class GameSession : IDisposable
         Loop.MakeCurrent();
         var state = KeepState(level.Editing);
         state.SetCurrentLevel(level.Name, level.Id, level.Author, path: "");
-        state.RunSeed = level.Seed;
+        state.nextSeed = level.Seed;
         SetChoice(SettingsKeys.Car, level.Car);
         SetChoice(SettingsKeys.Skin, level.Skin);
         EditorScene.NextLevelText = level.Text;

@@ -30,8 +30,14 @@ public sealed record LaunchOptions
 
     public int? Skin { get; init; }
 
+    /// <summary>The seed "play" runs with; a fresh one when not given.</summary>
+    public int? Seed { get; init; }
+
     /// <summary>A folder where "play" leaves a picture of every half second of the run.</summary>
     public string? Film { get; init; }
+
+    /// <summary>Where "play" writes an animated clip of the seconds around the run's biggest hit.</summary>
+    public string? Clip { get; init; }
 
     /// <summary>The longest run a headless play may take, in seconds of game time.</summary>
     public float Seconds { get; init; } = 60;
@@ -63,11 +69,13 @@ public sealed record LaunchOptions
 
         level tools (headless, in a scratch data folder unless --data-dir is given):
           Ragfall --headless check FILE     load FILE into the editor; print what it holds as JSON
-          Ragfall --headless play FILE [--car N] [--skin N] [--seconds S]
+          Ragfall --headless play FILE [--car N] [--skin N] [--seed N] [--seconds S]
                                             play FILE to its end (at most S seconds of game time,
                                             60 by default) with vehicle N (0 on foot, 1 to 4) and
                                             skin N (0 to 6); print the run as JSON;
-                                            --film DIR leaves a picture of every half second in DIR
+                                            --film DIR leaves a picture of every half second in DIR;
+                                            --clip OUT.png writes an animated clip of the seconds
+                                            around the run's biggest hit
           Ragfall --headless resave FILE OUT
                                             load FILE into the editor and save it to OUT with a
                                             new picture, as the pause control would
@@ -145,6 +153,15 @@ public sealed record LaunchOptions
 
                     options = arg == "--car" ? options with { Car = n } : options with { Skin = n };
                     break;
+                case "--seed":
+                    if (!TryValue(args, ref i, out var seedText) || !int.TryParse(seedText, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var seed))
+                    {
+                        error = "--seed needs a whole number";
+                        return null;
+                    }
+
+                    options = options with { Seed = seed };
+                    break;
                 case "--film":
                     if (!TryValue(args, ref i, out var film))
                     {
@@ -153,6 +170,15 @@ public sealed record LaunchOptions
                     }
 
                     options = options with { Film = film };
+                    break;
+                case "--clip":
+                    if (!TryValue(args, ref i, out var clip))
+                    {
+                        error = "--clip needs a file";
+                        return null;
+                    }
+
+                    options = options with { Clip = clip };
                     break;
                 case "--seconds":
                     if (!TryValue(args, ref i, out var seconds) || !float.TryParse(seconds, NumberStyles.Float, CultureInfo.InvariantCulture, out var s) || !(s > 0) || float.IsInfinity(s))

@@ -15,6 +15,12 @@ public static class SettingsKeys
     /// <summary>Integer, 0: 0 sound effects on, 1 off.</summary>
     public const string SFX = "SFX";
 
+    /// <summary>Integer, 0: 0 slow motion on fractures, 1 off.</summary>
+    public const string SlowMotion = "SlowMotion";
+
+    /// <summary>Integer, 0: 0 music on, 1 off.</summary>
+    public const string Music = "Music";
+
     /// <summary>Integer, 0: 0 blood effects on, 1 off.</summary>
     public const string Blood = "Blood";
 

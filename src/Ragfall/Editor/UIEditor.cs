@@ -200,7 +200,10 @@ public sealed class UIEditor : Component
             KeepSession();
         }
 
-        var next = !Editing && State._lvlName.Contains("LVL-", StringComparison.Ordinal) ? State._lvlName : EditorItem.EditorScene;
+        // A built-in level plays in a scene of its own and restarts there; a player's level, whatever
+        // its name, plays in "Editor".
+        var here = SceneManager.ActiveSceneName;
+        var next = !Editing && here != EditorItem.EditorScene ? here : EditorItem.EditorScene;
         State.isEditor = false;
         GoTo(next);
     }

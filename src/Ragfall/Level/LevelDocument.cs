@@ -22,6 +22,9 @@ public sealed record LevelDocument
     /// <summary>For each of <see cref="Unplaced"/>, how many placed items stood before it in "Items", so a save puts it back there.</summary>
     public IReadOnlyList<int> UnplacedAfter { get; init; } = [];
 
+    /// <summary>"copyOf": the identifier of the level this one was copied from when it was shared again; "" for an original.</summary>
+    public string CopyOf { get; init; } = "";
+
     /// <summary>"lvlCountDownloaded" when present (downloaded levels); 0 otherwise. Never written by a save.</summary>
     public int CountDownloaded { get; init; }
 }

@@ -29,7 +29,14 @@ public static class LevelJson
 
         Unplaced(sb, level, ref next, int.MaxValue, first);
 
-        sb.Append("]}");
+        sb.Append(']');
+        if (level.CopyOf.Length > 0)
+        {
+            sb.Append(',');
+            Pair(sb, Protocol.FormFields.CopyOf, level.CopyOf);
+        }
+
+        sb.Append('}');
         return sb.ToString();
     }
 

@@ -84,6 +84,10 @@ public sealed class MainMenu : Component
 
     public UiToggle? Snot;
 
+    public UiToggle? MusicToggle;
+
+    public UiToggle? SlowMotionToggle;
+
     [NotCopied]
     public SceneObject? BTNMyLVLToDelete;
 
@@ -261,6 +265,10 @@ public sealed class MainMenu : Component
 
     public void SetSnot() => Flip(SettingsKeys.Blood, Snot);
 
+    public void SetMusic() => Flip(SettingsKeys.Music, MusicToggle);
+
+    public void SetSlowMotion() => Flip(SettingsKeys.SlowMotion, SlowMotionToggle);
+
     public void CloseRateTrue()
     {
         PanelRateUs?.SetActive(false);
@@ -299,6 +307,8 @@ public sealed class MainMenu : Component
 
         SFX?.SetWithoutNotify(SettingsStore.GetInt(SettingsKeys.SFX) != 1);
         Snot?.SetWithoutNotify(SettingsStore.GetInt(SettingsKeys.Blood) != 1);
+        MusicToggle?.SetWithoutNotify(SettingsStore.GetInt(SettingsKeys.Music) != 1);
+        SlowMotionToggle?.SetWithoutNotify(SettingsStore.GetInt(SettingsKeys.SlowMotion) != 1);
         if (NameTextSettings is not null)
         {
             NameTextSettings.Text = SettingsStore.GetString(SettingsKeys.Playername);

@@ -48,6 +48,15 @@ public sealed class SplashToNextLVL : Component
         _fadeOut = StartTask(White());
     }
 
+    /// <summary>Takes the overlay away at once: a scene reloaded only to move a replay shows no fade.</summary>
+    public void Lift()
+    {
+        _fadeOut?.Stop();
+        i = 0;
+        SetAlpha(0);
+        img?.SetActive(false);
+    }
+
     protected override void OnCreated() => img?.SetActive(true);
 
     protected override void OnStart()

@@ -4,6 +4,7 @@ using Ragfall.Engine.Platform;
 using Ragfall.Engine.Scenes;
 using Ragfall.Level;
 using Ragfall.Menu;
+using Ragfall.Protocol;
 
 namespace Ragfall.Online;
 
@@ -23,14 +24,14 @@ public sealed class ServerDownloadLevel : Component
 
     public IEnumerator<FrameWait> downloadLevelE(string lvlId)
     {
-        var request = LevelServerClient.Post("getLevelByID.php", new WebForm().AddField("lvlID", lvlId));
+        var request = LevelServerClient.Post(ScriptNames.GetLevelById, new WebForm().AddField("lvlID", lvlId));
         yield return request;
         if (request.IsError)
         {
             yield break;
         }
 
-        if (request.Text == "Null")
+        if (request.Text == ProtocolWords.Null)
         {
             MainMenu.instance?.OpenPanelLoadLVLByIDErr();
             yield break;
@@ -67,7 +68,7 @@ public sealed class ServerDownloadLevel : Component
 
         var request = LevelServerClient.Get(lvlPath);
         yield return request;
-        if (request.IsError || request.Text == "Null" || MainAppController.instance is not { } state)
+        if (request.IsError || request.Text == ProtocolWords.Null || MainAppController.instance is not { } state)
         {
             yield break;
         }

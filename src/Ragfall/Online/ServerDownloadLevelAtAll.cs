@@ -4,6 +4,7 @@ using Ragfall.Engine.Platform;
 using Ragfall.Engine.Scenes;
 using Ragfall.Level;
 using Ragfall.Menu;
+using Ragfall.Protocol;
 
 namespace Ragfall.Online;
 
@@ -26,7 +27,7 @@ public sealed class ServerDownloadLevelAtAll : Component
 
     public IEnumerator<FrameWait> GetLevelInfo(string lvlId)
     {
-        var request = LevelServerClient.Post("getLevelByID.php", new WebForm().AddField("lvlID", lvlId));
+        var request = LevelServerClient.Post(ScriptNames.GetLevelById, new WebForm().AddField("lvlID", lvlId));
         yield return request;
         if (request.IsError || LevelRecord.Parse(request.Text) is not { } record || MainAppController.instance is not { } state)
         {
@@ -46,7 +47,7 @@ public sealed class ServerDownloadLevelAtAll : Component
     {
         var request = LevelServerClient.Get(loadPath);
         yield return request;
-        if (request.IsError || request.Text == "Null")
+        if (request.IsError || request.Text == ProtocolWords.Null)
         {
             yield break;
         }
@@ -72,7 +73,7 @@ public sealed class ServerDownloadLevelAtAll : Component
 
     public IEnumerator<FrameWait> SetCountDownloadedE(string lvlId)
     {
-        var request = LevelServerClient.Post("setCounDownloaded.php", new WebForm().AddField("lvlID", lvlId));
+        var request = LevelServerClient.Post(ScriptNames.CountDownloaded, new WebForm().AddField("lvlID", lvlId));
         yield return request;
         if (!request.IsError)
         {

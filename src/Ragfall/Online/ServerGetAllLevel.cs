@@ -5,6 +5,7 @@ using Ragfall.Engine.Loop;
 using Ragfall.Engine.Platform;
 using Ragfall.Engine.Scenes;
 using Ragfall.Level;
+using Ragfall.Protocol;
 
 namespace Ragfall.Online;
 
@@ -96,7 +97,7 @@ public sealed class ServerGetAllLevel : Component
     public IEnumerator<FrameWait> getLevelE(int start_Index)
     {
         var page = _page;
-        var request = LevelServerClient.Post("getAllLevel.php", new WebForm().AddField("start_Index", start_Index));
+        var request = LevelServerClient.Post(ScriptNames.GetAllLevel, new WebForm().AddField("start_Index", start_Index));
         yield return request;
         if (request.IsError || page != _page)
         {
@@ -105,14 +106,14 @@ public sealed class ServerGetAllLevel : Component
 
         var body = request.Text;
         Log.Info($"getAllLevel.php {start_Index}: {Short(body)}");
-        if (body == "GetNext")
+        if (body == ProtocolWords.GetNext)
         {
             StartIndex++;
             GetNextLevel();
             yield break;
         }
 
-        if (body is "Null" or "")
+        if (body is ProtocolWords.Null or "")
         {
             imgLoading?.SetActive(false);
             ChekLVL();

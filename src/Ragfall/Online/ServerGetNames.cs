@@ -2,6 +2,7 @@ using Ragfall.Engine.Loop;
 using Ragfall.Engine.Platform;
 using Ragfall.Engine.Scenes;
 using Ragfall.Menu;
+using Ragfall.Protocol;
 
 namespace Ragfall.Online;
 
@@ -17,7 +18,7 @@ public sealed class ServerGetNames : Component
 
     public IEnumerator<FrameWait> SetNameToServerE(string last_name, string new_name)
     {
-        var request = LevelServerClient.Post("getPlayerName.php", new WebForm().AddField("last_name", last_name).AddField("new_name", new_name));
+        var request = LevelServerClient.Post(ScriptNames.GetPlayerName, InstallationKey.AddTo(new WebForm().AddField("last_name", last_name).AddField("new_name", new_name)));
         yield return request;
         if (request.IsError)
         {
@@ -25,7 +26,7 @@ public sealed class ServerGetNames : Component
         }
 
         Log.Info(last_name + "-" + request.Text);
-        if (request.Text == "NameSaved")
+        if (request.Text == ProtocolWords.NameSaved)
         {
             MainMenu.instance?.SaveName(new_name);
         }

@@ -4,6 +4,7 @@ using Ragfall.Engine.Platform;
 using Ragfall.Engine.Scenes;
 using Ragfall.Engine.Ui;
 using Ragfall.Menu;
+using Ragfall.Protocol;
 
 namespace Ragfall.Online;
 
@@ -47,12 +48,13 @@ public sealed class ServerSendMapError : Component
             .AddField("player_name", SettingsStore.GetString(SettingsKeys.Playername))
             .AddField("player_email", email)
             .AddField("player_message", message);
-        var request = LevelServerClient.Post("sendTelegramMessageMapError.php", form);
+        InstallationKey.AddTo(form);
+        var request = LevelServerClient.Post(ScriptNames.SendMapError, form);
         yield return request;
         if (!request.IsError)
         {
             Log.Info($"sendTelegramMessageMapError.php: {request.Text}");
-            if (request.Text == "success")
+            if (request.Text == ProtocolWords.Success)
             {
                 MainMenu.instance?.ClosePanelSendMessageMapError();
             }

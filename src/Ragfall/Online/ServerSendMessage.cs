@@ -4,6 +4,7 @@ using Ragfall.Engine.Platform;
 using Ragfall.Engine.Scenes;
 using Ragfall.Engine.Ui;
 using Ragfall.Menu;
+using Ragfall.Protocol;
 
 namespace Ragfall.Online;
 
@@ -30,7 +31,8 @@ public sealed class ServerSendMessage : Component
             .AddField("player_name", SettingsStore.GetString(SettingsKeys.Playername))
             .AddField("player_email", email)
             .AddField("player_message", message);
-        var request = LevelServerClient.Post("sendTelegramMessage.php", form);
+        InstallationKey.AddTo(form);
+        var request = LevelServerClient.Post(ScriptNames.SendMessage, form);
         yield return request;
         if (request.IsError)
         {
@@ -38,7 +40,7 @@ public sealed class ServerSendMessage : Component
         }
 
         Log.Info($"sendTelegramMessage.php: {request.Text}");
-        if (request.Text == "success")
+        if (request.Text == ProtocolWords.Success)
         {
             MainMenu.instance?.ClosePanelSendMessage();
         }

@@ -62,7 +62,7 @@ public sealed class UIBUTTONALL : Component
     {
         var request = LevelServerClient.Get(map_pathUrl);
         yield return request;
-        if (request.IsError || request.Text == "Null")
+        if (request.IsError || request.Text == ProtocolWords.Null)
         {
             yield break;
         }
@@ -98,7 +98,7 @@ public sealed class UIBUTTONALL : Component
             return;
         }
 
-        if (!LevelIdentifier.IsValid(id))
+        if (!Protocol.LevelIdentifier.IsValid(id))
         {
             Engine.Platform.Log.Warn($"a shared level names itself '{LevelFiles.Printable(id)}'; the entry keeps what it showed");
             return;

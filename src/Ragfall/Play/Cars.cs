@@ -1,3 +1,4 @@
+using Ragfall.Engine.Audio;
 using Ragfall.Engine.Loop;
 using Ragfall.Engine.Physics;
 using Ragfall.Engine.Scenes;
@@ -27,6 +28,11 @@ public sealed class Cars : Component
     public bool Is2Wheel;
 
     public int Health = 100;
+
+    /// <summary>A hard hit's crunch, and the sound of falling apart.</summary>
+    public AudioSource? CrashSound;
+
+    public AudioSource? BreakSound;
 
     [NotCopied]
     public RigidBody? w1;
@@ -59,7 +65,8 @@ public sealed class Cars : Component
         SetType(w2, RigidBodyType.Static);
     }
 
-    protected override void OnFrame()
+    /// <summary>The ramps and the break-apart follow the physics clock, so a run drives the same at any frame rate.</summary>
+    protected override void OnPhysicsStep()
     {
         if (GameManager.instance is { isGameStart: true })
         {
@@ -82,6 +89,7 @@ public sealed class Cars : Component
         if (collision.RelativeVelocity.Length() > ImpactSpeed)
         {
             Health -= ImpactDamage;
+            SoundEffects.Play(Health <= 0 ? BreakSound : CrashSound);
         }
     }
 
@@ -131,7 +139,7 @@ public sealed class Cars : Component
             {
                 pieceBody.Simulated = true;
                 pieceBody.BodyType = RigidBodyType.Dynamic;
-                if (Rng.Range(0, 2) == 1)
+                if (RunRandom.Next(0, 2) == 1)
                 {
                     pieceBody.AngularVelocity = spin;
                 }
@@ -166,6 +174,8 @@ public sealed class Cars : Component
 
         Enabled = false;
     }
+
+    private static Random RunRandom => GameManager.instance?.RunRandom ?? Random.Shared;
 
     private static void SetType(RigidBody? body, RigidBodyType type)
     {

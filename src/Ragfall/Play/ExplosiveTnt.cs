@@ -20,15 +20,20 @@ public sealed class ExplosiveTnt : Component
 
     public AudioSource? aud;
 
+    /// <summary>How hard a blast shakes the view, in world units.</summary>
+    public float ShakeStrength = 0.6f;
+
     protected override void OnCreated()
     {
+        Camera2DFollow.instance?.Shake(ShakeStrength);
         if (SettingsStore.GetInt(SettingsKeys.SFX) == 0)
         {
             aud?.Play();
         }
     }
 
-    protected override void OnFrame()
+    /// <summary>The blast lasts 0.2 s of physics time, so it throws the same bodies at any frame rate.</summary>
+    protected override void OnPhysicsStep()
     {
         time += Time.DeltaTime;
         if (time > MaxTime)

@@ -21,7 +21,8 @@ public sealed class FireGun : Component
 
     public bool isShooting;
 
-    protected override void OnFrame()
+    /// <summary>The flame burns out on the physics clock, as the fire it stops counts in the physics step.</summary>
+    protected override void OnPhysicsStep()
     {
         if (EditorManager.instance is { isEditor: true } || fire is null)
         {

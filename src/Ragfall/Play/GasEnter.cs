@@ -1,6 +1,4 @@
-using Ragfall.App;
 using Ragfall.Engine.Physics;
-using Ragfall.Engine.Platform;
 using Ragfall.Engine.Scenes;
 
 namespace Ragfall.Play;
@@ -14,7 +12,7 @@ public sealed class GasEnter : Component
 
     protected override void OnStart()
     {
-        var car = SettingsStore.GetInt(SettingsKeys.Car);
+        var car = SpawnerSelect.ChosenCar();
         if (car != Car)
         {
             ScoreCar = GameManager.VehicleBonus(car);

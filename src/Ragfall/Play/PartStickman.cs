@@ -94,7 +94,11 @@ public sealed class PartStickman : Component
         }
     }
 
-    protected override void OnFrame()
+    /// <summary>
+    /// Speed, rest and bonus follow the physics clock: a run then reads the same speeds and ends at
+    /// the same step whatever the frame rate. The speed is the one before this step's contacts.
+    /// </summary>
+    protected override void OnPhysicsStep()
     {
         velosity = MyRB?.Velocity.Length() ?? 0;
         var game = GameManager.instance;
@@ -103,16 +107,19 @@ public sealed class PartStickman : Component
             WatchRest(game);
         }
 
-        if (dmg)
-        {
-            ShowDamage();
-        }
-
-        var car = SettingsStore.GetInt(SettingsKeys.Car);
+        var car = SpawnerSelect.ChosenCar();
         if (car != Car)
         {
             ScoreCar = GameManager.VehicleBonus(car);
             Car = car;
+        }
+    }
+
+    protected override void OnFrame()
+    {
+        if (dmg)
+        {
+            ShowDamage();
         }
     }
 
@@ -134,7 +141,7 @@ public sealed class PartStickman : Component
         }
 
         Effects(injury, collision);
-        Report(game, injury, (int)points, partner is not null);
+        Report(game, injury, (int)points, partner is not null, collision.Point);
     }
 
     private void WatchRest(GameManager game)
@@ -193,7 +200,7 @@ public sealed class PartStickman : Component
         }
     }
 
-    private void Report(GameManager game, Injury injury, int speed, bool partner)
+    private void Report(GameManager game, Injury injury, int speed, bool partner, System.Numerics.Vector2 at)
     {
         ReadOnlySpan<(bool Set, Segment Segment)> flags =
         [
@@ -217,7 +224,14 @@ public sealed class PartStickman : Component
             }
 
             var headBonus = segment != Segment.Head ? 0 : partner && injury == Injury.Bruise ? 3 : 10;
-            game.ScoreGamePlay = GameManager.Add(game.ScoreGamePlay, GameManager.Add(GameManager.Add(speed, ScoreCar), headBonus));
+            var gained = GameManager.Add(GameManager.Add(speed, ScoreCar), headBonus);
+            game.ScoreGamePlay = GameManager.Add(game.ScoreGamePlay, gained);
+            var flat = injury == Injury.Bruise ? GameManager.BruisePoints : GameManager.FracturePoints;
+            game.Injuries.Add(new InjuryRecord(segment, injury, GameManager.Add(gained, flat), at, game.RunSteps));
+            if (injury == Injury.Fracture)
+            {
+                Camera2DFollow.instance?.Shake(0.2f + (gained * 0.004f));
+            }
             Voices.Request(segment, injury, partner);
         }
     }

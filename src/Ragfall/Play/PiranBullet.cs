@@ -30,7 +30,8 @@ public sealed class PiranBullet : Component
         rb?.AddForce(new Vector2(r.X, r.Y) * speed);
     }
 
-    protected override void OnFrame()
+    /// <summary>It looks ahead and ages on the physics clock, so where it sticks does not depend on the frame rate.</summary>
+    protected override void OnPhysicsStep()
     {
         var p = Transform.Position;
         var r = Transform.Right;

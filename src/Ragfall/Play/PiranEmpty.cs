@@ -9,7 +9,8 @@ public sealed class PiranEmpty : Component
 {
     public float timer;
 
-    protected override void OnFrame()
+    /// <summary>It drops off on the physics clock: the fall is part of the run.</summary>
+    protected override void OnPhysicsStep()
     {
         timer += Time.DeltaTime;
         if (timer > 3 && Transform.Parent is not null)

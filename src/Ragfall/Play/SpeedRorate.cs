@@ -16,6 +16,9 @@ public sealed class SpeedRorate : Component
 
     public int speed = 3;
 
+    [NotCopied]
+    private bool _held;
+
     /// <summary>Applies <see cref="speed"/> to the motor; nothing before the joint is found.</summary>
     public void ResetMotorSpeed()
     {
@@ -31,15 +34,26 @@ public sealed class SpeedRorate : Component
     }
 
     /// <summary>
-    /// Blades turn in play; while editing their body stays still so the frame and the overlap test
-    /// follow a steady shape.
+    /// Blades turn in play once the run has started, so every run begins with them as placed; while
+    /// editing their body stays still so the frame and the overlap test follow a steady shape.
     /// </summary>
     protected override void OnStart()
     {
         myhj = SceneObject.GetComponent<HingeJoint>();
         ResetMotorSpeed();
         var editing = MainAppController.instance is { isEditor: true } && Engine.Loop.SceneManager.ActiveSceneName == Editor.EditorItem.EditorScene;
-        if (!editing && SceneObject.GetComponent<RigidBody>() is { } body)
+        _held = !editing && SceneObject.GetComponent<RigidBody>() is not null;
+    }
+
+    protected override void OnPhysicsStep()
+    {
+        if (!_held || GameManager.instance is not { isGameStart: true })
+        {
+            return;
+        }
+
+        _held = false;
+        if (SceneObject.GetComponent<RigidBody>() is { } body)
         {
             body.BodyType = RigidBodyType.Dynamic;
         }

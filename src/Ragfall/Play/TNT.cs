@@ -12,12 +12,13 @@ public sealed class TNT : Component
 
     protected override void OnCollisionBegin(Collision collision)
     {
-        if (GameManager.instance is { isGameStop: true } || collision.Other.GetComponent<RigidBody>() is not { } other)
+        if (GameManager.instance is { isGameStop: true } || collision.Other.GetComponent<RigidBody>() is null)
         {
             return;
         }
 
-        if (other.Velocity.Length() <= TriggerSpeed || SceneObject.IsDestroyed)
+        // The speed it came in with: after the contact is resolved a body that landed on the crate has stopped.
+        if (collision.OtherVelocity.Length() <= TriggerSpeed || SceneObject.IsDestroyed)
         {
             return;
         }

@@ -47,7 +47,8 @@ public class UploadTests
         var request = Assert.Single(canned.Requests);
         Assert.Contains("POST /saveNewLevel.php", request);
         Assert.Contains("player_name=Tester", request);
-        Assert.EndsWith("&status=0", request);
+        var key = File.ReadAllText(Path.Combine(online.Game.DataPath, Ragfall.Online.InstallationKey.FileName));
+        Assert.EndsWith("&status=0&player_key=" + key, request);
     }
 
     [Fact]

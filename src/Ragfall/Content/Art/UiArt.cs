@@ -72,6 +72,9 @@ public static class UiArt
     /// <summary>96 x 320 px, pivot on its hub near the bottom, to swing down.</summary>
     public static Sprite SlotLever => Slots.Value["lever"];
 
+    /// <summary>A plain white disc, 64 px, to be tinted.</summary>
+    public static Sprite Dot => Controls.Value["dot"];
+
     /// <summary>A gold coin, 128 px.</summary>
     public static Sprite Coin => Slots.Value["coin"];
 
@@ -102,6 +105,7 @@ public static class UiArt
         sheet.Add("slider-track", PieceFrame.Pixels(72, 40), art => UiDrawings.Pill(art, new(0x3A, 0x40, 0x4C), sunken: true));
         sheet.Add("slider-fill", PieceFrame.Pixels(72, 40), art => UiDrawings.Pill(art, UiDrawings.Face(ButtonColor.Green), sunken: false));
         sheet.Add("slider-knob", PieceFrame.Pixels(64, 64), UiDrawings.SliderKnob);
+        sheet.Add("dot", PieceFrame.Pixels(64, 64), UiDrawings.Dot);
         sheet.Add("input", PieceFrame.Pixels(96, 72), UiDrawings.InputField);
         sheet.Add("scroll-track", PieceFrame.Pixels(28, 72), art => UiDrawings.Pill(art, new(0x3A, 0x40, 0x4C), sunken: true));
         sheet.Add("scroll-handle", PieceFrame.Pixels(28, 72), art => UiDrawings.Pill(art, new(0xC8, 0xCE, 0xD6), sunken: false));

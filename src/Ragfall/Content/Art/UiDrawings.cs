@@ -119,6 +119,12 @@ internal static class UiDrawings
         art.Piece(dot, Face(ButtonColor.Green), Style with { Outline = 2.5f });
     }
 
+    public static void Dot(ArtCanvas art)
+    {
+        using var disc = ArtPaths.Circle(art.Center, (art.Size.X * 0.5f) - 2);
+        art.Fill(disc, ArtPalette.White);
+    }
+
     public static void InputField(ArtCanvas art)
     {
         using var field = ArtPaths.RoundRect(art.Center, art.Size - new Vector2(8), 14);

@@ -83,7 +83,7 @@ public static class EditingScreens
         var coins = UiKit.Element(right, "Coins", UiKit.Left, new Vector2(110, 0), new Vector2(220, 80));
         UiKit.Sliced(coins, UiArt.PanelDark);
         UiKit.Image(UiKit.Element(coins, "Coin", UiKit.Left, new Vector2(40, 0), new Vector2(54, 54)), Color.White, UiArt.Coin, blocks: false);
-        panels.Money = UiKit.Label(coins, "Money", "$ 0", 36, Palette.Gold, UiKit.Left, new Vector2(135, 0), new Vector2(140, 60), TextAlign.MiddleLeft, bold: true);
+        panels.EditorMoney = UiKit.Label(coins, "Money", "$ 0", 36, Palette.Gold, UiKit.Left, new Vector2(135, 0), new Vector2(140, 60), TextAlign.MiddleLeft, bold: true);
         var reward = UiKit.Button(right, "BTNADINEDITOR", Texts.EditorFreeCoins, ButtonKind.Secondary, UiKit.Right, new Vector2(-120, 0), new Vector2(220, 90), () => ui.ShowRew(50));
         reward.SceneObject.AddComponent<BTNADINEDITOR>(b =>
         {

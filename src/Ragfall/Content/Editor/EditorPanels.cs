@@ -58,6 +58,9 @@ public sealed class EditorPanels
 
     public UiLabel? Money { get; set; }
 
+    /// <summary>The editing screen's balance; the play screen has its own <see cref="Money"/>.</summary>
+    public UiLabel? EditorMoney { get; set; }
+
     public UiLabel? Money2 { get; set; }
 
     public UiLabel? MoneyCar { get; set; }
@@ -71,4 +74,6 @@ public sealed class EditorPanels
     public UiLabel? WinMoney { get; set; }
 
     public SceneObject? CountDown { get; set; }
+
+    public SceneObject? FellOut { get; set; }
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Ragfall.App;
 using Ragfall.Content.Art;
 using Ragfall.Content.Locale;
+using Ragfall.Content.Sounds;
 using Ragfall.Content.Ui;
 using Ragfall.Editor;
 using Ragfall.Engine.Graphics;
@@ -27,12 +28,12 @@ public static class PlayScreens
 
     private static readonly Phrase[] VehicleNames = [Texts.VehicleNone, Texts.VehicleCart, Texts.VehicleCar, Texts.VehicleMotorbike, Texts.VehicleTruck];
 
-    /// <summary>Builds the panels under <paramref name="canvas"/>; <paramref name="vehicles"/> is the vehicle spawner the choices refresh.</summary>
-    public static void Build(SceneObject canvas, UIEditor ui, GameManager game, SceneObject? vehicles, EditorPanels panels)
+    /// <summary>Builds the panels under <paramref name="canvas"/>; <paramref name="vehicles"/> is the vehicle spawner the choices refresh; a built-in level (<paramref name="builtIn"/>) cannot be edited.</summary>
+    public static void Build(SceneObject canvas, UIEditor ui, GameManager game, SceneObject? vehicles, EditorPanels panels, bool builtIn)
     {
-        var builtIn = (MainAppController.instance?._lvlName ?? "").Contains("LVL-", StringComparison.Ordinal);
         var main = UiKit.Fill(canvas, "PanelGame");
         panels.PanelGame = main;
+        HitNumbers(main);
         Hud(main, ui, panels);
         var controls = Controls(main, ui, game);
         panels.PanelSkin = Choices(main, "PanelSkin", Texts.PlaySkinsTitle, SkinNames, SettingsKeys.Skin, ui.ClosePanelSkin, panels, (card, id) => SkinCard(card, id, vehicles));
@@ -47,9 +48,21 @@ public static class PlayScreens
             Motion.Together("GamePanelCarClose", Motion.SlideY("", controls, ControlsHidden, ControlsShown), Motion.Shrink("", "PanelCar/Card")),
         ]);
         Pause(canvas, ui, builtIn, panels);
+        Replay(canvas, main.Transform.Find(controls)?.SceneObject);
         End(canvas, ui, builtIn, panels);
         CountDown(canvas, panels);
         main.SetActive(false);
+    }
+
+    private static void HitNumbers(SceneObject main)
+    {
+        var layer = UiKit.Fill(main, "HitNumbers");
+        layer.AddComponent<HitNumbers>().Build(16, parent =>
+        {
+            var label = UiKit.Label(parent, "Hit", "", 40, Palette.Paper, UiKit.TopLeft, Vector2.Zero, new Vector2(260, 90), bold: true);
+            label.Style = label.Style with { Wrap = false };
+            return label;
+        });
     }
 
     private static void Hud(SceneObject main, UIEditor ui, EditorPanels panels)
@@ -255,30 +268,44 @@ public static class PlayScreens
 
     private static void End(SceneObject canvas, UIEditor ui, bool builtIn, EditorPanels panels)
     {
-        var end = UiKit.Dialog(canvas, "PanelGameEnd", new Vector2(1120, 860));
+        var end = UiKit.Dialog(canvas, "PanelGameEnd", new Vector2(1560, 880));
         var card = end.Transform.Find("Card")!.SceneObject;
         end.AddComponent<Animator>(a => a.States = [Motion.Together("GamePanelEndOpen", Motion.Pop("", "Card", 0.4f), Motion.Fade("", "", 0, 1))]);
         UiKit.Label(card, "Title", Texts.EndTitle, 64, Palette.Gold, UiKit.Top, new Vector2(0, 75), new Vector2(1000, 90), bold: true);
+        var fellOut = UiKit.Label(card, "FellOutText", Texts.EndFellOut, 30, Palette.Paper, UiKit.Top, new Vector2(0, 138), new Vector2(1000, 40));
+        fellOut.SceneObject.SetActive(false);
+        panels.FellOut = fellOut.SceneObject;
         var coins = UiKit.Element(card, "Coins", UiKit.TopRight, new Vector2(-150, 75), new Vector2(240, 86));
-        panels.Money2 = CoinLabel(coins, "MoneyText2");
+        var balance = CoinLabel(coins, "MoneyText2");
+        var tick = SoundSource.Add(coins, GameSounds.CoinTick, 0.5f);
+        balance.SceneObject.AddComponent<CountUpLabel>(c =>
+        {
+            c.From(Wallet.Balance);
+            c.TickSound = tick;
+        });
+        panels.Money2 = null;
 
-        var stats = UiKit.Element(card, "Stats", UiKit.Top, new Vector2(0, 250), new Vector2(1000, 170));
+        BodyDiagram.Build(card, UiKit.Left, new Vector2(240, 20));
+        const float right = 190;
+        var stats = UiKit.Element(card, "Stats", UiKit.Top, new Vector2(right, 250), new Vector2(1000, 170));
         panels.Bruises = Stat(stats, "UshibText", Texts.EndBruises, -330, Palette.Paper);
         panels.Fractures = Stat(stats, "PerelomText", Texts.EndFractures, 0, Palette.Red);
         panels.FullScore = Stat(stats, "FullScoreText", Texts.EndScore, 330, Palette.Gold);
 
-        var line = UiKit.Label(card, "WinMoneyText", "", 40, Palette.Paper, UiKit.Top, new Vector2(0, 405), new Vector2(1000, 80));
+        var line = UiKit.Label(card, "WinMoneyText", "", 40, Palette.Paper, UiKit.Top, new Vector2(right, 405), new Vector2(1000, 80));
         line.Style = line.Style with { RichText = true };
         panels.WinMoney = line;
 
-        var doubling = UiKit.Button(card, "Double", Texts.EndDoubleCoins, ButtonKind.Primary, UiKit.Top, new Vector2(0, 520), new Vector2(560, 104));
+        var doubling = UiKit.Button(card, "Double", Texts.EndDoubleCoins, ButtonKind.Primary, UiKit.Top, new Vector2(right, 520), new Vector2(560, 104));
         var reward = card.AddComponent<AdsManagerInEditor>(r => r.btn = doubling.SceneObject);
         doubling.OnClick = reward.ShowVideo;
 
-        var row = UiKit.Element(card, "Actions", UiKit.Bottom, new Vector2(0, -95), new Vector2(1040, 110));
-        var width = builtIn ? 480f : 320f;
-        var step = width + 20;
-        var x = builtIn ? -step / 2 : -step;
+        var row = UiKit.Element(card, "Actions", UiKit.Bottom, new Vector2(right, -95), new Vector2(1100, 110));
+        var width = builtIn ? 320f : 250f;
+        var step = width + 16;
+        var x = builtIn ? -step : -step * 1.5f;
+        UiKit.Button(row, "Replay", Texts.EndReplay, ButtonKind.Primary, UiKit.Center, new Vector2(x, 0), new Vector2(width, 96), ReplayDirector.ReplayLastRun);
+        x += step;
         UiKit.Button(row, "Restart", Texts.PlayRestart, ButtonKind.Secondary, UiKit.Center, new Vector2(x, 0), new Vector2(width, 96), ui.PlayGame);
         if (!builtIn)
         {
@@ -288,6 +315,54 @@ public static class PlayScreens
         UiKit.Button(row, "Main menu", Texts.CommonMainMenu, ButtonKind.Danger, UiKit.Center, new Vector2(x + step, 0), new Vector2(width, 96), ui.GoToMainMenu);
         panels.PanelGameEnd = end;
         end.SetActive(false);
+    }
+
+    // The bar that steers a replay: pace, pause and single steps, the biggest hit, a clip, and the way back.
+    private static void Replay(SceneObject canvas, SceneObject? runControls)
+    {
+        var layer = UiKit.Fill(canvas, "Replay");
+        var director = layer.AddComponent<ReplayDirector>(d => d.RunControls = runControls);
+        var recorder = new SceneObject(ClipRecorder.ObjectName);
+        recorder.Transform.SetParent(layer.Transform);
+        director.Clips = recorder.AddComponent<ClipRecorder>(c =>
+        {
+            c.RecordingLine = Say(Texts.ClipRecording);
+            c.SavedLine = Say(Texts.ClipSaved);
+            c.FailedLine = Say(Texts.ClipFailed);
+        });
+
+        var bar = UiKit.Element(layer, "ReplayBar", UiKit.Bottom, new Vector2(0, -90), new Vector2(1560, 140));
+        UiKit.Sliced(bar, UiArt.PanelDark);
+        director.Bar = bar;
+        var badge = UiKit.Element(layer, "ReplayBadge", UiKit.TopLeft, new Vector2(340, 80), new Vector2(280, 86));
+        UiKit.Sliced(badge, UiArt.PanelDark, blocks: false);
+        UiKit.Label(badge, "ReplayTitle", Texts.ReplayTitle, 40, Palette.Red, UiKit.Center, Vector2.Zero, new Vector2(260, 70), bold: true);
+        director.Badge = badge;
+        badge.SetActive(false);
+        var x = -650f;
+        UiKit.IconButton(bar, "StepBack", Icon.Previous, ButtonKind.Neutral, UiKit.Center, new Vector2(x, 0), 100, director.StepBack);
+        var pause = UiKit.IconButton(bar, "PauseReplay", Icon.Pause, ButtonKind.Secondary, UiKit.Center, new Vector2(x += 115, 0), 110, director.TogglePause);
+        director.PauseIcon = pause.SceneObject.Transform.Find("Icon")!.SceneObject.GetComponent<UiImage>();
+        director.PlaySprite = UiArt.IconSprite(Icon.Play);
+        director.PauseSprite = UiArt.IconSprite(Icon.Pause);
+        UiKit.IconButton(bar, "StepForward", Icon.Next, ButtonKind.Neutral, UiKit.Center, new Vector2(x += 115, 0), 100, director.StepForward);
+        var speed = UiKit.Button(bar, "Speed", "1x", ButtonKind.Neutral, UiKit.Center, new Vector2(x += 170, 0), new Vector2(180, 96), director.NextSpeed);
+        director.SpeedText = speed.SceneObject.GetComponentInChildren<UiLabel>();
+        UiKit.Button(bar, "BiggestHit", Texts.ReplayBiggestHit, ButtonKind.Secondary, UiKit.Center, new Vector2(x += 290, 0), new Vector2(360, 96), director.JumpToBiggestHit);
+        UiKit.Button(bar, "SaveClip", Texts.ReplaySaveClip, ButtonKind.Primary, UiKit.Center, new Vector2(x += 360, 0), new Vector2(320, 96), director.SaveClip);
+        UiKit.Button(bar, "ReplayDone", Texts.ReplayDone, ButtonKind.Danger, UiKit.Center, new Vector2(x + 280, 0), new Vector2(220, 96), director.Exit);
+
+        var notice = UiKit.Label(layer, "ClipNotice", "", 34, Palette.Paper, UiKit.Bottom, new Vector2(0, -200), new Vector2(1560, 60));
+        notice.Style = notice.Style with { Wrap = false, BestFit = true };
+        notice.SceneObject.SetActive(false);
+        director.Clips.Notice = notice;
+        bar.SetActive(false);
+    }
+
+    private static string Say(Phrase phrase)
+    {
+        var language = SettingsStore.GetInt(SettingsKeys.Language);
+        return phrase.For(language == Languages.None ? Languages.English : language);
     }
 
     private static UiLabel Stat(SceneObject stats, string name, Phrase caption, float x, Color color)

@@ -11,7 +11,8 @@ public sealed class DropCollider : Component
 
     protected override void OnStart() => _collider = SceneObject.GetComponent<Collider>();
 
-    protected override void OnFrame()
+    /// <summary>On the physics clock: a missile that lands is part of the run.</summary>
+    protected override void OnPhysicsStep()
     {
         if (_collider is null || _collider.Enabled || Transform.Parent is not null)
         {

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Ragfall.Content.Art;
+using Ragfall.Content.Sounds;
 using Ragfall.Engine.Graphics;
 using Ragfall.Engine.Physics;
 using Ragfall.Engine.Scenes;
@@ -46,6 +47,8 @@ public static class FlameBuilder
             c.Offset = new Vector2(-(Reach + 0.3f) / 2, 0);
         });
         trigger.AddComponent<FireTrigger>(t => t.power = power);
+        var roar = SoundSource.Add(fire, GameSounds.FlameRoar, 0.45f, loop: true);
+        fire.AddComponent<LoopWhileActive>(l => l.Source = roar);
         return fire;
     }
 

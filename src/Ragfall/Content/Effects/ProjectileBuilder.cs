@@ -1,5 +1,6 @@
 using System.Numerics;
 using Ragfall.Content.Art;
+using Ragfall.Content.Sounds;
 using Ragfall.Engine.Graphics;
 using Ragfall.Engine.Loop;
 using Ragfall.Engine.Physics;
@@ -43,6 +44,7 @@ public static class ProjectileBuilder
         Look(bullet, ItemArt.Bullet, BulletSize, flip: true);
         bullet.AddComponent<BulletTG>(b => b.speed = -Push(0.05f, BulletSpeed));
         bullet.AddComponent<DestroyAfterTime>(d => d.Maxtimer = BulletLifetime);
+        Cue(bullet, GameSounds.GunShot, 0.7f);
         return bullet;
     }
 
@@ -63,6 +65,7 @@ public static class ProjectileBuilder
             p.EndCast = -(Tip(DartSize) + 0.55f);
             p.b2 = template.Transform;
         });
+        Cue(dart, GameSounds.DartRelease, 0.6f);
         return dart;
     }
 
@@ -85,6 +88,7 @@ public static class ProjectileBuilder
         });
         stuck.AddComponent<DropCollider>();
         stuck.AddComponent<PiranEmpty>();
+        Cue(stuck, GameSounds.Impact, 0.7f);
         return stuck;
     }
 
@@ -102,6 +106,7 @@ public static class ProjectileBuilder
             a.speed = Push(0.1f, ArrowSpeed);
             a.b2 = template.Transform;
         });
+        Cue(arrow, GameSounds.ArrowRelease, 0.7f);
         return arrow;
     }
 
@@ -111,7 +116,14 @@ public static class ProjectileBuilder
         var stuck = SceneObject.CreateTemplate("StuckArrow");
         stuck.AddComponent<RigidBody>(b => b.BodyType = RigidBodyType.Kinematic);
         Look(stuck, ItemArt.StuckArrow, ArrowSize, flip: false);
+        Cue(stuck, GameSounds.Impact, 0.8f);
         return stuck;
+    }
+
+    private static void Cue(SceneObject missile, string clip, float volume)
+    {
+        var source = SoundSource.Add(missile, clip, volume);
+        missile.AddComponent<CueSound>(c => c.Source = source);
     }
 
     /// <summary>The one-off push that gives a body of this mass this speed (a push changes the speed by push × 0.02 / mass).</summary>

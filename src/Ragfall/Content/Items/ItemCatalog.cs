@@ -1,6 +1,7 @@
 using System.Numerics;
 using Ragfall.Content.Art;
 using Ragfall.Content.Locale;
+using Ragfall.Content.Sounds;
 using Ragfall.Engine.Physics;
 using Ragfall.Engine.Scenes;
 using Ragfall.Play;
@@ -76,6 +77,13 @@ public static class ItemCatalog
             j.Motor = new JointMotor(speed * 100, SpeedRorate.Torque);
         });
         t.Root.AddComponent<SpeedRorate>(s => s.speed = speed);
+        var whine = SoundSource.Add(t.Root, item.Name == "Pila" ? GameSounds.SawWhine : GameSounds.BladeWhir, 0.35f, loop: true);
+        var whoosh = SoundSource.Add(t.Root, GameSounds.Whoosh, 0.7f);
+        t.Root.AddComponent<SpinSound>(s =>
+        {
+            s.Whine = whine;
+            s.Whoosh = whoosh;
+        });
         return t.Root;
     }
 

@@ -28,6 +28,32 @@ public static partial class Texts
         "Sangue",
         "खून");
 
+    /// <summary>Settings panel: the music toggle.</summary>
+    public static readonly Phrase SettingsMusic = new(
+        "Music",
+        "Музыка",
+        "Musique",
+        "Música",
+        "Musik",
+        "音乐",
+        "Música",
+        "Müzik",
+        "Musica",
+        "संगीत");
+
+    /// <summary>Settings panel: the toggle for slow motion on fractures.</summary>
+    public static readonly Phrase SettingsSlowMotion = new(
+        "Slow motion on fractures",
+        "Замедление при переломах",
+        "Ralenti sur les fractures",
+        "Cámara lenta en fracturas",
+        "Zeitlupe bei Brüchen",
+        "骨折时慢动作",
+        "Câmera lenta nas fraturas",
+        "Kırıkta ağır çekim",
+        "Rallentatore sulle fratture",
+        "फ्रैक्चर पर स्लो मोशन");
+
     /// <summary>Settings panel: opens the language chooser.</summary>
     [ButtonCaption]
     public static readonly Phrase SettingsLanguage = new(

@@ -11,7 +11,7 @@ using Ragfall.Engine.Ui;
 
 namespace Ragfall.Content.Menu;
 
-/// <summary>Settings: sound and blood switches, the language, the player's name and the privacy reset.</summary>
+/// <summary>Settings: sound, music, blood and slow-motion switches, the language, the player's name and the privacy reset.</summary>
 public static class SettingsPanel
 {
     private const float RowWidth = 800;
@@ -21,22 +21,28 @@ public static class SettingsPanel
         var menu = b.Menu;
         var (root, body) = MenuPanels.Full(b.Canvas, "PanelSettings", MenuMotion.Style.Shrink, "PanelSettingsOpen", "PanelSettingsClose", 0.5f);
         root.SetActive(false);
-        var card = UiKitMenu.Card(body, "Card", UiKit.Center, new Vector2(0, 30), new Vector2(980, 880));
+        var card = UiKitMenu.Card(body, "Card", UiKit.Center, new Vector2(0, 20), new Vector2(980, 1000));
         UiKitMenu.Title(card, Texts.MenuSettings, 64, 700);
         UiKit.IconButton(card, "Back", Icon.Back, ButtonKind.Neutral, UiKit.TopLeft, new Vector2(84, 64), 96, menu.OpenMainFromSettings);
-        var sound = Row(card, "Sound", Icon.SoundOn, Texts.SettingsSound, 200);
+        var sound = Row(card, "Sound", Icon.SoundOn, Texts.SettingsSound, 170);
         menu.SFX = UiKitMenu.Switch(sound, "SFX", UiKit.Right, new Vector2(-64, 0));
         menu.SFX.OnValueChanged = _ => menu.SetSFX();
-        var blood = Row(card, "Blood", Icon.Blood, Texts.SettingsBlood, 320);
+        var music = Row(card, "Music", Icon.SoundOn, Texts.SettingsMusic, 280);
+        menu.MusicToggle = UiKitMenu.Switch(music, "MusicToggle", UiKit.Right, new Vector2(-64, 0));
+        menu.MusicToggle.OnValueChanged = _ => menu.SetMusic();
+        var blood = Row(card, "Blood", Icon.Blood, Texts.SettingsBlood, 390);
         menu.Snot = UiKitMenu.Switch(blood, "Snot", UiKit.Right, new Vector2(-64, 0));
         menu.Snot.OnValueChanged = _ => menu.SetSnot();
-        var language = Row(card, "Language", Icon.Globe, Texts.SettingsLanguage, 440);
+        var slow = Row(card, "SlowMotion", Icon.Play, Texts.SettingsSlowMotion, 500);
+        menu.SlowMotionToggle = UiKitMenu.Switch(slow, "SlowMotionToggle", UiKit.Right, new Vector2(-64, 0));
+        menu.SlowMotionToggle.OnValueChanged = _ => menu.SetSlowMotion();
+        var language = Row(card, "Language", Icon.Globe, Texts.SettingsLanguage, 610);
         UiKitMenu.Button(language, "Choose", LanguageName(), ButtonKind.Secondary, UiKit.Right, new Vector2(-160, 0), new Vector2(320, 92), menu.OpenPanelLanguage);
-        var name = Row(card, "Name", Icon.Skin, Texts.SettingsPlayerName, 580, 140);
+        var name = Row(card, "Name", Icon.Skin, Texts.SettingsPlayerName, 740, 130);
         name.Transform.Find("Caption")!.SceneObject.GetComponent<UiRect>()!.AnchoredPosition = new Vector2(300, -28);
         menu.NameTextSettings = UiKit.Label(name, "NameTextSettings", "", 38, Palette.Gold, UiKit.Left, new Vector2(300, 30), new Vector2(400, 56), TextAlign.MiddleLeft, bold: true);
         UiKitMenu.Button(name, "Change", Texts.SettingsChangeName, ButtonKind.Secondary, UiKit.Right, new Vector2(-160, 0), new Vector2(320, 92), menu.OpenpanelName);
-        UiKitMenu.IconTextButton(card, "Privacy", Icon.Lock, Texts.SettingsPrivacy, ButtonKind.Neutral, UiKit.Bottom, new Vector2(0, -84), new Vector2(520, 96), menu.ResetPPTOU);
+        UiKitMenu.IconTextButton(card, "Privacy", Icon.Lock, Texts.SettingsPrivacy, ButtonKind.Neutral, UiKit.Bottom, new Vector2(0, -74), new Vector2(520, 96), menu.ResetPPTOU);
         menu.PanelSettings = root;
         return root;
     }

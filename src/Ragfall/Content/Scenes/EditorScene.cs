@@ -4,9 +4,12 @@ using Ragfall.Content.Art;
 using Ragfall.Content.Editor;
 using Ragfall.Content.Items;
 using Ragfall.Content.Levels;
+using Ragfall.Content.Menu;
 using Ragfall.Content.Play;
+using Ragfall.Content.Sounds;
 using Ragfall.Content.Ui;
 using Ragfall.Editor;
+using Ragfall.Engine.Audio;
 using Ragfall.Engine.Graphics;
 using Ragfall.Engine.Loop;
 using Ragfall.Engine.Scenes;
@@ -49,7 +52,7 @@ public static class EditorScene
     public static void Build(Scene scene)
     {
         _ = scene;
-        var text = NextLevelText;
+        var text = NextLevelText ?? MainAppController.instance?.replay?.LevelText;
         NextLevelText = null;
         SceneKit.EnsureState(editing: true, "Default");
         BuildWithLevel(text);
@@ -65,11 +68,11 @@ public static class EditorScene
             Engine.Platform.Log.Error($"the build has no level file for {level.SceneName}; the level opens empty");
         }
 
-        BuildWithLevel(text ?? "");
+        BuildWithLevel(text ?? "", builtIn: true);
     }
 
     /// <summary>The scene with the given level text in place of the current level's file (null: the file).</summary>
-    public static void BuildWithLevel(string? levelText)
+    public static void BuildWithLevel(string? levelText, bool builtIn = false)
     {
         var editing = MainAppController.instance?.isEditor ?? false;
         var camera = Camera(editing);
@@ -96,11 +99,13 @@ public static class EditorScene
         var game = new SceneObject("GameManager").AddComponent<GameManager>();
         var save = new SceneObject("SaveMapManager").AddComponent<SaveMapManager>();
         EditingScreens.Build(canvas, ui, save, palette, panels);
-        PlayScreens.Build(canvas, ui, game, vehicles, panels);
+        PlayScreens.Build(canvas, ui, game, vehicles, panels, builtIn);
         Wire(ui, panels, gizmo, camera, palette);
         gizmo.UEd = ui;
         WireGame(game, panels, spawner, vehicles, camera);
         WireSave(save, panels, shot, spawner, vehicles, levelText);
+        ClickSound.AttachAll(canvas, screens.AddComponent<AudioSource>(a => a.PlayOnStart = false));
+        SceneKit.Music(GameSounds.PlayMusic, 0.22f);
         SceneKit.Transition();
     }
 
@@ -208,10 +213,11 @@ public static class EditorScene
         game.FullScoreText = panels.FullScore;
         game.UshibText = panels.Bruises;
         game.PerelomText = panels.Fractures;
-        game.MoneyText = panels.Money;
+        game.MoneyText = MainAppController.instance is { isEditor: true } ? panels.EditorMoney : panels.Money;
         game.MoneyText2 = panels.Money2;
         game.MoneyTextCar = panels.MoneyCar;
         game.WinMoneyText = panels.WinMoney;
+        game.FellOutText = panels.FellOut;
     }
 
     private static void WireSave(SaveMapManager save, EditorPanels panels, Camera shot, SceneObject spawner, SceneObject? vehicles, string? levelText)

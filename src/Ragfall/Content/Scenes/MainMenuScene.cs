@@ -1,5 +1,6 @@
 using Ragfall.App;
 using Ragfall.Content.Menu;
+using Ragfall.Content.Sounds;
 using Ragfall.Content.Ui;
 using Ragfall.Engine.Audio;
 using Ragfall.Engine.Graphics;
@@ -39,6 +40,7 @@ public static class MainMenuScene
         var b = new MenuBuild(menu, canvas, sounds, services);
         Panels(b, download);
         ClickSound.AttachAll(canvas, sounds);
+        SceneKit.Music(GameSounds.MenuMusic, 0.45f);
         host.SetActive(true);
         SceneKit.Transition();
     }

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Ragfall.App;
+using Ragfall.Content.Sounds;
 using Ragfall.Content.Ui;
+using Ragfall.Engine.Audio;
 using Ragfall.Engine.Graphics;
 using Ragfall.Engine.Scenes;
 using Ragfall.Engine.Ui;
@@ -26,6 +28,20 @@ public static class SceneKit
     }
 
     /// <summary>A scene opened straight from the command line still needs the lasting state, advertising and analytics.</summary>
+    /// <summary>The scene's music loop, on an object of its own; it follows the music setting.</summary>
+    public static void Music(string clip, float volume)
+    {
+        var music = new SceneObject("Music");
+        var source = music.AddComponent<AudioSource>(a =>
+        {
+            a.Clip = GameSounds.Bank.Get(clip);
+            a.Loop = true;
+            a.PlayOnStart = false;
+            a.Volume = volume;
+        });
+        music.AddComponent<MusicPlayer>(m => m.Source = source);
+    }
+
     public static void EnsureState(bool editing, string name)
     {
         if (AdsManager.instance is null)

@@ -76,33 +76,45 @@ public sealed class SeatBelt : Component
         _cars = SceneObject.GetComponent<Cars>();
     }
 
-    /// <summary>Runs before each step: the speed before a crash is the one to throw the figure at.</summary>
+    /// <summary>
+    /// Runs before each step: a broken or upside-down vehicle lets go, on the physics clock so the
+    /// run is the same at any frame rate; the speed before a crash is the one to throw the figure at.
+    /// </summary>
     protected override void OnPhysicsStep()
     {
-        if (_body is not null && !isReleased)
+        if (isReleased)
+        {
+            return;
+        }
+
+        if (Running && Crashed())
+        {
+            return;
+        }
+
+        if (_body is not null)
         {
             _before = _body.Velocity;
         }
     }
 
-    protected override void OnFrame()
+    /// <summary>Lets go when the vehicle has broken or has lain upside down long enough; true once let go.</summary>
+    private bool Crashed()
     {
-        if (isReleased || !Running)
-        {
-            return;
-        }
-
         if (_cars is { Enabled: false } || _cars is { Health: <= 0 })
         {
             Release(_before);
-            return;
+            return true;
         }
 
         _upsideDown = Transform.Up.Y < 0 ? _upsideDown + Time.DeltaTime : 0;
         if (_upsideDown > UpsideDownSeconds)
         {
             Release();
+            return true;
         }
+
+        return false;
     }
 
     protected override void OnCollisionBegin(Collision collision)

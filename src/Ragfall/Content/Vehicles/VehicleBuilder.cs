@@ -69,6 +69,9 @@ public static class VehicleBuilder
             a.Volume = 0.6f;
         });
         body.AddComponent<CarSound>(s => s.carSound = engine);
+        var car = body.GetComponent<Cars>()!;
+        car.CrashSound = SoundSource.Add(body, GameSounds.Crash, 0.8f);
+        car.BreakSound = SoundSource.Add(body, GameSounds.BreakApart);
         Rider(entry, body, tuning);
         if (!entry.IsTemplate)
         {
