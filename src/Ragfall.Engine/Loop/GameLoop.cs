@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Ragfall.Engine.Graphics;
 using Ragfall.Engine.Input;
 using Ragfall.Engine.Physics;
@@ -113,9 +114,13 @@ public sealed class GameLoop : IDisposable
 
     public void RequestQuit() => _quitRequested = true;
 
+    /// <summary>How long the last frame's work took (callbacks, physics and drawing, not a wait for the display).</summary>
+    public double LastFrameMilliseconds { get; private set; }
+
     /// <summary>Advances one frame of the given real duration.</summary>
     public void Tick(float unscaledSeconds)
     {
+        var started = Stopwatch.GetTimestamp();
         MakeCurrent();
         Time.BeginFrame(unscaledSeconds);
         Scenes.ApplyPendingLoad();
@@ -133,6 +138,7 @@ public sealed class GameLoop : IDisposable
         Time.IsPastDrawing = true;
         Tasks.ResumeEndOfFrame();
         Objects.RemoveDestroyed();
+        LastFrameMilliseconds = Stopwatch.GetElapsedTime(started).TotalMilliseconds;
         FrameFinished?.Invoke();
     }
 

@@ -17,6 +17,9 @@ public sealed record LaunchOptions
 
     public bool Help { get; init; }
 
+    /// <summary>The window's (or the headless frame's) size in pixels, over the remembered one.</summary>
+    public (int Width, int Height)? Size { get; init; }
+
     /// <summary>A headless level tool: "check", "play" or "resave".</summary>
     public string? Verb { get; init; }
 
@@ -42,6 +45,9 @@ public sealed record LaunchOptions
     /// <summary>The longest run a headless play may take, in seconds of game time.</summary>
     public float Seconds { get; init; } = 60;
 
+    /// <summary>A file that gets one line per frame: its number and how long its work took.</summary>
+    public string? FrameTimes { get; init; }
+
     public bool IsLevelVerb => Verb is not null;
 
     public static readonly IReadOnlyList<string> Verbs = ["check", "play", "resave"];
@@ -64,6 +70,9 @@ public sealed record LaunchOptions
           --scene NAME          start in the named scene instead of the first one
           --data-dir DIR        keep settings, levels and logs in DIR
           --screenshot FILE     write the last frame to FILE as PNG
+          --log-frame-times FILE
+                                write each frame's number and work time (ms) to FILE
+          --size WxH            open the window (or draw headless frames) W by H pixels
           --set NAME=VALUE      override a build setting (see appsettings.json)
           --help                show this text
 
@@ -144,6 +153,15 @@ public sealed record LaunchOptions
 
                     options = options with { Screenshot = shot };
                     break;
+                case "--log-frame-times":
+                    if (!TryValue(args, ref i, out var times))
+                    {
+                        error = "--log-frame-times needs a file name";
+                        return null;
+                    }
+
+                    options = options with { FrameTimes = times };
+                    break;
                 case "--car" or "--skin":
                     if (!TryValue(args, ref i, out var number) || !int.TryParse(number, NumberStyles.None, CultureInfo.InvariantCulture, out var n))
                     {
@@ -188,6 +206,15 @@ public sealed record LaunchOptions
                     }
 
                     options = options with { Seconds = s };
+                    break;
+                case "--size":
+                    if (!TryValue(args, ref i, out var size) || ParseSize(size) is not { } wh)
+                    {
+                        error = "--size needs WIDTHxHEIGHT, at least 320x240";
+                        return null;
+                    }
+
+                    options = options with { Size = wh };
                     break;
                 case "--set":
                     if (!TryValue(args, ref i, out var pair) || pair.IndexOf('=', StringComparison.Ordinal) <= 0)
@@ -243,6 +270,17 @@ public sealed record LaunchOptions
 
         error = null;
         return options;
+    }
+
+    private static (int, int)? ParseSize(string text)
+    {
+        var parts = text.Split('x', 'X');
+        if (parts.Length != 2 || !int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var w) || !int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var h))
+        {
+            return null;
+        }
+
+        return w is >= 320 and <= 16384 && h is >= 240 and <= 16384 ? (w, h) : null;
     }
 
     private static bool TryValue(IReadOnlyList<string> args, ref int i, out string value)

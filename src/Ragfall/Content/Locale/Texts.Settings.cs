@@ -174,4 +174,31 @@ public static partial class Texts
         "Bu ad zaten alınmış. Başka bir tane dene.",
         "Questo nome è già in uso. Provane un altro.",
         "यह नाम पहले से लिया जा चुका है। कोई दूसरा आज़माएँ।");
+
+    /// <summary>Settings: asked before the privacy choices are reset.</summary>
+    public static readonly Phrase SettingsPrivacyQuestion = new(
+        "Reset your privacy choices? The game will ask for your consent again.",
+        "Сбросить настройки конфиденциальности? Игра снова спросит ваше согласие.",
+        "Réinitialiser vos choix de confidentialité ? Le jeu vous redemandera votre consentement.",
+        "¿Restablecer tus opciones de privacidad? El juego volverá a pedir tu consentimiento.",
+        "Datenschutz-Einstellungen zurücksetzen? Das Spiel fragt dann erneut nach deiner Zustimmung.",
+        "重置隐私选择？游戏将再次征求你的同意。",
+        "Redefinir suas escolhas de privacidade? O jogo pedirá seu consentimento novamente.",
+        "Gizlilik tercihleriniz sıfırlansın mı? Oyun onayınızı yeniden isteyecek.",
+        "Reimpostare le scelte sulla privacy? Il gioco chiederà di nuovo il tuo consenso.",
+        "अपनी गोपनीयता पसंद रीसेट करें? गेम फिर से आपकी सहमति माँगेगा।");
+
+    /// <summary>Settings: the button that resets the privacy choices.</summary>
+    [ButtonCaption]
+    public static readonly Phrase SettingsReset = new(
+        "Reset",
+        "Сбросить",
+        "Réinitialiser",
+        "Restablecer",
+        "Zurücksetzen",
+        "重置",
+        "Redefinir",
+        "Sıfırla",
+        "Reimposta",
+        "रीसेट करें");
 }

@@ -87,6 +87,8 @@ public static class EditingScreens
         var reward = UiKit.Button(right, "BTNADINEDITOR", Texts.EditorFreeCoins, ButtonKind.Secondary, UiKit.Right, new Vector2(-120, 0), new Vector2(220, 90), () => ui.ShowRew(50));
         reward.SceneObject.AddComponent<BTNADINEDITOR>(b =>
         {
+            b.s1 = UiArt.Button(ButtonColor.Blue).Sprite;
+            b.s2 = UiArt.Button(ButtonColor.Green).Sprite;
             b.speed = 8;
             b.MaxTime = 0.6f;
         });
@@ -167,7 +169,7 @@ public static class EditingScreens
             Motion.Pop("PanelPauseEditorLVLNameOpen", "PanelName/Card"),
             Motion.Shrink("PanelPauseEditorLVLNameClose", "PanelName/Card"),
         ]);
-        UiKit.Label(card, "Title", Texts.EditorPaused, 40, Palette.Paper, UiKit.Top, new Vector2(0, 50), new Vector2(1100, 60));
+        UiKit.PausedTitle(card, 56, 1100);
         // Over the picture, clear of the column of actions.
         panels.LevelName = UiKit.Label(card, "LVLNameText", "", 52, Palette.Gold, UiKit.Top, new Vector2(-290, 140), new Vector2(560, 64), bold: true);
         var picture = UiKit.Element(card, "Picture", UiKit.Left, new Vector2(330, 40), new Vector2(560, 394));

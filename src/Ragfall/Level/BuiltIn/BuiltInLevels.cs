@@ -21,12 +21,15 @@ public static class BuiltInLevels
         new(8, Texts.OfficialLongWayDown, 2500),
     ];
 
-    private static readonly ConcurrentDictionary<int, Texture?> Pictures = new();
+    private static readonly ConcurrentDictionary<int, Lazy<Texture?>> Pictures = new();
 
     public static BuiltInLevel? ByScene(string scene) => All.FirstOrDefault(l => l.SceneName == scene);
 
     /// <summary>The level's screenshot from its file, decoded once; null when there is none.</summary>
-    public static Texture? Picture(BuiltInLevel level) => Pictures.GetOrAdd(level.Number, _ => Decode(level));
+    public static Texture? Picture(BuiltInLevel level) => Pictures.GetOrAdd(level.Number, _ => new Lazy<Texture?>(() => Decode(level))).Value;
+
+    /// <summary>Decodes every picture, several at a time, so the menu that shows them finds them ready.</summary>
+    public static void WarmUpPictures() => Parallel.ForEach(All, level => Picture(level));
 
     /// <summary>The level file's text, or null when the build lacks it.</summary>
     public static string? FileText(BuiltInLevel level)

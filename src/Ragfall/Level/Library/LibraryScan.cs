@@ -3,7 +3,6 @@ using System.Text.Json;
 using Ragfall.Engine.Graphics.Png;
 using Ragfall.Engine.Platform;
 using Ragfall.Protocol;
-using SkiaSharp;
 
 namespace Ragfall.Level;
 
@@ -44,7 +43,9 @@ public sealed class LibraryScan : IDisposable
 
     private void Run(string folder, IReadOnlySet<string> skip, CancellationToken stop)
     {
-        var images = new List<(int Index, string Base64)>();
+        // Only where each picture is: holding every picture's text until all entries are read took
+        // more memory than the whole list of thumbnails.
+        var images = new List<(int Index, string Path)>();
         try
         {
             var index = 0;
@@ -60,11 +61,11 @@ public sealed class LibraryScan : IDisposable
                     continue;
                 }
 
-                var (entry, image) = Read(index++, path);
+                var (entry, hasImage) = Read(index++, path);
                 Entries.Enqueue(entry);
-                if (image.Length > 0)
+                if (hasImage)
                 {
-                    images.Add((entry.Index, image));
+                    images.Add((entry.Index, path));
                 }
             }
         }
@@ -80,14 +81,14 @@ public sealed class LibraryScan : IDisposable
         Decode(images, stop);
     }
 
-    private void Decode(List<(int Index, string Base64)> images, CancellationToken stop)
+    private void Decode(List<(int Index, string Path)> images, CancellationToken stop)
     {
         try
         {
             var options = new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, Environment.ProcessorCount / 2), CancellationToken = stop };
             Parallel.ForEach(images, options, image =>
             {
-                if (Thumbnail(image.Index, image.Base64) is { } picture)
+                if (Thumbnail(image.Index, image.Path) is { } picture)
                 {
                     Pictures.Enqueue(picture);
                 }
@@ -102,7 +103,7 @@ public sealed class LibraryScan : IDisposable
         }
     }
 
-    private static (LibraryEntry Entry, string Image) Read(int index, string path)
+    private static (LibraryEntry Entry, bool HasImage) Read(int index, string path)
     {
         var fromName = IdFromFileName(System.IO.Path.GetFileName(path));
         try
@@ -111,17 +112,20 @@ public sealed class LibraryScan : IDisposable
             var root = json.RootElement;
             if (root.ValueKind != JsonValueKind.Object)
             {
-                return (Unreadable(index, path, fromName, "not a level (the file is not a JSON object)"), "");
+                return (Unreadable(index, path, fromName, "not a level (the file is not a JSON object)"), false);
             }
 
             LevelNumbers.TryParse(LevelReader.Text(root, "lvlCountDownloaded"), out int downloads);
             var entry = new LibraryEntry(index, path, LevelReader.Text(root, "lvlName"), LevelReader.Text(root, "lvlID"), LevelReader.Text(root, "alentsl"), downloads, null);
-            return (entry, LevelReader.Text(root, "lvlImg"));
+            // Looked at, not copied: the picture's text is the bulk of the file.
+            var hasImage = root.TryGetProperty("lvlImg", out var image)
+                && (image.ValueKind == JsonValueKind.Number || (image.ValueKind == JsonValueKind.String && !image.ValueEquals(""u8)));
+            return (entry, hasImage);
         }
         catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
         {
             Log.Warn($"{path} is not a readable level: {e.Message}");
-            return (Unreadable(index, path, fromName, e.Message), "");
+            return (Unreadable(index, path, fromName, e.Message), false);
         }
     }
 
@@ -144,33 +148,33 @@ public sealed class LibraryScan : IDisposable
         return LevelIdentifier.IsValid(id) ? id : "";
     }
 
-    private static LibraryPicture? Thumbnail(int index, string base64)
+    /// <summary>The file is read again for its picture, straight from its UTF-8 text to PNG bytes.</summary>
+    private static LibraryPicture? Thumbnail(int index, string path)
     {
         byte[] png;
         try
         {
-            png = Convert.FromBase64String(base64);
+            using var json = JsonDocument.Parse(File.ReadAllBytes(path));
+            if (json.RootElement.ValueKind != JsonValueKind.Object || !json.RootElement.TryGetProperty("lvlImg", out var image)
+                || image.ValueKind != JsonValueKind.String || !image.TryGetBytesFromBase64(out png!))
+            {
+                Log.Warn($"level {index}'s picture is not Base64 text");
+                return null;
+            }
         }
-        catch (FormatException)
+        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
         {
-            Log.Warn($"level {index}'s picture is not Base64 text");
+            Log.Warn($"{path} could not be read again for its picture: {e.Message}");
             return null;
         }
 
-        if (!PngDecoder.TryDecode(png, out var image))
+        // Decoded straight to the thumbnail: a full-size picture per level would be held only to be shrunk.
+        if (!PngDecoder.TryDecodeThumbnail(png, ThumbWidth, ThumbHeight, out var thumbnail))
         {
             return null;
         }
 
-        return new LibraryPicture(index, Shrink(image.Rgba, image.Width, image.Height), ThumbWidth, ThumbHeight);
+        return new LibraryPicture(index, thumbnail.Rgba, ThumbWidth, ThumbHeight);
     }
 
-    private static byte[] Shrink(byte[] rgba, int width, int height)
-    {
-        using var full = new SKBitmap(new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Unpremul));
-        System.Runtime.InteropServices.Marshal.Copy(rgba, 0, full.GetPixels(), rgba.Length);
-        var info = new SKImageInfo(ThumbWidth, ThumbHeight, SKColorType.Rgba8888, SKAlphaType.Unpremul);
-        using var small = full.Resize(info, new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.Linear));
-        return small?.Bytes ?? new byte[ThumbWidth * ThumbHeight * 4];
-    }
 }

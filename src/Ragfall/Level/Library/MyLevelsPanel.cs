@@ -100,7 +100,7 @@ public static class MyLevelsPanel
         UiKitMenu.PicturePlaceholder(picture, "Placeholder", Icon.Edit);
         var image = UiKit.Fill(picture, "Image").AddComponent<UiRawImage>(r => r.RaycastTarget = false);
         var name = UiKit.Label(o, "Name", "", 32, Palette.Ink, UiKit.Top, new Vector2(0, 238), new Vector2(280, 44), bold: true);
-        var author = UiKitMenu.ValueLabel(o, "Author", Texts.CommonAuthor, 26, Palette.Grey, UiKit.Top, new Vector2(0, 274), new Vector2(280, 34));
+        var author = UiKitMenu.ValueLabel(o, "Author", Texts.CommonAuthor, 26, Palette.InkSoft, UiKit.Top, new Vector2(0, 274), new Vector2(280, 34));
         var entry = o.AddComponent<UIButtonMyLVL>(e =>
         {
             e.LVLName = name;
@@ -126,7 +126,7 @@ public static class MyLevelsPanel
         var byId = UiKitMenu.IconTextButton(card, "ById", Icon.Download, Texts.DownloadOpen, ButtonKind.Secondary, UiKit.Top, new Vector2(0, 320), new Vector2(600, 100));
         byId.OnClick = menu.CloseMyFromGModeDC;
         byId.OnClick += menu.OpenpanelSetLVLId;
-        UiKitMenu.Button(card, "Cancel", Texts.CommonCancel, ButtonKind.Neutral, UiKit.Bottom, new Vector2(0, -58), new Vector2(320, 84), menu.CloseMyFromGModeDC);
+        MenuPanels.Keys(root, UiKitMenu.Button(card, "Cancel", Texts.CommonCancel, ButtonKind.Neutral, UiKit.Bottom, new Vector2(0, -58), new Vector2(320, 84), menu.CloseMyFromGModeDC));
         menu.PanelMyLVLDC = root;
     }
 
@@ -138,7 +138,9 @@ public static class MyLevelsPanel
         UiKit.Image(glyph, Palette.Red, UiArt.IconSprite(Icon.Trash), blocks: false);
         UiKitMenu.Text(card, "Question", Texts.LevelsDeleteQuestion, 40, UiKit.Top, new Vector2(0, 222), new Vector2(740, 120));
         UiKitMenu.Button(card, "Delete", Texts.LevelsDelete, ButtonKind.Danger, UiKit.Bottom, new Vector2(-190, -72), new Vector2(340, 96), menu.DeleteMyLVL);
-        UiKitMenu.Button(card, "Cancel", Texts.CommonCancel, ButtonKind.Neutral, UiKit.Bottom, new Vector2(190, -72), new Vector2(340, 96), menu.CloseDeletMyLVL);
+
+        // Enter does not delete: only a deliberate press does.
+        MenuPanels.Keys(root, UiKitMenu.Button(card, "Cancel", Texts.CommonCancel, ButtonKind.Neutral, UiKit.Bottom, new Vector2(190, -72), new Vector2(340, 96), menu.CloseDeletMyLVL));
         menu.PanelDeleteMyLVL = root;
     }
 
@@ -152,8 +154,9 @@ public static class MyLevelsPanel
         input.CharacterLimit = 40;
         input.OnSubmit = _ => menu.CreateLVL();
         root.AddComponent<FocusOnShow>(f => f.Field = input);
-        UiKitMenu.Button(card, "Create", Texts.LevelsCreate, ButtonKind.Primary, UiKit.Bottom, new Vector2(-190, -72), new Vector2(340, 100), menu.CreateLVL);
-        UiKitMenu.Button(card, "Cancel", Texts.CommonCancel, ButtonKind.Neutral, UiKit.Bottom, new Vector2(190, -72), new Vector2(340, 100), menu.ClosePanelLVLName);
+        var create = UiKitMenu.Button(card, "Create", Texts.LevelsCreate, ButtonKind.Primary, UiKit.Bottom, new Vector2(-190, -72), new Vector2(340, 100), menu.CreateLVL);
+        var cancel = UiKitMenu.Button(card, "Cancel", Texts.CommonCancel, ButtonKind.Neutral, UiKit.Bottom, new Vector2(190, -72), new Vector2(340, 100), menu.ClosePanelLVLName);
+        MenuPanels.Keys(root, cancel, create);
         menu.PanelLvlName = root;
         menu.LVLNameInput = input;
     }

@@ -23,7 +23,8 @@ public static class AdScreenLook
         var language = SettingsStore.GetInt(SettingsKeys.Language);
         root.AddComponent<Canvas>(c => c.SortingOrder = Order);
         root.AddComponent<UiRect>().Fill(0, 0, 0, 0);
-        UiKit.Image(root, new Color(0.02f, 0.03f, 0.06f, 0.96f));
+        // A canvas neither draws nor hit-tests its own graphics: the shade is a child, so it dims and blocks.
+        UiKit.Image(UiKit.Fill(root, "Shade"), new Color(0.02f, 0.03f, 0.06f, 0.96f));
         var card = UiKit.Element(root, "Card", UiKit.Center, Vector2.Zero, new Vector2(1300, 820));
         UiKit.Sliced(card, UiArt.PanelDark);
 
@@ -40,6 +41,7 @@ public static class AdScreenLook
         var notice = UiKit.Label(card, "Reward", Texts.AdRewardEarned.For(language), 40, Palette.Green, UiKit.Bottom, new Vector2(0, -95), new Vector2(800, 60), bold: true);
         screen.RewardNotice = notice.SceneObject;
         screen.CloseButton = UiKit.IconButton(card, "Close", Icon.Close, ButtonKind.Neutral, UiKit.TopRight, new Vector2(-70, 70), 100);
+        root.AddComponent<UiDialog>(d => d.CancelButton = screen.CloseButton);
     }
 
     /// <summary>Three of the built-in levels' pictures, side by side.</summary>

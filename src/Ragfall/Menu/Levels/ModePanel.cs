@@ -15,7 +15,7 @@ public static class ModePanel
         var menu = b.Menu;
         var (root, body) = MenuPanels.Full(b.Canvas, "PanelGMode", MenuMotion.Style.SlideLeft, "PanelChoiseModeOpen", "PanelChoiseModeClose", 0.5f);
         root.SetActive(false);
-        UiKit.IconButton(body, "Back", Icon.Back, ButtonKind.Neutral, UiKit.TopLeft, new Vector2(90, 84), 104, menu.OpenMainFromGMode);
+        MenuPanels.Keys(body, UiKit.IconButton(body, "Back", Icon.Back, ButtonKind.Neutral, UiKit.TopLeft, new Vector2(90, 84), 104, menu.OpenMainFromGMode));
         UiKit.Label(body, "Title", Texts.ModeTitle, 72, Palette.Gold, UiKit.Top, new Vector2(0, 200), new Vector2(1100, 100), bold: true);
         Mode(body, "Official", Icon.Trophy, Texts.ModeOfficialLevels, ButtonKind.Primary, -450, menu.OpenTOPFromGMode);
         Mode(body, "Online", Icon.Globe, Texts.ModeOnlineLevels, ButtonKind.Secondary, 0, menu.OpenAllFromGMode);

@@ -30,7 +30,7 @@ public static class OfficialLevelsPanel
         {
             var x = ((i % 4) - 1.5f) * (Cell.X + 24);
             var y = 135 + (Cell.Y / 2) + ((i / 4) * (Cell.Y + 20));
-            buttons.Add(Level(card, BuiltInLevels.All[i], new Vector2(x, y)));
+            buttons.Add(Level(card, BuiltInLevels.All[i], new Vector2(x, y), b.Confirm));
         }
 
         UiKitMenu.IconTextButton(card, "Reward", Icon.Coin, UiKitMenu.Format(Texts.AdWatchForCoins, Reward), ButtonKind.Primary, UiKit.Bottom, new Vector2(0, -62), new Vector2(400, 90), () => menu.ShowRewShop(Reward));
@@ -39,7 +39,7 @@ public static class OfficialLevelsPanel
         return root;
     }
 
-    private static SceneObject Level(SceneObject card, BuiltInLevel level, Vector2 at)
+    private static SceneObject Level(SceneObject card, BuiltInLevel level, Vector2 at, ConfirmDialog? confirm)
     {
         var o = UiKit.Element(card, "Level " + level.Number.ToString(CultureInfo.InvariantCulture), UiKit.Top, at, Cell);
         var tile = UiKit.Sliced(o, UiArt.PanelLight);
@@ -75,10 +75,16 @@ public static class OfficialLevelsPanel
             l.imgLock = lockShade;
             l.text_cost = price;
         });
+        var purchase = o.AddComponent<LevelPurchase>(p =>
+        {
+            p.Level = levelButton;
+            p.LevelName = level.Name;
+            p.Confirm = confirm;
+        });
         o.AddComponent<UiButton>(btn =>
         {
             btn.TargetGraphic = tile;
-            btn.OnClick = levelButton.GetLVL;
+            btn.OnClick = purchase.Tap;
         });
         return o;
     }

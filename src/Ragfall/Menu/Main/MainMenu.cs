@@ -164,6 +164,18 @@ public sealed class MainMenu : Component
         PanelLanguage?.SetActive(true);
     }
 
+    /// <summary>Back from the language chooser to the settings it was opened over; nothing at first start.</summary>
+    public void ClosePanelLanguage()
+    {
+        if (PanelSettings is not { ActiveSelf: true })
+        {
+            return;
+        }
+
+        PanelLanguage?.SetActive(false);
+        Play(PanelSettings, "PanelSettingsOpen");
+    }
+
     public void OpenMain() => PanelMain?.SetActive(true);
 
     public void OpenpanelName()

@@ -24,7 +24,7 @@ public static class MainMenuScene
         _ = scene;
         SceneKit.EnsureState(editing: false, "Default");
         SceneKit.MainCamera(new Color(0.45f, 0.7f, 0.95f), MenuBackdrop.ViewSize);
-        MenuBackdrop.Build(SettingsStore.GetInt(SettingsKeys.Skin));
+        var figure = MenuBackdrop.Build(SettingsStore.GetInt(SettingsKeys.Skin));
 
         // Created inactive so that the menu wakes only once every panel and control is in place.
         var host = new SceneObject("MainMenu");
@@ -37,12 +37,64 @@ public static class MainMenuScene
         services.AddComponent<ServerGetNames>();
         var canvas = UiKit.Canvas("Canvas");
         canvas.AddComponent<CanvasFit>();
-        var b = new MenuBuild(menu, canvas, sounds, services);
+        var b = new MenuBuild(menu, canvas, sounds, services) { Confirm = ConfirmDialogs.Build(canvas) };
         Panels(b, download);
+        figure.AddComponent<MenuFigureFit>(f =>
+        {
+            f.Fraction = MenuBackdrop.FigureFraction;
+            f.Canvas = canvas.GetComponent<Engine.Ui.Canvas>();
+            f.Contents = Contents(menu);
+        });
+        b.Confirm.Transform.SetAsLastSibling();
         ClickSound.AttachAll(canvas, sounds);
         SceneKit.Music(GameSounds.MenuMusic, 0.45f);
         host.SetActive(true);
         SceneKit.Transition();
+    }
+
+    /// <summary>What each full panel puts in the middle of the screen: the figure keeps clear of it.</summary>
+    private static Engine.Ui.UiRect[] Contents(MainMenu menu)
+    {
+        var rects = new List<Engine.Ui.UiRect>();
+        foreach (var (panel, names) in new[]
+        {
+            (menu.PanelMain, new[] { "Logo", "Play" }),
+            (menu.PanelGMode, new[] { "Official", "Mine" }),
+            (menu.PanelTopLVLs, new[] { "Card" }),
+            (menu.PanelAllLVLs, new[] { "Card" }),
+            (menu.PanelMyLVLs, new[] { "Card" }),
+            (menu.PanelSettings, new[] { "Card" }),
+        })
+        {
+            foreach (var name in names)
+            {
+                if (panel is not null && Find(panel, name)?.GetComponent<Engine.Ui.UiRect>() is { } rect)
+                {
+                    rects.Add(rect);
+                }
+            }
+        }
+
+        return [.. rects];
+    }
+
+    private static SceneObject? Find(SceneObject root, string name)
+    {
+        foreach (var child in root.Transform.Children)
+        {
+            var o = child.SceneObject;
+            if (o.Name == name)
+            {
+                return o;
+            }
+
+            if (Find(o, name) is { } found)
+            {
+                return found;
+            }
+        }
+
+        return null;
     }
 
     /// <summary>Back to front: the full panels, the slot machine, the coins, then the dialogs.</summary>

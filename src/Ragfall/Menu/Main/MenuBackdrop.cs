@@ -16,14 +16,14 @@ public static class MenuBackdrop
 
     public const float FigureFraction = -0.78f;
 
-    public static void Build(int skin)
+    /// <summary>Builds the layers and returns the figure, which the menu keeps clear of its panels.</summary>
+    public static SceneObject Build(int skin)
     {
         Layer("Sky", BackdropArt.Sky, 0, 0.35f, -40);
         Layer("FarCity", BackdropArt.FarCity, -ViewSize + 3.4f, 0.16f, -30);
         Layer("FarHills", BackdropArt.FarHills, -ViewSize + 2.2f, 0.08f, -20);
         Layer("NearHills", BackdropArt.NearHills, -ViewSize, 0, -10);
-        var figure = MenuFigure.Build(skin, new Vector3(0, GroundY, 0));
-        figure.AddComponent<ViewAnchor>(a => a.Fraction = FigureFraction);
+        return MenuFigure.Build(skin, new Vector3(0, GroundY, 0));
     }
 
     /// <summary>A layer of three tiles side by side, so a drift of up to half a width either way leaves no gap.</summary>

@@ -66,16 +66,26 @@ public static class MenuPanels
         var glyph = UiKit.Element(card, "Icon", UiKit.Top, new Vector2(0, 86), new Vector2(96, 96));
         UiKit.Image(glyph, Palette.Gold, Art.UiArt.IconSprite(icon), blocks: false);
         UiKitMenu.Text(card, "Message", message, 40, UiKit.Top, new Vector2(0, 215), new Vector2(700, 130));
-        UiKitMenu.Button(card, "OK", Locale.Texts.CommonOk, ButtonKind.Primary, UiKit.Bottom, new Vector2(0, -70), new Vector2(320, 96), close);
+        var ok = UiKitMenu.Button(card, "OK", Locale.Texts.CommonOk, ButtonKind.Primary, UiKit.Bottom, new Vector2(0, -70), new Vector2(320, 96), close);
+        Keys(root, ok, ok);
         return root;
     }
 
-    /// <summary>The list panels' card with a back button and a title.</summary>
+    /// <summary>The list panels' card with a back button (Escape presses it) and a title.</summary>
     public static SceneObject ListCard(SceneObject body, Locale.Phrase title, Action back)
     {
         var card = UiKitMenu.Card(body, "Card", UiKit.Center, ListCardPosition, ListCardSize);
         UiKitMenu.Title(card, title, 64, 760);
-        UiKit.IconButton(card, "Back", Art.Icon.Back, ButtonKind.Neutral, UiKit.TopLeft, new Vector2(84, 64), 96, back);
+        var button = UiKit.IconButton(card, "Back", Art.Icon.Back, ButtonKind.Neutral, UiKit.TopLeft, new Vector2(84, 64), 96, back);
+        Keys(body, button);
         return card;
     }
+
+    /// <summary>What the keyboard does on a panel or dialog: Escape presses <paramref name="cancel"/>, Enter <paramref name="confirm"/>.</summary>
+    public static UiDialog Keys(SceneObject root, UiButton? cancel, UiButton? confirm = null) =>
+        root.AddComponent<UiDialog>(d =>
+        {
+            d.CancelButton = cancel;
+            d.DefaultButton = confirm;
+        });
 }

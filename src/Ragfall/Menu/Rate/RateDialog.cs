@@ -20,8 +20,9 @@ public static class RateDialog
         }
 
         UiKitMenu.Text(card, "Message", Texts.RateMessage, 38, UiKit.Top, new Vector2(0, 315), new Vector2(800, 110));
-        UiKitMenu.IconTextButton(card, "RateNow", Icon.Star, Texts.RateNow, ButtonKind.Primary, UiKit.Bottom, new Vector2(-195, -74), new Vector2(350, 104), menu.CloseRateTrue);
-        UiKitMenu.Button(card, "Later", Texts.RateLater, ButtonKind.Neutral, UiKit.Bottom, new Vector2(195, -74), new Vector2(350, 104), menu.CloseRateFalse);
+        var rate = UiKitMenu.IconTextButton(card, "RateNow", Icon.Star, Texts.RateNow, ButtonKind.Primary, UiKit.Bottom, new Vector2(-195, -74), new Vector2(350, 104), menu.CloseRateTrue);
+        var later = UiKitMenu.Button(card, "Later", Texts.RateLater, ButtonKind.Neutral, UiKit.Bottom, new Vector2(195, -74), new Vector2(350, 104), menu.CloseRateFalse);
+        MenuPanels.Keys(root, later, rate);
         menu.PanelRateUs = root;
         prompt.PanelRateUs = root;
     }

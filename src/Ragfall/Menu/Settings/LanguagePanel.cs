@@ -30,6 +30,8 @@ public static class LanguagePanel
             button.OnClick = () => set.SetLanguageBTN(id);
         }
 
+        // Over settings Escape goes back to them; at first start a language must be chosen.
+        MenuPanels.Keys(root, null).Cancel = () => b.Menu.ClosePanelLanguage();
         b.Menu.PanelLanguage = root;
         return root;
     }

@@ -23,7 +23,7 @@ public static class SettingsPanel
         root.SetActive(false);
         var card = UiKitMenu.Card(body, "Card", UiKit.Center, new Vector2(0, 20), new Vector2(980, 1000));
         UiKitMenu.Title(card, Texts.MenuSettings, 64, 700);
-        UiKit.IconButton(card, "Back", Icon.Back, ButtonKind.Neutral, UiKit.TopLeft, new Vector2(84, 64), 96, menu.OpenMainFromSettings);
+        MenuPanels.Keys(body, UiKit.IconButton(card, "Back", Icon.Back, ButtonKind.Neutral, UiKit.TopLeft, new Vector2(84, 64), 96, menu.OpenMainFromSettings));
         var sound = Row(card, "Sound", Icon.SoundOn, Texts.SettingsSound, 170);
         menu.SFX = UiKitMenu.Switch(sound, "SFX", UiKit.Right, new Vector2(-64, 0));
         menu.SFX.OnValueChanged = _ => menu.SetSFX();
@@ -42,7 +42,17 @@ public static class SettingsPanel
         name.Transform.Find("Caption")!.SceneObject.GetComponent<UiRect>()!.AnchoredPosition = new Vector2(300, -28);
         menu.NameTextSettings = UiKit.Label(name, "NameTextSettings", "", 38, Palette.Gold, UiKit.Left, new Vector2(300, 30), new Vector2(400, 56), TextAlign.MiddleLeft, bold: true);
         UiKitMenu.Button(name, "Change", Texts.SettingsChangeName, ButtonKind.Secondary, UiKit.Right, new Vector2(-160, 0), new Vector2(320, 92), menu.OpenpanelName);
-        UiKitMenu.IconTextButton(card, "Privacy", Icon.Lock, Texts.SettingsPrivacy, ButtonKind.Neutral, UiKit.Bottom, new Vector2(0, -74), new Vector2(520, 96), menu.ResetPPTOU);
+        var confirm = b.Confirm;
+        UiKitMenu.IconTextButton(card, "Privacy", Icon.Lock, Texts.SettingsPrivacy, ButtonKind.Neutral, UiKit.Bottom, new Vector2(0, -74), new Vector2(520, 96), () =>
+        {
+            if (confirm is null)
+            {
+                menu.ResetPPTOU();
+                return;
+            }
+
+            confirm.Ask(ConfirmDialogs.Say(Texts.SettingsPrivacyQuestion), ConfirmDialogs.Say(Texts.SettingsReset), menu.ResetPPTOU);
+        });
         menu.PanelSettings = root;
         return root;
     }

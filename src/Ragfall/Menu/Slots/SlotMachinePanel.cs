@@ -45,8 +45,9 @@ public static class SlotMachinePanel
         var frame = UiKit.Fill(machine, "Frame");
         UiKit.Image(frame, Color.White, UiArt.SlotFrame, blocks: false);
         var lever = Lever(machine, slots);
-        UiKit.IconButton(machine, "Close", Icon.Close, ButtonKind.Neutral, UiKit.TopRight, new Vector2(70, 50), 92, slots.Close);
-        UiKitMenu.IconTextButton(root, "Spin", Icon.Refresh, Texts.SlotsSpin, ButtonKind.Primary, UiKit.Bottom, new Vector2(-40, -62), new Vector2(400, 100), slots.Spin);
+        var close = UiKit.IconButton(machine, "Close", Icon.Close, ButtonKind.Neutral, UiKit.TopRight, new Vector2(70, 50), 92, slots.Close);
+        var spin = UiKitMenu.IconTextButton(root, "Spin", Icon.Refresh, Texts.SlotsSpin, ButtonKind.Primary, UiKit.Bottom, new Vector2(-40, -62), new Vector2(400, 100), slots.Spin);
+        MenuPanels.Keys(root, close, spin);
         var (win, money) = WinPanel(machine, slots);
         slots.Slot1 = reels[0].Spin;
         slots.Slot2 = reels[1].Spin;

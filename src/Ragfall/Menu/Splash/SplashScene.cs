@@ -1,5 +1,7 @@
 using System.Numerics;
+using Ragfall.App;
 using Ragfall.Content.Locale;
+using Ragfall.Content.Menu;
 using Ragfall.Content.Ui;
 using Ragfall.Engine.Graphics;
 using Ragfall.Engine.Scenes;
@@ -42,14 +44,39 @@ public static class SplashScene
         var card = panel.Transform.Find("Card")!.SceneObject;
         UiKit.Label(card, "Title", Texts.ConsentTitle, 64, Palette.Gold, UiKit.Top, new Vector2(0, 70), new Vector2(1200, 90), bold: true);
         PolicyView(card);
-        UiKit.Button(card, "PrivacyPolicy", Texts.ConsentPrivacyPolicy, ButtonKind.Neutral, UiKit.Bottom, new Vector2(-320, -190), new Vector2(560, 90), get.PP);
-        UiKit.Button(card, "TermsOfUse", Texts.ConsentTermsOfUse, ButtonKind.Neutral, UiKit.Bottom, new Vector2(320, -190), new Vector2(560, 90), get.ToU);
+        var address = AddressBox(root);
+        var policy = UiKit.Button(card, "PrivacyPolicy", Texts.ConsentPrivacyPolicy, ButtonKind.Neutral, UiKit.Bottom, new Vector2(-320, -190), new Vector2(560, 90), get.PP);
+        policy.OnClick += () => address.Show(BuildSettings.Current.PrivacyPolicyAddress);
+        var terms = UiKit.Button(card, "TermsOfUse", Texts.ConsentTermsOfUse, ButtonKind.Neutral, UiKit.Bottom, new Vector2(320, -190), new Vector2(560, 90), get.ToU);
+        terms.OnClick += () => address.Show(BuildSettings.Current.TermsOfUseAddress);
         UiKit.Button(card, "Quit", Texts.ConsentQuit, ButtonKind.Danger, UiKit.Bottom, new Vector2(-320, -75), new Vector2(560, 100), get.ExitGame);
-        UiKit.Button(card, "Accept", Texts.ConsentAccept, ButtonKind.Primary, UiKit.Bottom, new Vector2(320, -75), new Vector2(560, 100), get.CloseWYes);
+        var accept = UiKit.Button(card, "Accept", Texts.ConsentAccept, ButtonKind.Primary, UiKit.Bottom, new Vector2(320, -75), new Vector2(560, 100), get.CloseWYes);
+
+        // Escape does not quit from here: leaving the game takes its own button.
+        MenuPanels.Keys(panel, null, accept);
         panel.SetActive(false);
+        address.Transform.SetAsLastSibling();
         get.PanelQ = panel;
         get.Loading = loading.SceneObject;
         return root;
+    }
+
+    /// <summary>The address of a policy page, over the consent question: selectable, with copy and close.</summary>
+    private static AddressDialog AddressBox(SceneObject parent)
+    {
+        var root = UiKit.Dialog(parent, "PanelAddress", new Vector2(1100, 460));
+        root.SetActive(false);
+        var card = root.Transform.Find("Card")!.SceneObject;
+        UiKit.Label(card, "Hint", Texts.ConsentAddressHint, 38, Palette.Paper, UiKit.Top, new Vector2(0, 80), new Vector2(980, 70));
+        var field = UiKit.Input(card, "Address", "", UiKit.Top, new Vector2(0, 190), new Vector2(980, 90));
+        field.ReadOnly = true;
+        var dialog = root.AddComponent<AddressDialog>(d => d.Field = field);
+        var copied = UiKit.Label(card, "Copied", Texts.CommonCopied, 32, Palette.Green, UiKit.Top, new Vector2(0, 262), new Vector2(600, 44), bold: true);
+        dialog.CopiedNote = copied.SceneObject;
+        var copy = UiKit.Button(card, "Copy", Texts.CommonCopy, ButtonKind.Primary, UiKit.Bottom, new Vector2(-190, -70), new Vector2(340, 96), dialog.Copy);
+        var close = UiKit.Button(card, "Close", Texts.CommonClose, ButtonKind.Neutral, UiKit.Bottom, new Vector2(190, -70), new Vector2(340, 96), dialog.Close);
+        MenuPanels.Keys(root, close, copy);
+        return dialog;
     }
 
     private static void PolicyView(SceneObject card)

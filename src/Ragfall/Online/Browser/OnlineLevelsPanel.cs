@@ -70,7 +70,7 @@ public static class OnlineLevelsPanel
         UiKitMenu.PicturePlaceholder(picture, "Placeholder", Icon.Globe);
         var image = UiKit.Fill(picture, "Image").AddComponent<UiRawImage>(r => r.RaycastTarget = false);
         var name = UiKit.Label(o, "Name", "", 32, Palette.Ink, UiKit.Top, new Vector2(0, 243), new Vector2(290, 44), bold: true);
-        var author = UiKitMenu.ValueLabel(o, "Author", Texts.CommonAuthor, 26, Palette.Grey, UiKit.Top, new Vector2(0, 279), new Vector2(290, 34));
+        var author = UiKitMenu.ValueLabel(o, "Author", Texts.CommonAuthor, 26, Palette.InkSoft, UiKit.Top, new Vector2(0, 279), new Vector2(290, 34));
         var downloads = UiKitMenu.ValueLabel(o, "Downloads", Texts.OnlineDownloads, 26, new Color(0.2f, 0.45f, 0.8f), UiKit.Bottom, new Vector2(0, -30), new Vector2(290, 36));
         var entry = o.AddComponent<UIBUTTONALL>(e =>
         {

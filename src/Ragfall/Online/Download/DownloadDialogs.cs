@@ -24,8 +24,9 @@ public static class DownloadDialogs
         var lookup = b.Services.AddComponent<IdLookup>();
         input.OnSubmit = _ => lookup.Find();
         idRoot.AddComponent<FocusOnShow>(f => f.Field = input);
-        UiKitMenu.IconTextButton(idCard, "Find", Icon.Download, Texts.DownloadFind, ButtonKind.Primary, UiKit.Bottom, new Vector2(-190, -72), new Vector2(340, 100), lookup.Find);
-        UiKitMenu.Button(idCard, "Cancel", Texts.CommonCancel, ButtonKind.Neutral, UiKit.Bottom, new Vector2(190, -72), new Vector2(340, 100), menu.ClosepanelSetLVLId);
+        var find = UiKitMenu.IconTextButton(idCard, "Find", Icon.Download, Texts.DownloadFind, ButtonKind.Primary, UiKit.Bottom, new Vector2(-190, -72), new Vector2(340, 100), lookup.Find);
+        var cancel = UiKitMenu.Button(idCard, "Cancel", Texts.CommonCancel, ButtonKind.Neutral, UiKit.Bottom, new Vector2(190, -72), new Vector2(340, 100), menu.ClosepanelSetLVLId);
+        MenuPanels.Keys(idRoot, cancel, find);
         menu.panelSetLVLId = idRoot;
         menu.LVLIDInput = input;
 
@@ -34,8 +35,9 @@ public static class DownloadDialogs
         menu.lvlNameTextID = Detail(foundCard, "Name", Texts.DownloadName, 175);
         menu.lvlIDTextID = Detail(foundCard, "Id", Texts.DownloadId, 265);
         menu.lvlAuthorTextID = Detail(foundCard, "Author", Texts.DownloadAuthor, 355);
-        UiKitMenu.IconTextButton(foundCard, "Download", Icon.Download, Texts.DownloadConfirm, ButtonKind.Primary, UiKit.Bottom, new Vector2(-200, -76), new Vector2(360, 104), download.GoToScene);
-        UiKitMenu.Button(foundCard, "Close", Texts.CommonClose, ButtonKind.Neutral, UiKit.Bottom, new Vector2(200, -76), new Vector2(360, 104), menu.ClosePanelLevelDownloadByID);
+        var get = UiKitMenu.IconTextButton(foundCard, "Download", Icon.Download, Texts.DownloadConfirm, ButtonKind.Primary, UiKit.Bottom, new Vector2(-200, -76), new Vector2(360, 104), download.GoToScene);
+        var close = UiKitMenu.Button(foundCard, "Close", Texts.CommonClose, ButtonKind.Neutral, UiKit.Bottom, new Vector2(200, -76), new Vector2(360, 104), menu.ClosePanelLevelDownloadByID);
+        MenuPanels.Keys(foundRoot, close, get);
         menu.PanelLevelDownloadByID = foundRoot;
 
         menu.PanelLoadLVLByIDErr = MenuPanels.Notice(b.Canvas, "PanelLoadLVLByIDErr", Texts.DownloadNotFound, Icon.Close, menu.ClosePanelLoadLVLByIDErr);

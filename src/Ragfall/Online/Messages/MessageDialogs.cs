@@ -61,6 +61,8 @@ public static class MessageDialogs
     private static void Buttons(SceneObject card, Action send, Action close)
     {
         UiKitMenu.IconTextButton(card, "Send", Art.Icon.Message, Texts.MessageSend, ButtonKind.Primary, UiKit.Bottom, new Vector2(-190, -72), new Vector2(340, 100), send);
-        UiKitMenu.Button(card, "Close", Texts.CommonClose, ButtonKind.Neutral, UiKit.Bottom, new Vector2(190, -72), new Vector2(340, 100), close);
+
+        // The message is several lines: Enter there is typing, not sending.
+        MenuPanels.Keys(card.Parent!, UiKitMenu.Button(card, "Close", Texts.CommonClose, ButtonKind.Neutral, UiKit.Bottom, new Vector2(190, -72), new Vector2(340, 100), close));
     }
 }

@@ -21,8 +21,9 @@ public static class NameDialogs
         var check = b.Services.AddComponent<NameCheck>(c => c.Input = input);
         input.OnSubmit = _ => check.Submit();
         root.AddComponent<FocusOnShow>(f => f.Field = input);
-        UiKitMenu.Button(card, "Save", Texts.CommonSave, ButtonKind.Primary, UiKit.Bottom, new Vector2(-190, -72), new Vector2(340, 100), check.Submit);
-        UiKitMenu.Button(card, "Cancel", Texts.CommonCancel, ButtonKind.Neutral, UiKit.Bottom, new Vector2(190, -72), new Vector2(340, 100), menu.ClosepanelName);
+        var save = UiKitMenu.Button(card, "Save", Texts.CommonSave, ButtonKind.Primary, UiKit.Bottom, new Vector2(-190, -72), new Vector2(340, 100), check.Submit);
+        var cancel = UiKitMenu.Button(card, "Cancel", Texts.CommonCancel, ButtonKind.Neutral, UiKit.Bottom, new Vector2(190, -72), new Vector2(340, 100), menu.ClosepanelName);
+        MenuPanels.Keys(root, cancel, save);
         menu.Panelname = root;
         menu.NameInput1 = input;
         menu.PanelErrorNul = MenuPanels.Notice(b.Canvas, "PanelErrorNul", Texts.NameEmpty, Icon.Edit, menu.ClosePanelErrorNul);

@@ -29,6 +29,12 @@ public sealed class FireGun : Component
             return;
         }
 
+        // A flame that is out and not burning can never light again: its sensor line has nothing to see.
+        if (!isShooting && !fire.ActiveSelf)
+        {
+            return;
+        }
+
         var o = fire.Transform.Position;
         var d = -fire.Transform.Right;
         var hit = Physics2D.Linecast(Flat(o + (d * StartCast)), Flat(o + (d * EndCast)));

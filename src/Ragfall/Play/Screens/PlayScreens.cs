@@ -95,10 +95,15 @@ public static class PlayScreens
         var card = panel.Transform.Find("Card")!.SceneObject;
         UiKit.Label(card, "Title", title, 48, Palette.Gold, UiKit.Top, new Vector2(0, 60), new Vector2(900, 70), bold: true);
         UiKit.IconButton(card, "Close", Icon.Close, ButtonKind.Neutral, UiKit.TopRight, new Vector2(-70, 70), 96, close);
+        var coins = UiKit.Element(card, "Coins", UiKit.TopLeft, new Vector2(170, 70), new Vector2(240, 86));
         if (key == SettingsKeys.Car)
         {
-            var coins = UiKit.Element(card, "Coins", UiKit.TopLeft, new Vector2(170, 70), new Vector2(240, 86));
             panels.MoneyCar = CoinLabel(coins, "MoneyTextCar");
+        }
+        else
+        {
+            var balance = CoinLabel(coins, "MoneyTextSkin");
+            coins.AddComponent<CoinBalance>(c => c.Label = balance);
         }
 
         var (_, content) = UiKit.ScrollList(card, "List", UiKit.Top, new Vector2(0, 440), new Vector2(1240, 640), new Vector2(270, 290), new Vector2(20, 20));
@@ -169,7 +174,8 @@ public static class PlayScreens
         });
         if (id == 0)
         {
-            Picture(entry, FigureArt.For(SettingsStore.GetInt(SettingsKeys.Skin)).Head);
+            var face = Picture(entry, FigureArt.For(SettingsStore.GetInt(SettingsKeys.Skin)).Head);
+            entry.AddComponent<ChosenSkinHead>(h => h.Image = face);
             return;
         }
 
@@ -202,10 +208,12 @@ public static class PlayScreens
         }
     }
 
-    private static void Picture(SceneObject entry, Sprite sprite)
+    private static UiImage Picture(SceneObject entry, Sprite sprite)
     {
         var picture = UiKit.Element(entry, "Picture", UiKit.Top, new Vector2(0, 95), new Vector2(210, 150));
-        UiKit.Image(picture, Color.White, sprite, blocks: false).PreserveAspect = true;
+        var image = UiKit.Image(picture, Color.White, sprite, blocks: false);
+        image.PreserveAspect = true;
+        return image;
     }
 
     private static void RefreshSkins(SceneObject? vehicles)
@@ -234,7 +242,7 @@ public static class PlayScreens
     {
         var pause = UiKit.Dialog(canvas, "PanelGamePause", new Vector2(720, builtIn ? 530 : 640));
         var card = pause.Transform.Find("Card")!.SceneObject;
-        UiKit.Label(card, "Title", Texts.EditorPaused, 56, Palette.Gold, UiKit.Top, new Vector2(0, 70), new Vector2(600, 80), bold: true);
+        UiKit.PausedTitle(card, 70, 600);
         var y = 180f;
         UiKit.Button(card, "Resume", Texts.PlayResume, ButtonKind.Primary, UiKit.Top, new Vector2(0, y), new Vector2(560, 100), () => Freeze(ui, false));
         UiKit.Button(card, "Restart", Texts.PlayRestart, ButtonKind.Secondary, UiKit.Top, new Vector2(0, y += 115), new Vector2(560, 96), ui.PlayGame);
@@ -312,7 +320,10 @@ public static class PlayScreens
             UiKit.Button(row, "Edit", Texts.PlayEditLevel, ButtonKind.Neutral, UiKit.Center, new Vector2(x += step, 0), new Vector2(width, 96), ui.GoToEditorFromGame);
         }
 
-        UiKit.Button(row, "Main menu", Texts.CommonMainMenu, ButtonKind.Danger, UiKit.Center, new Vector2(x + step, 0), new Vector2(width, 96), ui.GoToMainMenu);
+        var menu = UiKit.Button(row, "Main menu", Texts.CommonMainMenu, ButtonKind.Danger, UiKit.Center, new Vector2(x + step, 0), new Vector2(width, 96), ui.GoToMainMenu);
+
+        // Between a finished run and the menu: the one place the game shows an interstitial.
+        menu.OnClick += ui.ShowInterstitial;
         panels.PanelGameEnd = end;
         end.SetActive(false);
     }
