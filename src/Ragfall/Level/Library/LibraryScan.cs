@@ -2,6 +2,7 @@ using System.Collections.Concurrent;
 using System.Text.Json;
 using Ragfall.Engine.Graphics.Png;
 using Ragfall.Engine.Platform;
+using Ragfall.Protocol;
 
 namespace Ragfall.Level;
 
@@ -48,7 +49,7 @@ public sealed class LibraryScan : IDisposable
         try
         {
             var index = 0;
-            foreach (var path in Directory.EnumerateFiles(folder, "*.json", SearchOption.TopDirectoryOnly))
+            foreach (var path in Directory.EnumerateFiles(folder, LevelFiles.Prefix + "*" + LevelFiles.Extension, SearchOption.TopDirectoryOnly))
             {
                 if (stop.IsCancellationRequested)
                 {
@@ -107,7 +108,7 @@ public sealed class LibraryScan : IDisposable
         var fromName = IdFromFileName(System.IO.Path.GetFileName(path));
         try
         {
-            using var json = JsonDocument.Parse(File.ReadAllBytes(path));
+            using var json = JsonDocument.Parse(WithoutMark(File.ReadAllBytes(path)));
             var root = json.RootElement;
             if (root.ValueKind != JsonValueKind.Object)
             {
@@ -127,6 +128,10 @@ public sealed class LibraryScan : IDisposable
             return (Unreadable(index, path, fromName, e.Message), false);
         }
     }
+
+    /// <summary>The bytes after a UTF-8 byte-order mark, as the editor's own reading skips it.</summary>
+    private static ReadOnlyMemory<byte> WithoutMark(byte[] bytes) =>
+        bytes.AsSpan().StartsWith((ReadOnlySpan<byte>)[0xEF, 0xBB, 0xBF]) ? bytes.AsMemory(3) : bytes;
 
     private static LibraryEntry Unreadable(int index, string path, string id, string why) =>
         new(index, path, System.IO.Path.GetFileName(path), id, "", 0, why);
