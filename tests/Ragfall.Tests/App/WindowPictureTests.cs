@@ -54,7 +54,8 @@ public class WindowPictureTests
         }))
         {
             var loop = session.Loop;
-            using var host = new WindowHost(loop, "picture test") { Multisampling = multisampling, FixedFrameTime = 1f / 60, Hidden = true };
+            // Unpaced: the frames are fixed steps of game time, so the pictures do not depend on the clock.
+            using var host = new WindowHost(loop, "picture test", 800, 450) { Multisampling = multisampling, FixedFrameTime = 1f / 60, Hidden = true, VSync = false };
             host.Open();
             Assert.True(loop.Scenes.Load(screen == "own levels" ? "MainMenu" : screen));
             host.Run(90);
