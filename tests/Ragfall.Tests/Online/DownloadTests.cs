@@ -52,7 +52,9 @@ public class DownloadTests
         Assert.False(menu.PanelLevelDownloadByID!.ActiveSelf || menu.PanelLoadLVLByIDErr!.ActiveSelf);
         Assert.Equal(("mine0001", "Online"), (online.State._lvlId, online.Game.ActiveScene));
         Assert.False(LevelFiles.Exists("frnd0001") || LevelFiles.Exists("frnd0002"));
-        Assert.Contains(lines, l => l.Contains("getLevelByID.php", StringComparison.Ordinal));
+
+        // On a busy machine the refused connection may be reported a little later.
+        online.Until(() => lines.ToArray().Any(l => l.Contains("getLevelByID.php", StringComparison.Ordinal)), "no request error was logged");
     }
 
     [Fact]
