@@ -40,7 +40,13 @@ public class DownloadTests
         using var online = new OnlineFixture(Menu, $"http://127.0.0.1:{port}/");
         online.State._lvlId = "mine0001";
         var lines = new List<string>();
-        using var log = Engine.Platform.Log.ListenInScope((_, line) => lines.Add(line));
+        using var log = Engine.Platform.Log.ListenInScope((_, line) =>
+        {
+            lock (lines)
+            {
+                lines.Add(line);
+            }
+        });
 
         ServerDownloadLevel.instance!.downloadLevel("frnd0001");
         ServerDownloadLevelAtAll.instance!.GetLVLInfo("frnd0002");
@@ -54,7 +60,15 @@ public class DownloadTests
         Assert.False(LevelFiles.Exists("frnd0001") || LevelFiles.Exists("frnd0002"));
 
         // On a busy machine the refused connection may be reported a little later.
-        online.Until(() => lines.ToArray().Any(l => l.Contains("getLevelByID.php", StringComparison.Ordinal)), "no request error was logged");
+        bool Logged()
+        {
+            lock (lines)
+            {
+                return lines.Exists(l => l.Contains("getLevelByID.php", StringComparison.Ordinal));
+            }
+        }
+
+        online.Until(Logged, "no request error was logged");
     }
 
     [Fact]
