@@ -50,7 +50,10 @@ public static class LevelServerApp
 
         var app = builder.Build();
         if (options.TrustedProxies.Count > 0)
+        {
             app.UseForwardedHeaders(ForwardingFrom(options.TrustedProxies));
+        }
+
         app.UseRateLimiter();
         app.MapGet("/health", () => "ok");
         app.MapLevelScripts(options);
@@ -78,7 +81,10 @@ public static class LevelServerApp
             ForwardedHeaders = ForwardedHeaders.XForwardedFor | ForwardedHeaders.XForwardedProto,
         };
         foreach (var proxy in proxies)
+        {
             forwarded.KnownProxies.Add(IPAddress.Parse(proxy));
+        }
+
         return forwarded;
     }
 
@@ -97,13 +103,21 @@ public static class LevelServerApp
             throw new ArgumentException("LevelServer:IndexRefresh must not be negative");
         }
         if (!string.IsNullOrWhiteSpace(options.PublicBaseAddress) && !Uri.TryCreate(options.PublicBaseAddress, UriKind.Absolute, out _))
+        {
             throw new ArgumentException("LevelServer:PublicBaseAddress must be an absolute address");
+        }
+
         if (!string.IsNullOrWhiteSpace(options.Webhook.Url) && !Uri.TryCreate(options.Webhook.Url.Replace("{token}", "t", StringComparison.Ordinal), UriKind.Absolute, out _))
+        {
             throw new ArgumentException("LevelServer:Webhook:Url must be an absolute address");
+        }
+
         foreach (var proxy in options.TrustedProxies)
         {
             if (!IPAddress.TryParse(proxy, out _))
+            {
                 throw new ArgumentException($"LevelServer:TrustedProxies holds '{proxy}', which is not an IP address");
+            }
         }
     }
 }

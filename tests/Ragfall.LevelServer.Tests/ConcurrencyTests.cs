@@ -12,7 +12,10 @@ public sealed class ConcurrencyTests
         Assert.All(answers, a => Assert.Equal("LevelSaved", a.Body));
         var listed = new HashSet<string>();
         for (var position = 0; position < 50; position++)
+        {
             listed.Add((string)(await server.PostAsync("getAllLevel.php", ("start_Index", $"{position}"))).Json()["lvlID"]!);
+        }
+
         Assert.Equal(Enumerable.Range(0, 50).Select(TestLevels.Id).ToHashSet(), listed);
         Assert.Equal("Null", (await server.PostAsync("getAllLevel.php", ("start_Index", "50"))).Body);
     }

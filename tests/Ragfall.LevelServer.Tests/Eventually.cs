@@ -11,7 +11,10 @@ internal static class Eventually
         while (DateTime.UtcNow < deadline)
         {
             if (await condition())
+            {
                 return true;
+            }
+
             await Task.Delay(20);
         }
         return await condition();

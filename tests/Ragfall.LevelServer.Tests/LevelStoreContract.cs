@@ -102,7 +102,9 @@ public abstract class LevelStoreContract
         await using var _ = cleanup;
         Assert.Empty(await PositionsAsync(store));
         foreach (var id in new[] { "aaaaaaa1", "aaaaaaa2", "aaaaaaa3" })
+        {
             await store.SaveLevelAsync(Upload(id, status: id == "aaaaaaa2" ? LevelStatus.Shared : LevelStatus.Listed), None);
+        }
 
         var positions = await PositionsAsync(store);
 

@@ -11,7 +11,9 @@ public sealed class ListingTests
     {
         await using var server = await TestServer.StartAsync();
         for (var i = 0; i < count; i++)
+        {
             Assert.Equal("LevelSaved", (await server.UploadAsync(TestLevels.Text(TestLevels.Id(i)), $"p{i}")).Body);
+        }
 
         for (var position = 0; position < count; position++)
         {
@@ -29,11 +31,15 @@ public sealed class ListingTests
     {
         await using var server = await TestServer.StartAsync();
         for (var i = 0; i < 9; i++)
+        {
             await server.UploadAsync(TestLevels.Text(TestLevels.Id(i)), status: i == 5 ? 2 : 0);
+        }
 
         var answers = new List<string>();
         for (var position = 0; position < 10; position++)
+        {
             answers.Add((await server.PostAsync("getAllLevel.php", ("start_Index", $"{position}"))).Body);
+        }
 
         Assert.Equal("GetNext", answers[3]);
         Assert.Equal("Null", answers[9]);

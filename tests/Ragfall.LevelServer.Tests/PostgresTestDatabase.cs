@@ -45,7 +45,10 @@ internal sealed class PostgresTestDatabase : IAsyncDisposable
     {
         var connectionString = Environment.GetEnvironmentVariable(Variable);
         if (string.IsNullOrWhiteSpace(connectionString))
+        {
             return $"{Variable} is not set; pg-setup.sh beside these tests starts a server and prints its value";
+        }
+
         try
         {
             await using var connection = new NpgsqlConnection(connectionString);

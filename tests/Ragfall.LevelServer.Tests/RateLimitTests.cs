@@ -16,11 +16,16 @@ public sealed class RateLimitTests
 
         var uploads = new List<HttpStatusCode>();
         for (var i = 0; i < 3; i++)
+        {
             uploads.Add((await server.UploadAsync(TestLevels.Text(TestLevels.Id(i)))).Status);
+        }
+
         var message = await server.PostAsync("sendTelegramMessage.php", ("player_name", "b"), ("player_email", "a@b"), ("player_message", "x"));
         var reads = new List<HttpStatusCode>();
         for (var i = 0; i < 6; i++)
+        {
             reads.Add((await server.PostAsync("getAllLevel.php", ("start_Index", "0"))).Status);
+        }
 
         Assert.Equal([HttpStatusCode.OK, HttpStatusCode.OK, HttpStatusCode.TooManyRequests], uploads);
         Assert.Equal(HttpStatusCode.TooManyRequests, message.Status);

@@ -34,7 +34,9 @@ internal static class TestPng
         {
             var row = new byte[1 + width * 4];
             for (var y = 0; y < height; y++)
+            {
                 zlib.Write(row);
+            }
         }
         return data.ToArray();
     }
@@ -61,7 +63,10 @@ internal static class TestPng
     {
         var crc = 0xFFFFFFFFu;
         foreach (var b in bytes)
+        {
             crc = CrcTable[(crc ^ b) & 0xFF] ^ (crc >> 8);
+        }
+
         return crc ^ 0xFFFFFFFFu;
     }
 
@@ -72,7 +77,10 @@ internal static class TestPng
         {
             var c = n;
             for (var k = 0; k < 8; k++)
+            {
                 c = (c & 1) != 0 ? 0xEDB88320u ^ (c >> 1) : c >> 1;
+            }
+
             table[n] = c;
         }
         return table;

@@ -11,7 +11,9 @@ public sealed class MessageForwarder(MessageForwardQueue queue, WebhookClient we
         try
         {
             await foreach (var id in queue.ReadAllAsync(stoppingToken))
+            {
                 await ForwardAsync(id, stoppingToken);
+            }
         }
         catch (OperationCanceledException) when (stoppingToken.IsCancellationRequested)
         {

@@ -29,10 +29,15 @@ public sealed class WebhookClient : IDisposable
             Content = JsonContent.Create(new WebhookPayload(_options.ChatId, Describe(message.Message))),
         };
         if (!UsesTokenInAddress() && !string.IsNullOrEmpty(_options.Token))
+        {
             request.Headers.Authorization = new AuthenticationHeaderValue("Bearer", _options.Token);
+        }
+
         using var response = await _http.SendAsync(request, ct);
         if (!response.IsSuccessStatusCode)
+        {
             throw new HttpRequestException($"webhook answered HTTP {(int)response.StatusCode}", null, response.StatusCode);
+        }
     }
 
     /// <summary>The text with every occurrence of the token masked.</summary>
@@ -45,9 +50,14 @@ public sealed class WebhookClient : IDisposable
     {
         var text = new StringBuilder();
         if (message.Kind == MessageKind.MapError)
+        {
             text.Append(CultureInfo.InvariantCulture, $"Map error report on level {message.LevelId ?? "(none)"}\n");
+        }
         else
+        {
             text.Append("Feedback message\n");
+        }
+
         text.Append(CultureInfo.InvariantCulture, $"From: {message.PlayerName} <{message.PlayerEmail}>\n\n");
         text.Append(message.Text);
         return text.ToString();
@@ -59,7 +69,10 @@ public sealed class WebhookClient : IDisposable
     {
         var address = _options.Url!;
         if (UsesTokenInAddress())
+        {
             address = address.Replace(TokenPlaceholder, Uri.EscapeDataString(_options.Token ?? ""), StringComparison.Ordinal);
+        }
+
         return new Uri(address, UriKind.Absolute);
     }
 }

@@ -41,10 +41,16 @@ public sealed class FormReader(LevelServerOptions options, ILogger<FormReader> l
     private async Task DrainAsync(HttpRequest request, CancellationToken ct)
     {
         if (request.ContentLength > options.MaxBodyBytes * DrainFactor || request.Headers.Expect.Count > 0)
+        {
             return;
+        }
+
         var limit = request.HttpContext.Features.Get<IHttpMaxRequestBodySizeFeature>();
         if (limit is null || limit.IsReadOnly)
+        {
             return;
+        }
+
         limit.MaxRequestBodySize = null;
         try
         {

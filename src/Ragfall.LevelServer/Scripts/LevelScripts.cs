@@ -107,9 +107,15 @@ public sealed class LevelScripts(
         var ct = context.RequestAborted;
         var (form, refusal) = await forms.ReadAsync(context.Request, ct);
         if (form is null)
+        {
             return refusal!;
+        }
+
         if (!long.TryParse(form["start_Index"], NumberStyles.Integer, CultureInfo.InvariantCulture, out var position) || position < 0)
+        {
             return Answers.Word(Answers.Null);
+        }
+
         var positions = (await index.GetAsync(ct)).Positions;
         if (position >= positions.Count)
         {
@@ -138,7 +144,10 @@ public sealed class LevelScripts(
         var ct = context.RequestAborted;
         var (form, refusal) = await forms.ReadAsync(context.Request, ct);
         if (form is null)
+        {
             return refusal!;
+        }
+
         var id = form["lvlID"].ToString();
         if (!LevelIdentifier.IsValid(id))
         {
@@ -172,10 +181,16 @@ public sealed class LevelScripts(
         var ct = context.RequestAborted;
         var (form, refusal) = await forms.ReadAsync(context.Request, ct);
         if (form is null)
+        {
             return refusal!;
+        }
+
         var id = form["lvlID"].ToString();
         if (!LevelIdentifier.IsValid(id) || !await store.CountDownloadAsync(id, ct))
+        {
             return Answers.Word(Answers.Null);
+        }
+
         index.MarkStale();
         return Answers.Word(Answers.Success);
     }

@@ -98,7 +98,10 @@ public sealed class PlayerScripts(
         var id = await store.AddMessageAsync(message, ct);
         log.LogInformation("{Kind} message {MessageId} stored from {Player}", message.Kind, id, message.PlayerName);
         if (webhook.IsConfigured && !forwardQueue.TryEnqueue(id))
+        {
             log.LogWarning("Message {MessageId} stored but not forwarded: the forwarding queue is full", id);
+        }
+
         return Answers.Word(Answers.Success);
     }
 

@@ -34,11 +34,17 @@ public abstract class SqlLevelStore(SqlDialect dialect, TimeProvider clock) : IL
         await PrepareAsync(connection, ct);
         await using var transaction = await connection.BeginTransactionAsync(ct);
         if (dialect.MigrationLock is { } lockSql)
+        {
             await ExecuteAsync(connection, transaction, lockSql, ct);
+        }
+
         await ExecuteAsync(connection, transaction, "CREATE TABLE IF NOT EXISTS schema_version (version INTEGER NOT NULL)", ct);
         var version = await ScalarAsync<long>(connection, transaction, "SELECT COALESCE(MAX(version), 0) FROM schema_version", ct);
         if (version > dialect.Migrations.Count)
+        {
             throw new InvalidOperationException($"The database's schema version {version} is newer than this server's ({dialect.Migrations.Count})");
+        }
+
         for (var next = (int)version; next < dialect.Migrations.Count; next++)
         {
             await ExecuteAsync(connection, transaction, dialect.Migrations[next], ct);
@@ -305,7 +311,10 @@ public abstract class SqlLevelStore(SqlDialect dialect, TimeProvider clock) : IL
         Add(command, "@id", id);
         await using var reader = await command.ExecuteReaderAsync(ct);
         if (!await reader.ReadAsync(ct))
+        {
             return null;
+        }
+
         var message = new PlayerMessage(
             reader.GetString(0),
             reader.IsDBNull(1) ? null : reader.GetString(1),

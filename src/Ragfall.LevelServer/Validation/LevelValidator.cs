@@ -43,17 +43,35 @@ public static class LevelValidator
         id = "";
         name = "";
         if (root.ValueKind != JsonValueKind.Object)
+        {
             return "root is not an object";
+        }
+
         if (!TryGetString(root, "lvlID", out id) || !LevelIdentifier.IsValid(id))
+        {
             return "bad lvlID";
+        }
+
         if (!root.TryGetProperty("lvlImg", out var image) || image.ValueKind != JsonValueKind.String)
+        {
             return "lvlImg missing";
+        }
+
         if (!TryReadImageSize(image, out var width, out var height))
+        {
             return "lvlImg is not a PNG";
+        }
+
         if (width > MaxImageWidth || height > MaxImageHeight)
+        {
             return $"image {width}x{height} too large";
+        }
+
         if (!root.TryGetProperty("Items", out var items) || items.ValueKind != JsonValueKind.Array)
+        {
             return "Items is not an array";
+        }
+
         _ = TryGetString(root, "lvlName", out name);
         return null;
     }
@@ -73,7 +91,10 @@ public static class LevelValidator
     {
         value = "";
         if (!root.TryGetProperty(key, out var element) || element.ValueKind != JsonValueKind.String)
+        {
             return false;
+        }
+
         value = element.GetString() ?? "";
         return true;
     }
