@@ -104,28 +104,41 @@ public sealed class LibraryScan : IDisposable
     private static (LibraryEntry Entry, string Image) Read(int index, string path)
     {
         var fromName = IdFromFileName(System.IO.Path.GetFileName(path));
-        try
+        var file = RegularFile.Read(path, LevelReader.MaxFileBytes);
+        if (!file.IsRead)
         {
-            using var json = JsonDocument.Parse(File.ReadAllBytes(path));
+            return (Unreadable(index, path, fromName, file.Reason), "");
+        }
+
+        if (!LevelReader.TryParse(file.Bytes, out var json, out var error))
+        {
+            return (Unreadable(index, path, fromName, error), "");
+        }
+
+        using (json)
+        {
             var root = json.RootElement;
             if (root.ValueKind != JsonValueKind.Object)
             {
                 return (Unreadable(index, path, fromName, "not a level (the file is not a JSON object)"), "");
             }
 
+            if (LevelReader.CountItems(root) is var count and > Protocol.LevelLimits.MaxItems)
+            {
+                return (Unreadable(index, path, fromName, LevelReader.TooManyItems(count)), "");
+            }
+
             LevelNumbers.TryParse(LevelReader.Text(root, "lvlCountDownloaded"), out int downloads);
             var entry = new LibraryEntry(index, path, LevelReader.Text(root, "lvlName"), LevelReader.Text(root, "lvlID"), LevelReader.Text(root, "alentsl"), downloads, null);
             return (entry, LevelReader.Text(root, "lvlImg"));
         }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
-        {
-            Log.Warn($"{path} is not a readable level: {e.Message}");
-            return (Unreadable(index, path, fromName, e.Message), "");
-        }
     }
 
-    private static LibraryEntry Unreadable(int index, string path, string id, string why) =>
-        new(index, path, System.IO.Path.GetFileName(path), id, "", 0, why);
+    private static LibraryEntry Unreadable(int index, string path, string id, string why)
+    {
+        Log.Warn($"{path} is not a readable level: {why}");
+        return new(index, path, System.IO.Path.GetFileName(path), id, "", 0, why);
+    }
 
     /// <summary>The identifier a file name "LVL_Id&lt;id&gt;.json" carries, or "".</summary>
     public static string IdFromFileName(string fileName)

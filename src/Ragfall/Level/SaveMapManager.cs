@@ -96,7 +96,7 @@ public sealed class SaveMapManager : Component
             yield break;
         }
 
-        Log.Info($"saveNewLevel.php: {request.Text}");
+        Log.Info($"saveNewLevel.php: {Protocol.JsonText.Shorten(request.Text, 200)}");
         ui.TextLoadingToServer?.SetActive(false);
         (request.Text == "LevelSaved" ? ui.PanelLoadedToserver : ui.PanelNotLoadedToserver)?.SetActive(true);
     }
@@ -111,7 +111,7 @@ public sealed class SaveMapManager : Component
             yield break;
         }
 
-        Log.Info($"saveNewLevel.php: {request.Text}");
+        Log.Info($"saveNewLevel.php: {Protocol.JsonText.Shorten(request.Text, 200)}");
         ui.TextShareLoadingToServer?.SetActive(false);
         (request.Text == "LevelSaved" ? ui.PanelShareLoadedToserver : ui.PanelShareNotLoadedToserver)?.SetActive(true);
     }
@@ -144,18 +144,7 @@ public sealed class SaveMapManager : Component
         }
 
         Log.Info("isOk");
-        string text;
-        try
-        {
-            text = File.ReadAllText(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Error($"the level file {path} cannot be read: {e.Message}");
-            return;
-        }
-
-        Place(LevelReader.Read(text, name => FindTemplate(name) is not null));
+        Place(LevelReader.ReadFile(path, name => FindTemplate(name) is not null));
     }
 
     /// <summary>The item template of a catalogue name, or null.</summary>
@@ -206,18 +195,14 @@ public sealed class SaveMapManager : Component
             ui?.PanelShareNotLoadedToserver?.SetActive(false);
         }
 
-        string text;
-        try
+        var file = RegularFile.Read(path, LevelReader.MaxFileBytes);
+        if (!file.IsRead)
         {
-            text = File.ReadAllText(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Error($"the level file {path} cannot be read for sending: {e.Message}");
+            Log.Error($"the level file {path} cannot be read for sending: {file.Reason}");
             return;
         }
 
-        StartTask(task(text));
+        StartTask(task(System.Text.Encoding.UTF8.GetString(file.Bytes)));
     }
 
     protected override void OnStart()

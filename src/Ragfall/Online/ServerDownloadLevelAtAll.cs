@@ -34,7 +34,7 @@ public sealed class ServerDownloadLevelAtAll : Component
         state._lvlId = record.Id;
         state._lvlCountDownloaded = record.Downloads;
         state._lvlAuthor = LevelServerClient.AuthorForm(record.Author);
-        Log.Info(state._lvlAuthor);
+        Log.Info(Protocol.JsonText.Shorten(state._lvlAuthor, 200));
         state.path = LevelFiles.PathOf(record.Id) ?? "";
         lvlPathOnServer = record.Path;
         DownloadFile();
@@ -77,7 +77,7 @@ public sealed class ServerDownloadLevelAtAll : Component
         yield return request;
         if (!request.IsError)
         {
-            Log.Info($"setCounDownloaded.php: {request.Text}");
+            Log.Info($"setCounDownloaded.php: {Protocol.JsonText.Shorten(request.Text, 200)}");
         }
     }
 

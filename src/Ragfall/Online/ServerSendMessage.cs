@@ -37,7 +37,7 @@ public sealed class ServerSendMessage : Component
             yield break;
         }
 
-        Log.Info($"sendTelegramMessage.php: {request.Text}");
+        Log.Info($"sendTelegramMessage.php: {Protocol.JsonText.Shorten(request.Text, 200)}");
         if (request.Text == "success")
         {
             MainMenu.instance?.ClosePanelSendMessage();
