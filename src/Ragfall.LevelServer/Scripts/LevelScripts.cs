@@ -22,7 +22,12 @@ public sealed class LevelScripts(ILevelStore store, LevelBodyCache bodies, FormR
             return Refuse(Answers.InvalidLevel, "player name too long");
         if (!int.TryParse(form["status"], NumberStyles.Integer, CultureInfo.InvariantCulture, out var status) || !LevelStatus.IsKnown(status))
             return Refuse(Answers.InvalidStatus, "unknown status");
-        var level = LevelValidator.Validate(form["level"].ToString(), out var reason);
+        var level = LevelValidator.Validate(form["level"].ToString(), out var reason, out var tooLarge);
+        if (level is null && tooLarge)
+        {
+            log.LogInformation("Upload refused: {Reason}", reason);
+            return Answers.Word(Answers.TooLarge, StatusCodes.Status413PayloadTooLarge);
+        }
         if (level is null)
             return Refuse(Answers.InvalidLevel, reason!);
         var result = await store.SaveLevelAsync(new LevelUpload(level.Id, level.Name, player, status, level.Body), ct);

@@ -1,4 +1,3 @@
-using System.Text;
 using System.Text.Json;
 using Ragfall.Protocol;
 
@@ -11,13 +10,37 @@ public static class LevelValidator
     public const int MaxImageHeight = 720;
 
     /// <summary>The level, or null with a reason for the log.</summary>
-    public static ValidatedLevel? Validate(string levelText, out string? reason)
+    public static ValidatedLevel? Validate(string levelText, out string? reason) => Validate(levelText, out reason, out _);
+
+    /// <summary>
+    /// The level, or null with a reason for the log; <paramref name="tooLarge"/> tells a level refused for what it
+    /// holds (more items than a level may) from one that is malformed.
+    /// </summary>
+    public static ValidatedLevel? Validate(string levelText, out string? reason, out bool tooLarge)
     {
-        var body = Encoding.UTF8.GetBytes(levelText);
+        tooLarge = false;
+        if (JsonText.ToUtf8(levelText) is not { } body)
+        {
+            reason = "the text holds a lone surrogate";
+            return null;
+        }
+
+        if (JsonText.FindFault(body) is { } fault)
+        {
+            reason = fault;
+            return null;
+        }
+
         try
         {
-            using var document = JsonDocument.Parse(body);
+            using var document = JsonDocument.Parse(body, new JsonDocumentOptions { MaxDepth = JsonText.MaxDepth });
             reason = Check(document.RootElement, out var id, out var name);
+            if (reason is null && ItemCount(document.RootElement) is var count and > LevelLimits.MaxItems)
+            {
+                tooLarge = true;
+                reason = $"{count} items, more than {LevelLimits.MaxItems}";
+            }
+
             return reason is null ? new ValidatedLevel(id, name, body) : null;
         }
         catch (JsonException)
@@ -25,6 +48,19 @@ public static class LevelValidator
             reason = "not JSON";
             return null;
         }
+    }
+
+    // The spawn points do not count, as in the game's own reader.
+    private static int ItemCount(JsonElement root)
+    {
+        var items = root.GetProperty("Items");
+        if (items.GetArrayLength() <= LevelLimits.MaxItems)
+        {
+            return items.GetArrayLength();
+        }
+
+        return items.EnumerateArray().Count(e => !(e.ValueKind == JsonValueKind.Object
+            && e.TryGetProperty("Name", out var n) && n.ValueKind == JsonValueKind.String && n.ValueEquals("Spawner")));
     }
 
     private static string? Check(JsonElement root, out string id, out string name)
