@@ -16,7 +16,7 @@ public static class Answers
     public const string InvalidName = "InvalidName";
     public const string InvalidMessage = "InvalidMessage";
     public const string InvalidRequest = "InvalidRequest";
-    public const string TooLarge = "TooLarge";
+    public const string TooLarge = Ragfall.Protocol.ServerWords.TooLarge;
 
     public static IResult Word(string word, int statusCode = StatusCodes.Status200OK) =>
         Results.Text(word, "text/plain; charset=utf-8", null, statusCode);

@@ -57,6 +57,9 @@ public sealed class UIEditor : Component
 
     public SceneObject? TextLoadingToServer;
 
+    /// <summary>In the upload panel: the server refused the level as too large.</summary>
+    public SceneObject? TextTooLargeToServer;
+
     public SceneObject? PanelShareFriends;
 
     public SceneObject? PanelShareLoadedToserver;
@@ -64,6 +67,9 @@ public sealed class UIEditor : Component
     public SceneObject? TextShareLoadingToServer;
 
     public SceneObject? PanelShareNotLoadedToserver;
+
+    /// <summary>In the share panel: the server refused the level as too large.</summary>
+    public SceneObject? TextShareTooLargeToServer;
 
     public SceneObject? sliderSpeed;
 
@@ -235,6 +241,7 @@ public sealed class UIEditor : Component
         PanelLoadingToserver?.SetActive(false);
         PanelLoadedToserver?.SetActive(false);
         PanelNotLoadedToserver?.SetActive(false);
+        TextTooLargeToServer?.SetActive(false);
         TextLoadingToServer?.SetActive(true);
     }
 
@@ -243,6 +250,7 @@ public sealed class UIEditor : Component
         PanelShareFriends?.SetActive(false);
         PanelShareLoadedToserver?.SetActive(false);
         PanelShareNotLoadedToserver?.SetActive(false);
+        TextShareTooLargeToServer?.SetActive(false);
         TextShareLoadingToServer?.SetActive(true);
     }
 

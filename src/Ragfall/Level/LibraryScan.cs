@@ -125,7 +125,7 @@ public sealed class LibraryScan : IDisposable
 
             if (LevelReader.CountItems(root) is var count and > Protocol.LevelLimits.MaxItems)
             {
-                return (Unreadable(index, path, fromName, LevelReader.TooManyItems(count)), "");
+                return (Unreadable(index, path, fromName, LevelReader.TooManyItems(count)) with { Refusal = LevelRefusal.TooManyItems }, "");
             }
 
             LevelNumbers.TryParse(LevelReader.Text(root, "lvlCountDownloaded"), out int downloads);

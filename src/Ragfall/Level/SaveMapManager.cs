@@ -91,6 +91,13 @@ public sealed class SaveMapManager : Component
         var ui = UIEditor.instance;
         var request = Upload(items, 0);
         yield return request;
+        if (ui is not null && IsTooLarge(request))
+        {
+            ui.TextLoadingToServer?.SetActive(false);
+            ui.TextTooLargeToServer?.SetActive(true);
+            yield break;
+        }
+
         if (request.IsError || ui is null)
         {
             yield break;
@@ -106,6 +113,13 @@ public sealed class SaveMapManager : Component
         var ui = UIEditor.instance;
         var request = Upload(items, 2);
         yield return request;
+        if (ui is not null && IsTooLarge(request))
+        {
+            ui.TextShareLoadingToServer?.SetActive(false);
+            ui.TextShareTooLargeToServer?.SetActive(true);
+            yield break;
+        }
+
         if (request.IsError || ui is null)
         {
             yield break;
@@ -159,6 +173,18 @@ public sealed class SaveMapManager : Component
         }
 
         return null;
+    }
+
+    // The server's refusal of a level that is too large, in bytes or in items: an error status, yet an answer.
+    private static bool IsTooLarge(WebRequest request)
+    {
+        if (request.Text != Protocol.ServerWords.TooLarge)
+        {
+            return false;
+        }
+
+        Log.Warn("saveNewLevel.php: the server refused the level as too large");
+        return true;
     }
 
     private static WebRequest Upload(string items, int status) =>

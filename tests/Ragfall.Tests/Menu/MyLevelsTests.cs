@@ -92,7 +92,8 @@ public class MyLevelsTests
         var closed = entries.Where(e => e.Problem is not null).ToList();
         Assert.Equal(6, closed.Count);
         Assert.All(closed, e => Assert.False(e.OpenButton!.Interactable));
-        Assert.Contains(closed, e => e.Problem!.Contains("5000", StringComparison.Ordinal));
+        var crowded = closed.Single(e => e.Problem!.Contains("5000", StringComparison.Ordinal));
+        Assert.Equal("Too many items (more than 5000)", crowded.LVLName!.Text);
     }
 
     [Fact]

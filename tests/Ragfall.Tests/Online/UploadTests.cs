@@ -82,6 +82,32 @@ public class UploadTests
     }
 
     [Fact]
+    public void A_level_over_the_item_limit_gets_its_own_message_from_upload_and_share_not_the_failure_panel()
+    {
+        using var online = new OnlineFixture(Screens);
+        var ui = UIEditor.instance!;
+        foreach (var (send, progress, tooLarge, failed) in new (Action, Func<SceneObject>, Func<SceneObject>, Func<SceneObject>)[]
+        {
+            (SaveMapManager.instance!.SaveToServer, () => ui.TextLoadingToServer!, () => ui.TextTooLargeToServer!, () => ui.PanelNotLoadedToserver!),
+            (SaveMapManager.instance!.ShareToServer, () => ui.TextShareLoadingToServer!, () => ui.TextShareTooLargeToServer!, () => ui.PanelShareNotLoadedToserver!),
+        })
+        {
+            Save(online, "many0001");
+            var level = LevelReader.Read(OnlineFixture.LevelText("many0001", "Crowded")).Document!;
+            var planks = Enumerable.Repeat(new LevelItem("Plank", 1, 2, 0, 0, 0, 1, 1), Protocol.LevelLimits.MaxItems + 1);
+            Assert.True(LevelFiles.Write("many0001", LevelJson.Write(level with { Items = [.. level.Items, .. planks] })));
+
+            send();
+            online.Until(() => tooLarge().ActiveSelf, "the too-large message never showed");
+
+            Assert.False(progress().ActiveSelf);
+            Assert.False(failed().ActiveSelf);
+        }
+
+        Assert.Equal("Null", online.Ask("getLevelByID.php", ("lvlID", "many0001")));
+    }
+
+    [Fact]
     public void A_level_never_saved_sends_nothing_and_shows_nothing()
     {
         using var canned = new CannedServer(_ => "LevelSaved");
@@ -114,6 +140,8 @@ public class UploadTests
             u.PanelShareNotLoadedToserver = Panel("PanelShareNotLoadedToserver");
             u.TextShareLoadingToServer = Panel("TextShareLoadingToServer", active: true);
             u.PanelNotEnternet = Panel("PanelNotEnternet");
+            u.TextTooLargeToServer = Panel("TextTooLargeToServer");
+            u.TextShareTooLargeToServer = Panel("TextShareTooLargeToServer");
         });
         new SceneObject("SaveMapManager").AddComponent<SaveMapManager>();
     }

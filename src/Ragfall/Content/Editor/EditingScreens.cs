@@ -187,16 +187,18 @@ public static class EditingScreens
     private static void Transfers(SceneObject canvas, UIEditor ui, EditorPanels panels)
     {
         var id = MainAppController.instance?._lvlId ?? "";
-        var (upload, uploading, uploaded, failed) = Transfer(canvas, "PanelLoadingToserver", Texts.EditorUploading, Texts.EditorUploaded, Texts.EditorUploadFailed, ui.ClosePanelLoadingToServer, id);
+        var (upload, uploading, uploaded, failed, tooLarge) = Transfer(canvas, "PanelLoadingToserver", Texts.EditorUploading, Texts.EditorUploaded, Texts.EditorUploadFailed, ui.ClosePanelLoadingToServer, id);
         panels.PanelLoadingToserver = upload;
         panels.TextLoadingToServer = uploading;
         panels.PanelLoadedToserver = uploaded;
         panels.PanelNotLoadedToserver = failed;
-        var (share, sharing, shared, shareFailed) = Transfer(canvas, "PanelShareFriends", Texts.EditorSharing, Texts.EditorShared, Texts.EditorShareFailed, ui.ClosePanelShareLoadingToServer, id);
+        panels.TextTooLargeToServer = tooLarge;
+        var (share, sharing, shared, shareFailed, shareTooLarge) = Transfer(canvas, "PanelShareFriends", Texts.EditorSharing, Texts.EditorShared, Texts.EditorShareFailed, ui.ClosePanelShareLoadingToServer, id);
         panels.PanelShareFriends = share;
         panels.TextShareLoadingToServer = sharing;
         panels.PanelShareLoadedToserver = shared;
         panels.PanelShareNotLoadedToserver = shareFailed;
+        panels.TextShareTooLargeToServer = shareTooLarge;
 
         var offline = UiKit.Dialog(canvas, "PanelNotEnternet", new Vector2(860, 420));
         var card = offline.Transform.Find("Card")!.SceneObject;
@@ -206,7 +208,7 @@ public static class EditingScreens
         offline.SetActive(false);
     }
 
-    private static (SceneObject Panel, SceneObject Progress, SceneObject Done, SceneObject Failed) Transfer(SceneObject canvas, string name, Phrase progress, Phrase done, Phrase failed, Action close, string id)
+    private static (SceneObject Panel, SceneObject Progress, SceneObject Done, SceneObject Failed, SceneObject TooLarge) Transfer(SceneObject canvas, string name, Phrase progress, Phrase done, Phrase failed, Action close, string id)
     {
         var panel = UiKit.Dialog(canvas, name, new Vector2(900, 440));
         var card = panel.Transform.Find("Card")!.SceneObject;
@@ -214,11 +216,14 @@ public static class EditingScreens
         var ok = UiKit.Label(card, "Done", done, 40, Palette.Green, UiKit.Center, new Vector2(0, -60), new Vector2(800, 200), bold: true).SceneObject;
         ok.AddComponent<PhraseFormat>(f => f.Args = [id]);
         var bad = UiKit.Label(card, "Failed", failed, 40, Palette.Red, UiKit.Center, new Vector2(0, -60), new Vector2(800, 160), bold: true).SceneObject;
+        var big = UiKit.Label(card, "TooLarge", Texts.EditorLevelTooLarge, 40, Palette.Red, UiKit.Center, new Vector2(0, -60), new Vector2(800, 200), bold: true).SceneObject;
+        big.AddComponent<PhraseFormat>(f => f.Args = [Protocol.LevelLimits.MaxItems.ToString(System.Globalization.CultureInfo.InvariantCulture)]);
         ok.SetActive(false);
         bad.SetActive(false);
+        big.SetActive(false);
         UiKit.Button(card, "Close", Texts.CommonClose, ButtonKind.Neutral, UiKit.Bottom, new Vector2(0, -75), new Vector2(380, 96), close);
         panel.SetActive(false);
-        return (panel, going, ok, bad);
+        return (panel, going, ok, bad, big);
     }
 
     private static SceneObject Blocking(SceneObject o)

@@ -32,6 +32,8 @@ public sealed class EditorPanels
 
     public SceneObject? TextLoadingToServer { get; set; }
 
+    public SceneObject? TextTooLargeToServer { get; set; }
+
     public SceneObject? PanelShareFriends { get; set; }
 
     public SceneObject? PanelShareLoadedToserver { get; set; }
@@ -39,6 +41,8 @@ public sealed class EditorPanels
     public SceneObject? TextShareLoadingToServer { get; set; }
 
     public SceneObject? PanelShareNotLoadedToserver { get; set; }
+
+    public SceneObject? TextShareTooLargeToServer { get; set; }
 
     public SceneObject? SliderSpeed { get; set; }
 

@@ -175,11 +175,13 @@ public static class EditorScene
         ui.PanelLoadingToserver = panels.PanelLoadingToserver;
         ui.PanelLoadedToserver = panels.PanelLoadedToserver;
         ui.PanelNotLoadedToserver = panels.PanelNotLoadedToserver;
+        ui.TextTooLargeToServer = panels.TextTooLargeToServer;
         ui.TextLoadingToServer = panels.TextLoadingToServer;
         ui.PanelShareFriends = panels.PanelShareFriends;
         ui.PanelShareLoadedToserver = panels.PanelShareLoadedToserver;
         ui.TextShareLoadingToServer = panels.TextShareLoadingToServer;
         ui.PanelShareNotLoadedToserver = panels.PanelShareNotLoadedToserver;
+        ui.TextShareTooLargeToServer = panels.TextShareTooLargeToServer;
         ui.sliderSpeed = panels.SliderSpeed;
         ui.PanelNotEnternet = panels.PanelNotEnternet;
         ui.MainCam = camera.SceneObject;
