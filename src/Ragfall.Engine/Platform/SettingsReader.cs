@@ -22,14 +22,22 @@ internal static class SettingsReader
             return MoveAside(path, file.Reason);
         }
 
+        return TryParse(file.Bytes, path, out var reason) ?? MoveAside(path, reason);
+    }
+
+    /// <summary>The values of a settings file's content, or null with the reason it cannot be read.</summary>
+    internal static Dictionary<string, SettingValue>? TryParse(byte[] bytes, string path, out string reason)
+    {
+        reason = "";
         try
         {
-            return Parse(file.Bytes, path);
+            return Parse(bytes, path);
         }
         catch (Exception e) when (e is JsonException or InvalidOperationException or ArgumentException)
         {
             // The JSON reader throws the last two for names and strings that are not Unicode (broken UTF-8, lone surrogate escapes).
-            return MoveAside(path, e.Message);
+            reason = e.Message;
+            return null;
         }
     }
 

@@ -132,7 +132,7 @@ public static class LevelReader
     /// <summary>The items of "Items", the spawn points not counted.</summary>
     public static int CountItems(JsonElement root)
     {
-        if (!root.TryGetProperty("Items", out var array) || array.ValueKind != JsonValueKind.Array)
+        if (root.ValueKind != JsonValueKind.Object || !root.TryGetProperty("Items", out var array) || array.ValueKind != JsonValueKind.Array)
         {
             return 0;
         }
