@@ -93,7 +93,7 @@ public class MyLevelsTests
         Assert.Equal(6, closed.Count);
         Assert.All(closed, e => Assert.False(e.OpenButton!.Interactable));
         var crowded = closed.Single(e => e.Problem!.Contains("5000", StringComparison.Ordinal));
-        Assert.Equal("Too many items (more than 5000)", crowded.LVLName!.Text);
+        Assert.Equal("Over 5000 items", crowded.LVLName!.Text);
     }
 
     [Fact]

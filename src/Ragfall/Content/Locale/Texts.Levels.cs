@@ -4,16 +4,16 @@ public static partial class Texts
 {
     /// <summary>My levels: an entry whose file holds more items than a level may; {0} is that limit.</summary>
     public static readonly Phrase LevelsTooManyItems = new(
-        "Too many items (more than {0})",
-        "Слишком много объектов (больше {0})",
-        "Trop d’objets (plus de {0})",
-        "Demasiados objetos (más de {0})",
-        "Zu viele Objekte (mehr als {0})",
-        "道具太多（超过 {0} 个）",
-        "Objetos demais (mais de {0})",
-        "Çok fazla nesne ({0} üzeri)",
-        "Troppi oggetti (più di {0})",
-        "बहुत ज़्यादा आइटम ({0} से अधिक)");
+        "Over {0} items",
+        "Больше {0} объектов",
+        "Plus de {0} objets",
+        "Más de {0} objetos",
+        "Über {0} Objekte",
+        "超过 {0} 个道具",
+        "Mais de {0} objetos",
+        "{0} nesneden fazla",
+        "Oltre {0} oggetti",
+        "{0} से ज़्यादा आइटम");
 
     /// <summary>My levels: the first entry of the list, which creates a level; also the new-level dialog's title.</summary>
     [ButtonCaption]
