@@ -1,13 +1,11 @@
 using System.Diagnostics;
 using System.Globalization;
 using Ragfall.App;
-using Ragfall.Content;
 using Ragfall.Content.Items;
 using Ragfall.Content.Scenes;
 using Ragfall.Engine.Hosts;
 using Ragfall.Engine.Loop;
 using Ragfall.Engine.Platform;
-using Ragfall.Engine.Scenes;
 using Ragfall.Level;
 using Ragfall.Play;
 
@@ -123,24 +121,17 @@ internal static class LevelBench
 
     private static void Measure(string text, int items, bool editing, string data)
     {
-        using var loop = new GameLoop(seed: 1);
-        PlatformServices.Install(loop, AppDataFolder.OpenAt(data));
+        using var session = GameSession.Start(new GameSessionOptions { DataFolder = AppDataFolder.OpenAt(data), Seed = 1, LevelServer = "" });
+        var loop = session.Loop;
         Log.ToConsole = false;
-        GameScenes.Register(loop);
         using var host = new HeadlessHost(loop);
-        var state = new SceneObject("MainAppController");
-        state.KeepAcrossLoads();
-        MainAppController.instance = state.AddComponent<MainAppController>(s =>
-        {
-            s.isEditor = editing;
-            s._lvlName = "Bench";
-            s._lvlId = "bench1";
-        });
-        // The figure rides the car (vehicle 2) when playing.
-        SettingsStore.SetInt(SettingsKeys.Car, editing ? 0 : 2);
-        EditorScene.NextLevelText = text;
+
+        // Made once per game before any level opens (the sounds and the hazards' templates): not part of opening one.
+        _ = EditorScene.Parts;
         var watch = Stopwatch.StartNew();
-        loop.Scenes.Load(EditorScene.Name);
+
+        // The figure rides the car (vehicle 2) when playing.
+        session.OpenLevel(new LevelToOpen(text, "Bench", "bench1") { Editing = editing, Car = editing ? 0 : 2 });
         host.Step();
         var open = watch.Elapsed.TotalMilliseconds;
         if (!editing)

@@ -2,7 +2,6 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
 using Ragfall.App;
-using Ragfall.Content;
 using Ragfall.Content.Art;
 using Ragfall.Engine.Graphics;
 using Ragfall.Engine.Graphics.Png;
@@ -46,10 +45,14 @@ internal static class LevelListBench
 
     private static void Measure(string folder, int count)
     {
-        BuildSettings.Current = new BuildSettings { AdLoadSeconds = 3600 };
-        using var loop = new GameLoop(seed: 3);
-        PlatformServices.Install(loop, AppDataFolder.OpenAt(folder));
-        GameScenes.Register(loop);
+        using var session = GameSession.Start(new GameSessionOptions
+        {
+            DataFolder = AppDataFolder.OpenAt(folder),
+            Settings = new BuildSettings { AdLoadSeconds = 3600 },
+            Seed = 3,
+            LevelServer = "",
+        });
+        var loop = session.Loop;
         loop.Scenes.Register("Shots", _ => { });
         using var host = new HeadlessHost(loop, 1280, 720);
         var made = Stopwatch.StartNew();

@@ -1,11 +1,12 @@
 using System.Diagnostics;
 using System.Globalization;
+using Ragfall.Content.Sounds;
 using Ragfall.Engine.Audio;
 
 namespace Ragfall.Bench;
 
 /// <summary>
-/// Start-up cost of synthesising the sound bank: the first run (with the code still being
+/// Start-up cost of synthesising the game's sound bank: the first run (with the code still being
 /// compiled) and the best of several warm runs. "--export DIR" also writes the clips as WAV files.
 /// </summary>
 internal static class SoundBankBench
@@ -13,14 +14,14 @@ internal static class SoundBankBench
     public static void Run(string[] args)
     {
         var clock = Stopwatch.StartNew();
-        var bank = SoundBank.Create();
+        var bank = GameSounds.Create();
         var cold = clock.Elapsed.TotalMilliseconds;
 
         var best = double.MaxValue;
         for (var i = 0; i < 10; i++)
         {
             clock.Restart();
-            _ = SoundBank.Create();
+            _ = GameSounds.Create();
             best = Math.Min(best, clock.Elapsed.TotalMilliseconds);
         }
 

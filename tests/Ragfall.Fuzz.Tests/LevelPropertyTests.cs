@@ -9,7 +9,7 @@ namespace Ragfall.Fuzz.Tests;
 /// <summary>Properties of the level file over generated levels: what the editor saves loads back, and no edit of a file makes a reader throw.</summary>
 public class LevelPropertyTests
 {
-    private static readonly string[] Names = [LevelItem.SpawnerName, .. ItemCatalog.Names];
+    private static readonly string[] Names = [LevelItem.SpawnerName, .. ItemCatalog.All.Select(i => i.Name)];
 
     // What a player can type: letters of many scripts, signs and quotes, but whole characters only.
     private static readonly Gen<string> Typed = Gen.String[Gen.OneOf(Gen.Char['\u0020', '\u007e'], Gen.Char['\u00a0', '\u052f'], Gen.Char['\u0900', '\u097f'], Gen.Char['\u4e00', '\u9fff']), 0, 40];

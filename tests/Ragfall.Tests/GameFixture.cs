@@ -11,20 +11,28 @@ public sealed class GameFixture : IDisposable
 {
     private readonly TempFolder _data = new();
 
-    public GameFixture(string? scene = null, BuildSettings? settings = null, Action<GameLoop>? before = null, bool gameScenes = true)
+    public GameFixture(string? scene = null, BuildSettings? settings = null, Action<GameLoop>? before = null, bool gameScenes = true, string scriptBase = "")
     {
-        BuildSettings.Current = settings ?? new BuildSettings { AdLoadSeconds = 0.05 };
-        Loop = new GameLoop(seed: 11);
-        PlatformServices.Install(Loop, AppDataFolder.OpenAt(_data.Path));
-
-        // Tests must not depend on the machine's network: online unless a test says otherwise.
-        Reachability.Forced = NetworkReachability.ReachableViaLocalNetwork;
-        before?.Invoke(Loop);
-        if (gameScenes)
+        // Games of other tests run beside this one: its log lines are told apart by their scope.
+        Log.BeginScope();
+        Session = GameSession.Start(new GameSessionOptions
         {
-            GameScenes.Register(Loop);
-        }
+            DataFolder = AppDataFolder.OpenAt(_data.Path),
+            Settings = settings ?? new BuildSettings { AdLoadSeconds = 0.05 },
+            Seed = 11,
+            LevelServer = scriptBase,
 
+            // Tests must not depend on the machine's network: online unless a test says otherwise.
+            Platform = loop => loop.Services.Get<ReachabilityMonitor>().Forced = NetworkReachability.ReachableViaLocalNetwork,
+            Scenes = loop =>
+            {
+                before?.Invoke(loop);
+                if (gameScenes)
+                {
+                    GameScenes.Register(loop);
+                }
+            },
+        });
         Host = new HeadlessHost(Loop);
         if (scene is not null)
         {
@@ -33,7 +41,9 @@ public sealed class GameFixture : IDisposable
         }
     }
 
-    public GameLoop Loop { get; }
+    public GameSession Session { get; }
+
+    public GameLoop Loop => Session.Loop;
 
     public HeadlessHost Host { get; }
 
@@ -101,6 +111,7 @@ public sealed class GameFixture : IDisposable
     public void Dispose()
     {
         Host.Dispose();
+        Session.Dispose();
         _data.Dispose();
     }
 }

@@ -57,19 +57,6 @@ public sealed class AudioClip
         return new AudioClip(name, copy, sampleRate, channels);
     }
 
-    /// <summary>A clip from signed 16-bit samples.</summary>
-    public static AudioClip FromPcm16(string name, ReadOnlySpan<short> samples, int sampleRate, int channels = 1)
-    {
-        Check(name, samples.Length, sampleRate, channels);
-        var copy = new float[samples.Length];
-        for (var i = 0; i < samples.Length; i++)
-        {
-            copy[i] = Pcm.ToFloat(samples[i]);
-        }
-
-        return new AudioClip(name, copy, sampleRate, channels);
-    }
-
     /// <summary>A clip from the bytes of a WAV file (PCM 8, 16, 24 or 32 bit, or float 32 or 64 bit).</summary>
     public static AudioClip FromWav(string name, ReadOnlySpan<byte> wav) => Wav.Decode(name, wav);
 

@@ -16,7 +16,6 @@ public sealed class AudioSource : Component
     private AudioClip? _clip;
     private float _volume = 1f;
     private float _pitch = 1f;
-    private bool _mute;
 
     [NotCopied]
     private IAudioDevice? _device;
@@ -67,17 +66,6 @@ public sealed class AudioSource : Component
         }
     }
 
-    /// <summary>Silences the sound without stopping it.</summary>
-    public bool Mute
-    {
-        get => _mute;
-        set
-        {
-            _mute = value;
-            ApplyVolume();
-        }
-    }
-
     /// <summary>Whether the clip starts over when it ends; read when Play is called.</summary>
     public bool Loop { get; set; }
 
@@ -120,7 +108,7 @@ public sealed class AudioSource : Component
 
         Stop();
         _device ??= AudioDevices.For(SceneObject.Loop!);
-        _voice = _device.Play(_clip, EffectiveVolume, _pitch, Loop);
+        _voice = _device.Play(_clip, _volume, _pitch, Loop);
     }
 
     public void Stop()
@@ -144,13 +132,11 @@ public sealed class AudioSource : Component
 
     protected internal override void OnDisabled() => Stop();
 
-    private float EffectiveVolume => _mute ? 0f : _volume;
-
     private void ApplyVolume()
     {
         if (!_voice.IsNone)
         {
-            _device?.SetVolume(_voice, EffectiveVolume);
+            _device?.SetVolume(_voice, _volume);
         }
     }
 }

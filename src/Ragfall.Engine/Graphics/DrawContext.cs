@@ -61,8 +61,6 @@ public sealed class DrawContext
         Backend.DrawPolygon(_points.AsSpan(0, worldPoints.Length), color, filled, pixelThickness);
     }
 
-    public Vector2 WorldToPixel(Vector2 world) => Vector2.Transform(world, View);
-
     internal void Begin(IRenderBackend backend, int width, int height, Matrix3x2 view, float zoom, Rect visible, Camera? camera)
     {
         Backend = backend;

@@ -49,10 +49,6 @@ public sealed class Renderer
         }
     }
 
-    public IReadOnlyList<Camera> Cameras => _cameras;
-
-    public int DrawableCount => _drawables.Count;
-
     /// <summary>How many world drawables the last frame drew (after culling).</summary>
     public int LastDrawnCount { get; private set; }
 

@@ -31,10 +31,6 @@ public sealed class Sprite
     /// <summary>Width and height in world units at scale 1.</summary>
     public Vector2 WorldSize => new(Region.Width / PixelsPerUnit, Region.Height / PixelsPerUnit);
 
-    /// <summary>A sprite whose whole texture spans exactly the given world size.</summary>
-    public static Sprite OfWorldSize(Texture texture, float worldWidth, Vector2? pivot = null, string name = "") =>
-        new(texture, null, pivot, texture.Width / worldWidth, name);
-
     /// <summary>Maps the unit square (u right, v down over the region) to the sprite's local plane.</summary>
     public Matrix3x2 QuadToLocal()
     {

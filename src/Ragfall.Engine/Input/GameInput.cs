@@ -23,10 +23,4 @@ public static class GameInput
     public static bool PointerOverUi => State.PointerOverUi;
 
     public static Touch GetTouch(int index) => State.GetTouch(index);
-
-    public static bool GetKeyDown(Key key) => State.IsDown(key);
-
-    public static bool GetKey(Key key) => State.IsHeld(key);
-
-    public static bool GetKeyUp(Key key) => State.IsUp(key);
 }

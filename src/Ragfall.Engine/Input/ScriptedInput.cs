@@ -46,15 +46,6 @@ public sealed class ScriptedInput : IInputSource
 
     public void Type(string text) => _next.Add(s => s.Type(text));
 
-    /// <summary>Touches present in the next frame only.</summary>
-    public void Touches(params Touch[] touches) => _next.Add(s =>
-    {
-        foreach (var t in touches)
-        {
-            s.AddTouch(t);
-        }
-    });
-
     public void Poll(InputState state)
     {
         foreach (var action in _next)

@@ -17,6 +17,11 @@ public sealed class GameLoop : IDisposable
     [ThreadStatic]
     private static GameLoop? _current;
 
+    private static int _localSlots;
+
+    // The values of this loop's LoopLocal slots, each boxed once so that later sets allocate nothing.
+    private object?[] _locals = [];
+
     public GameLoop(int seed = 0)
     {
         Time = new TimeState();
@@ -63,8 +68,6 @@ public sealed class GameLoop : IDisposable
     /// <summary>Set by the game or, from any thread, by a signal; the host ends the loop after the frame.</summary>
     public bool QuitRequested => _quitRequested;
 
-    public int LiveObjectCount => Objects.Count;
-
     internal ObjectRegistry Objects { get; }
 
     /// <summary>Raised after every frame, once destroyed objects are gone (settings are flushed here).</summary>
@@ -74,6 +77,36 @@ public sealed class GameLoop : IDisposable
     public event Action? Quitting;
 
     public void MakeCurrent() => _current = this;
+
+    internal static int NewLocalSlot() => Interlocked.Increment(ref _localSlots) - 1;
+
+    internal T GetLocal<T>(int slot, Func<T> initial)
+    {
+        if (slot < _locals.Length && _locals[slot] is Box<T> box)
+        {
+            return box.Value;
+        }
+
+        var value = initial();
+        SetLocal(slot, value);
+        return value;
+    }
+
+    internal void SetLocal<T>(int slot, T value)
+    {
+        if (slot >= _locals.Length)
+        {
+            Array.Resize(ref _locals, Math.Max(slot + 1, _locals.Length * 2));
+        }
+
+        if (_locals[slot] is Box<T> box)
+        {
+            box.Value = value;
+            return;
+        }
+
+        _locals[slot] = new Box<T>(value);
+    }
 
     public void RequestQuit() => _quitRequested = true;
 
@@ -118,6 +151,11 @@ public sealed class GameLoop : IDisposable
         {
             _current = null;
         }
+    }
+
+    private sealed class Box<T>(T value)
+    {
+        public T Value = value;
     }
 
     private void RunPhysicsSteps()

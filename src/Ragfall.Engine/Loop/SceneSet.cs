@@ -30,8 +30,6 @@ public sealed class SceneSet
 
     internal Scene SceneForNewObjects => Active;
 
-    public bool HasPendingLoad => _pending is not null;
-
     /// <summary>Adds a scene at the next build position.</summary>
     public SceneDefinition Register(string name, Action<Scene> build)
     {

@@ -4,13 +4,16 @@ namespace Ragfall.Engine.Platform;
 
 /// <summary>
 /// The one log of the process: standard error, an optional file in the data folder, and listeners
-/// (tests use them to fail on unexpected warnings). Safe to call from any thread.
+/// (tests use them to fail on unexpected warnings). Safe to call from any thread. A scope marks the
+/// lines of one flow of work (one test's game and what it starts), so that games running side by
+/// side in one process can each listen to their own.
 /// </summary>
 public static class Log
 {
     private const long MaxFileBytes = 4 * 1024 * 1024;
     private static readonly Lock Gate = new();
-    private static readonly List<Action<LogLevel, string>> Listeners = [];
+    private static readonly List<Listener> Listeners = [];
+    private static readonly AsyncLocal<Scope?> CurrentScope = new();
     private static StreamWriter? _file;
 
     /// <summary>When false, nothing goes to standard error (headless commands keep their output clean).</summary>
@@ -35,23 +38,39 @@ public static class Log
             }
 
             WriteToFile(line);
+            var scope = CurrentScope.Value;
             foreach (var listener in Listeners)
             {
-                listener(level, message);
+                if (listener.Hears(scope))
+                {
+                    listener.Action(level, message);
+                }
             }
         }
     }
 
-    /// <summary>Adds a listener; dispose the result to remove it.</summary>
-    public static IDisposable Listen(Action<LogLevel, string> listener)
+    /// <summary>Adds a listener to every line; dispose the result to remove it.</summary>
+    public static IDisposable Listen(Action<LogLevel, string> listener) => Add(new Listener(listener, null));
+
+    /// <summary>
+    /// Adds a listener to the lines of the calling code's scope (one is begun if there is none) and
+    /// to lines written outside any scope; dispose the result to remove it.
+    /// </summary>
+    public static IDisposable ListenInScope(Action<LogLevel, string> listener)
     {
-        lock (Gate)
+        if (CurrentScope.Value is null)
         {
-            Listeners.Add(listener);
+            BeginScope();
         }
 
-        return new Subscription(listener);
+        return Add(new Listener(listener, CurrentScope.Value));
     }
+
+    /// <summary>
+    /// From here on, the lines the calling code writes, and those of the threads, tasks and timers it
+    /// starts, belong to a new scope inside the current one.
+    /// </summary>
+    public static void BeginScope() => CurrentScope.Value = new Scope(CurrentScope.Value);
 
     /// <summary>Appends to the given file from now on; a file grown past a few MiB is rotated once.</summary>
     public static void OpenFile(string path)
@@ -162,7 +181,45 @@ public static class Log
         return $"{time} {tag} {message}";
     }
 
-    private sealed class Subscription(Action<LogLevel, string> listener) : IDisposable
+    private static Subscription Add(Listener listener)
+    {
+        lock (Gate)
+        {
+            Listeners.Add(listener);
+        }
+
+        return new Subscription(listener);
+    }
+
+    private sealed class Scope(Scope? outer)
+    {
+        public Scope? Outer { get; } = outer;
+    }
+
+    private sealed class Listener(Action<LogLevel, string> action, Scope? scope)
+    {
+        public Action<LogLevel, string> Action { get; } = action;
+
+        public bool Hears(Scope? line)
+        {
+            if (scope is null || line is null)
+            {
+                return true;
+            }
+
+            for (var s = line; s is not null; s = s.Outer)
+            {
+                if (s == scope)
+                {
+                    return true;
+                }
+            }
+
+            return false;
+        }
+    }
+
+    private sealed class Subscription(Listener listener) : IDisposable
     {
         public void Dispose()
         {

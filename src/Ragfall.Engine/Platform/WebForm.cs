@@ -7,8 +7,6 @@ public sealed class WebForm
 {
     private readonly List<KeyValuePair<string, string>> _fields = [];
 
-    public IReadOnlyList<KeyValuePair<string, string>> Fields => _fields;
-
     public WebForm AddField(string name, string value)
     {
         ArgumentNullException.ThrowIfNull(name);

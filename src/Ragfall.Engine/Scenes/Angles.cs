@@ -14,8 +14,4 @@ public static class Angles
         // -1e-6 % 360 + 360 rounds to exactly 360 in single precision.
         return a >= 360f ? 0f : a;
     }
-
-    public static float ToRadians(float degrees) => degrees * MathF.PI / 180f;
-
-    public static float ToDegrees(float radians) => radians * 180f / MathF.PI;
 }

@@ -58,8 +58,6 @@ public abstract class Component
     /// <summary>Starts a task owned by this component; it runs at once up to its first wait.</summary>
     public FrameTask StartTask(IEnumerator<FrameWait> routine) => GameLoop.Current.Tasks.Start(this, routine);
 
-    public void StopAllTasks() => GameLoop.Current.Tasks.StopOwnedBy(this);
-
     public override string ToString() => $"{SceneObject?.Name}/{GetType().Name}";
 
     protected internal virtual void OnCreated()

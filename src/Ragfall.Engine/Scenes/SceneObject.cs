@@ -50,8 +50,6 @@ public sealed class SceneObject
 
     public bool IsDestroyed { get; private set; }
 
-    public bool IsAlive => !IsDestroyed;
-
     public string Tag
     {
         get => _tag;

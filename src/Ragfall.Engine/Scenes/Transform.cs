@@ -27,8 +27,6 @@ public sealed class Transform
 
     public IReadOnlyList<Transform> Children => _children;
 
-    public int ChildCount => _children.Count;
-
     /// <summary>Set whenever the world placement changes; the physics layer clears it after syncing.</summary>
     public bool HasChanged { get; set; } = true;
 
@@ -85,13 +83,6 @@ public sealed class Transform
             _localScale = value;
             MarkDirty();
         }
-    }
-
-    /// <summary>Local Euler angles in degrees, each from 0 up to (not including) 360.</summary>
-    public Vector3 LocalEulerAngles
-    {
-        get => new(0, 0, Angles.Normalize(_localRotation));
-        set => LocalRotation = value.Z;
     }
 
     public Vector3 Position
@@ -165,8 +156,6 @@ public sealed class Transform
         }
     }
 
-    public Transform GetChild(int index) => _children[index];
-
     /// <summary>The direct child with this name, or null.</summary>
     public Transform? Find(string name)
     {
@@ -182,17 +171,6 @@ public sealed class Transform
     }
 
     public int GetSiblingIndex() => Parent?._children.IndexOf(this) ?? SceneObject.RootIndex;
-
-    public void SetAsLastSibling()
-    {
-        if (Parent is null)
-        {
-            return;
-        }
-
-        Parent._children.Remove(this);
-        Parent._children.Add(this);
-    }
 
     public bool IsChildOf(Transform ancestor)
     {
@@ -253,13 +231,6 @@ public sealed class Transform
         var r = Rotation * MathF.PI / 180f;
         var (s, c) = MathF.SinCos(r);
         return new Vector3((c * local.X) - (s * local.Y), (s * local.X) + (c * local.Y), local.Z);
-    }
-
-    public Vector3 InverseTransformDirection(Vector3 world)
-    {
-        var r = -Rotation * MathF.PI / 180f;
-        var (s, c) = MathF.SinCos(r);
-        return new Vector3((c * world.X) - (s * world.Y), (s * world.X) + (c * world.Y), world.Z);
     }
 
     /// <summary>Moves by a vector given in the object's own axes.</summary>

@@ -78,8 +78,6 @@ public sealed class Animator : Component
         }
     }
 
-    public bool GetBool(string parameter) => _bools.GetValueOrDefault(parameter);
-
     protected internal override void OnDisabled() => _resetOnEnable = !KeepStateOnDisable;
 
     // Like a panel that is hidden and shown again: it comes back as it was built, not as its last clip left it.

@@ -79,8 +79,6 @@ public sealed class UiInputField : UiSelectable, IUiKeyboardHandler
 
     public int Caret => _caret;
 
-    public bool AllSelected => _allSelected;
-
     public void SetTextWithoutNotify(string value)
     {
         _text = Limit(value ?? "");

@@ -33,8 +33,6 @@ public abstract class UiSelectable : Component, IUiPointerHandler
 
     public bool IsPressed => _pressed;
 
-    public bool IsHovered => _hovered;
-
     public virtual bool AcceptsPointer => Interactable;
 
     public virtual void PointerDown(UiPointer pointer)

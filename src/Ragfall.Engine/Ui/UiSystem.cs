@@ -27,10 +27,6 @@ public sealed class UiSystem
     private Vector2 _lastCanvas;
     private bool _pressOnUi;
 
-    public IUiKeyboardHandler? Focused => _focused;
-
-    public IReadOnlyList<Canvas> Canvases => _canvases;
-
     public void Add(Canvas canvas) => _canvases.Add(canvas);
 
     public void Remove(Canvas canvas)

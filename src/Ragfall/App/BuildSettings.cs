@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Reflection;
 using System.Text.Json;
+using Ragfall.Engine.Loop;
 using Ragfall.Engine.Platform;
 
 namespace Ragfall.App;
@@ -44,7 +45,9 @@ public sealed record BuildSettings
     public double WebRequestTimeoutSeconds { get; init; } = 30;
 
     /// <summary>The settings in force; the launcher reads them once at start.</summary>
-    public static BuildSettings Current { get; set; } = new();
+    public static BuildSettings Current { get => InForce.Value; set => InForce.Value = value; }
+
+    private static readonly LoopLocal<BuildSettings> InForce = new(static () => new());
 
     /// <summary>Reads the file, then the environment, then the command line's overrides.</summary>
     public static BuildSettings Load(string? folder, IReadOnlyDictionary<string, string> overrides)

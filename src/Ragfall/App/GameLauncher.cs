@@ -1,9 +1,7 @@
-using Ragfall.Content;
 using Ragfall.Engine.Graphics.Png;
 using Ragfall.Engine.Hosts;
 using Ragfall.Engine.Loop;
 using Ragfall.Engine.Platform;
-using Ragfall.Online;
 
 namespace Ragfall.App;
 
@@ -16,22 +14,21 @@ public static class GameLauncher
 
     public static int Run(LaunchOptions options)
     {
-        BuildSettings.Current = BuildSettings.Load(null, options.Settings);
-        using var loop = new GameLoop(seed: Environment.TickCount);
+        var settings = BuildSettings.Load(null, options.Settings);
         using var scratch = options.IsLevelVerb && options.DataDir is null ? new ScratchFolder() : null;
         using var quiet = options.IsLevelVerb ? QuietLog() : null;
-        if (!InstallPlatform(loop, scratch?.Path ?? options.DataDir))
+        if (OpenDataFolder(scratch?.Path ?? options.DataDir) is not { } folder)
         {
             return 1;
         }
 
         // The first encode would otherwise pay for compiling the encoder inside a frame.
         ThreadPool.QueueUserWorkItem(_ => PngEncoder.WarmUp());
-        using var server = ConnectLevelServer(loop);
-        GameScenes.Register(loop);
+        using var session = GameSession.Start(new GameSessionOptions { DataFolder = folder, Settings = settings, Seed = Environment.TickCount });
+        var loop = session.Loop;
         if (options.IsLevelVerb)
         {
-            return LevelVerbs.Run(loop, options);
+            return LevelVerbs.Run(session, options);
         }
 
         using var signals = new QuitOnSignals(loop);
@@ -44,7 +41,6 @@ public static class GameLauncher
         return options.Headless ? RunHeadless(loop, options) : RunWindow(loop, options);
     }
 
-    /// <summary>The data folder, the log file in it, settings, reachability and address opening.</summary>
     /// <summary>The tools print their result on the standard output: the log keeps to the standard error, and to its problems.</summary>
     private static IDisposable QuietLog()
     {
@@ -58,7 +54,8 @@ public static class GameLauncher
         });
     }
 
-    private static bool InstallPlatform(GameLoop loop, string? dataDir)
+    /// <summary>The data folder, with the log file in it; null (and a line on the standard error) when it cannot be used.</summary>
+    private static AppDataFolder? OpenDataFolder(string? dataDir)
     {
         AppDataFolder folder;
         try
@@ -68,37 +65,12 @@ public static class GameLauncher
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
         {
             Console.Error.WriteLine($"the data folder cannot be used: {e.Message}");
-            return false;
+            return null;
         }
 
         Log.OpenFile(folder.Combine(LogFileName));
         Log.Info($"data folder {folder.Path}");
-        PlatformServices.Install(loop, folder);
-        return true;
-    }
-
-    /// <summary>Uses the build's level server, or starts one inside the game when the build names none.</summary>
-    private static EmbeddedLevelServer? ConnectLevelServer(GameLoop loop)
-    {
-        var configured = BuildSettings.Current.LevelServerScriptBase;
-        EmbeddedLevelServer? embedded = null;
-        if (configured.Length > 0)
-        {
-            LevelServerClient.ScriptBase = configured;
-        }
-        else
-        {
-            embedded = EmbeddedLevelServer.Start(DataFolder.Path, TimeSpan.FromSeconds(20));
-            LevelServerClient.ScriptBase = embedded?.BaseAddress.ToString() ?? "";
-        }
-
-        // A server on this computer is always within reach, network or not.
-        if (LevelServerClient.IsOnThisComputer)
-        {
-            loop.Services.Get<ReachabilityMonitor>().AddRule("level server on this computer", _ => NetworkReachability.ReachableViaLocalNetwork);
-        }
-
-        return embedded;
+        return folder;
     }
 
     private static bool StartScene(GameLoop loop, string? name)

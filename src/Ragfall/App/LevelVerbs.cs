@@ -1,9 +1,6 @@
 using System.Text.Json;
-using Ragfall.Content.Scenes;
 using Ragfall.Engine.Hosts;
-using Ragfall.Engine.Loop;
 using Ragfall.Engine.Platform;
-using Ragfall.Engine.Scenes;
 using Ragfall.Level;
 using Ragfall.Play;
 
@@ -22,7 +19,7 @@ public static class LevelVerbs
     /// <summary>The most characters of a level's own text (its name, say) that a tool prints.</summary>
     public const int MaxShownText = 200;
 
-    public static int Run(GameLoop loop, LaunchOptions options)
+    public static int Run(GameSession session, LaunchOptions options)
     {
         var text = ReadLevel(options.File!, out var document);
         if (text is null || document is null)
@@ -30,21 +27,14 @@ public static class LevelVerbs
             return 1;
         }
 
-        var editing = options.Verb != "play";
-        var state = new SceneObject("MainAppController");
-        state.KeepAcrossLoads();
-        MainAppController.instance = state.AddComponent<MainAppController>(s =>
+        using var host = new HeadlessHost(session.Loop);
+        session.OpenLevel(new LevelToOpen(text, document.Name, document.Id)
         {
-            s.isEditor = editing;
-            s._lvlName = document.Name;
-            s._lvlId = document.Id;
-            s._lvlAuthor = document.Author;
+            Author = document.Author,
+            Editing = options.Verb != "play",
+            Car = options.Car,
+            Skin = options.Skin,
         });
-        SetChoice(SettingsKeys.Car, options.Car);
-        SetChoice(SettingsKeys.Skin, options.Skin);
-        EditorScene.NextLevelText = text;
-        using var host = new HeadlessHost(loop);
-        loop.Scenes.Load(EditorScene.Name);
         host.Step(SettleFrames);
         return options.Verb switch
         {
@@ -114,14 +104,6 @@ public static class LevelVerbs
 
         var picture = host.StepAndCapture();
         ScreenshotWriter.Write(Path.Combine(film, $"frame{frame / 30:D3}.png"), picture);
-    }
-
-    private static void SetChoice(string key, int? value)
-    {
-        if (value is { } v)
-        {
-            SettingsStore.SetInt(key, v);
-        }
     }
 
     private static string? ReadLevel(string file, out LevelDocument? document)

@@ -1,5 +1,7 @@
+using Ragfall.Engine.Loop;
 using Ragfall.Engine.Platform;
 using Ragfall.Engine.Scenes;
+using Ragfall.Level;
 
 namespace Ragfall.App;
 
@@ -9,7 +11,10 @@ namespace Ragfall.App;
 /// </summary>
 public sealed class MainAppController : Component
 {
-    public static MainAppController? instance;
+    private static readonly LoopLocal<MainAppController?> Slot = new();
+
+    /// <summary>The one of the running game (per loop).</summary>
+    public static MainAppController? instance { get => Slot.Value; set => Slot.Value = value; }
 
     public bool isNetworkActive;
 
@@ -24,6 +29,22 @@ public sealed class MainAppController : Component
     public string path = "";
 
     public int _lvlCountDownloaded;
+
+    /// <summary>The seed the next run asks for; null lets the run choose its own.</summary>
+    public int? RunSeed;
+
+    /// <summary>
+    /// Makes a level the current one. The author is in the form a level file keeps it; the path is
+    /// the level's file in the data folder unless one is given.
+    /// </summary>
+    public void SetCurrentLevel(string name, string id, string author, int downloads = 0, string? path = null)
+    {
+        _lvlName = name;
+        _lvlId = id;
+        _lvlAuthor = author;
+        _lvlCountDownloaded = downloads;
+        this.path = path ?? LevelFiles.PathOf(id) ?? "";
+    }
 
     protected override void OnStart() => instance = this;
 

@@ -1,11 +1,7 @@
-using Ragfall.Content.Effects;
 using Ragfall.Content.Levels;
 using Ragfall.Content.Scenes;
-using Ragfall.Content.Ui;
-using Ragfall.Content.Vehicles;
 using Ragfall.Engine.Hosts;
 using Ragfall.Engine.Loop;
-using Ragfall.Menu.Ads;
 
 namespace Ragfall.Content;
 
@@ -14,10 +10,6 @@ public static class GameScenes
 {
     public static void Register(GameLoop loop)
     {
-        HouseAdScreen.BuildLook = AdScreenLook.Build;
-        GameEffects.Register();
-        EditorScene.Parts = HazardTemplates.All;
-        EditorScene.Vehicles = CarSpawnerBuilder.Build;
         loop.Scenes.Register(StartScene.Name, StartScene.Build);
         loop.Scenes.Register(SplashScene.Name, SplashScene.Build);
         loop.Scenes.Register(MainMenuScene.Name, MainMenuScene.Build);

@@ -1,4 +1,5 @@
 using Ragfall.App;
+using Ragfall.Engine.Loop;
 using Ragfall.Engine.Physics;
 using Ragfall.Engine.Scenes;
 
@@ -13,7 +14,12 @@ public sealed class EditorManager : Component
         (5, 0), (5, 8), (5, 9), (5, 10), (5, 11), (5, 12), (5, 13), (8, 8), (9, 8), (9, 9), (11, 11), (12, 13),
     ];
 
-    public static EditorManager? instance;
+    private static readonly LoopLocal<EditorManager?> Slot = new();
+
+
+    /// <summary>The one of the running game (per loop).</summary>
+
+    public static EditorManager? instance { get => Slot.Value; set => Slot.Value = value; }
 
     public bool isEditor;
 

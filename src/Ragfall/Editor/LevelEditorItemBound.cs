@@ -1,6 +1,7 @@
 using System.Numerics;
 using Ragfall.Engine.Graphics;
 using Ragfall.Engine.Input;
+using Ragfall.Engine.Loop;
 using Ragfall.Engine.Physics;
 using Ragfall.Engine.Scenes;
 using Ragfall.Engine.Ui;
@@ -17,7 +18,12 @@ public sealed class LevelEditorItemBound : Component
 {
     public const float TapPixels = 50f;
 
-    public static LevelEditorItemBound? instance;
+    private static readonly LoopLocal<LevelEditorItemBound?> Slot = new();
+
+
+    /// <summary>The one of the running game (per loop).</summary>
+
+    public static LevelEditorItemBound? instance { get => Slot.Value; set => Slot.Value = value; }
 
     public Vector2 Bounds = Vector2.One;
 

@@ -19,7 +19,12 @@ public sealed class UIEditor : Component
 {
     public const float CloseDelay = 0.5f;
 
-    public static UIEditor? instance;
+    private static readonly LoopLocal<UIEditor?> Slot = new();
+
+
+    /// <summary>The one of the running game (per loop).</summary>
+
+    public static UIEditor? instance { get => Slot.Value; set => Slot.Value = value; }
 
     public Animator? PanelItems;
 

@@ -20,7 +20,12 @@ public sealed class CreateLVLFile : Component
     /// <summary>How long a frame may spend making entries and showing pictures.</summary>
     public const double FrameBudgetMs = 3;
 
-    public static CreateLVLFile? instance;
+    private static readonly LoopLocal<CreateLVLFile?> Slot = new();
+
+
+    /// <summary>The one of the running game (per loop).</summary>
+
+    public static CreateLVLFile? instance { get => Slot.Value; set => Slot.Value = value; }
 
     public SceneObject? Container;
 
@@ -55,11 +60,7 @@ public sealed class CreateLVLFile : Component
         _lvlId = LevelIdentifier.New(Rng.Range);
         if (MainAppController.instance is { } state)
         {
-            state._lvlName = _lvlName;
-            state._lvlId = _lvlId;
-            state._lvlCountDownloaded = 0;
-            state._lvlAuthor = Online.LevelServerClient.AuthorForm(SettingsStore.GetString(SettingsKeys.Playername));
-            state.path = LevelFiles.PathOf(_lvlId) ?? "";
+            state.SetCurrentLevel(_lvlName, _lvlId, Online.LevelServerClient.AuthorForm(SettingsStore.GetString(SettingsKeys.Playername)));
             state.isEditor = true;
         }
 

@@ -20,7 +20,12 @@ public sealed class SaveMapManager : Component
     public const int ShotWidth = 1024;
     public const int ShotHeight = 720;
 
-    public static SaveMapManager? instance;
+    private static readonly LoopLocal<SaveMapManager?> Slot = new();
+
+
+    /// <summary>The one of the running game (per loop).</summary>
+
+    public static SaveMapManager? instance { get => Slot.Value; set => Slot.Value = value; }
 
     public Camera? CamScreenshoot;
 

@@ -106,10 +106,7 @@ public sealed class UIButtonMyLVL : Component
             return;
         }
 
-        state._lvlName = _lvlName;
-        state._lvlId = _lvlId;
-        state._lvlAuthor = _lvlAuthor;
-        state.path = _lvlPath;
+        state.SetCurrentLevel(_lvlName, _lvlId, _lvlAuthor, _lvlCountDownloaded, _lvlPath);
         state.isEditor = true;
         SplashToNextLVL.instance?.GoToScene("Editor");
     }

@@ -12,7 +12,10 @@ namespace Ragfall.Menu;
 /// </summary>
 public sealed class AdsManager : Component
 {
-    public static AdsManager? instance;
+    private static readonly LoopLocal<AdsManager?> Slot = new();
+
+    /// <summary>The one of the running game (per loop).</summary>
+    public static AdsManager? instance { get => Slot.Value; set => Slot.Value = value; }
 
     /// <summary>The reward amount waiting for the next earned reward.</summary>
     public int money;

@@ -10,7 +10,10 @@ namespace Ragfall.Menu;
 /// <summary>Reports level starts and finishes to the analytics service; one for the whole run.</summary>
 public sealed class AnalyticsController : Component
 {
-    public static AnalyticsController? instance;
+    private static readonly LoopLocal<AnalyticsController?> Slot = new();
+
+    /// <summary>The one of the running game (per loop).</summary>
+    public static AnalyticsController? instance { get => Slot.Value; set => Slot.Value = value; }
 
     [NotCopied]
     private IAnalyticsService? _service;

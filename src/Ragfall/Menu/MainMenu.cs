@@ -14,7 +14,10 @@ namespace Ragfall.Menu;
 /// </summary>
 public sealed class MainMenu : Component
 {
-    public static MainMenu? instance;
+    private static readonly LoopLocal<MainMenu?> Slot = new();
+
+    /// <summary>The one of the running game (per loop).</summary>
+    public static MainMenu? instance { get => Slot.Value; set => Slot.Value = value; }
 
     public SceneObject? PanelMain;
 

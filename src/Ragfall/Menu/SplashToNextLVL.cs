@@ -12,7 +12,12 @@ public sealed class SplashToNextLVL : Component
 {
     public const float Step = 0.02f;
 
-    public static SplashToNextLVL? instance;
+    private static readonly LoopLocal<SplashToNextLVL?> Slot = new();
+
+
+    /// <summary>The one of the running game (per loop).</summary>
+
+    public static SplashToNextLVL? instance { get => Slot.Value; set => Slot.Value = value; }
 
     public SceneObject? img;
 

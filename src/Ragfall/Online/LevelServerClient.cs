@@ -1,4 +1,5 @@
 using Ragfall.App;
+using Ragfall.Engine.Loop;
 using Ragfall.Engine.Platform;
 
 namespace Ragfall.Online;
@@ -10,7 +11,9 @@ namespace Ragfall.Online;
 public static class LevelServerClient
 {
     /// <summary>The script base in use: the build's setting, or the address of the server started inside the game.</summary>
-    public static string ScriptBase { get; set; } = "";
+    public static string ScriptBase { get => Base.Value; set => Base.Value = value; }
+
+    private static readonly LoopLocal<string> Base = new(static () => "");
 
     /// <summary>Whether the script base names this computer (a loopback address).</summary>
     public static bool IsOnThisComputer =>

@@ -10,7 +10,10 @@ namespace Ragfall.Online;
 /// <summary>Download by a typed identifier: show the level's details, then on the player's word fetch, store and open it.</summary>
 public sealed class ServerDownloadLevel : Component
 {
-    public static ServerDownloadLevel? instance;
+    private static readonly LoopLocal<ServerDownloadLevel?> Slot = new();
+
+    /// <summary>The one of the running game (per loop).</summary>
+    public static ServerDownloadLevel? instance { get => Slot.Value; set => Slot.Value = value; }
 
     public string lvlPathOnServer = "";
 
@@ -49,11 +52,7 @@ public sealed class ServerDownloadLevel : Component
 
         if (MainAppController.instance is { } state)
         {
-            state._lvlName = record.Name;
-            state._lvlId = record.Id;
-            state._lvlCountDownloaded = 0;
-            state._lvlAuthor = LevelServerClient.AuthorForm(record.Author);
-            state.path = LevelFiles.PathOf(record.Id) ?? "";
+            state.SetCurrentLevel(record.Name, record.Id, LevelServerClient.AuthorForm(record.Author));
         }
 
         lvlPathOnServer = record.Path;

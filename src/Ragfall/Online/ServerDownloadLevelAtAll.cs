@@ -10,7 +10,10 @@ namespace Ragfall.Online;
 /// <summary>Download from the browser: the level record, then the file (stored and opened) and, beside it, one download counted.</summary>
 public sealed class ServerDownloadLevelAtAll : Component
 {
-    public static ServerDownloadLevelAtAll? instance;
+    private static readonly LoopLocal<ServerDownloadLevelAtAll?> Slot = new();
+
+    /// <summary>The one of the running game (per loop).</summary>
+    public static ServerDownloadLevelAtAll? instance { get => Slot.Value; set => Slot.Value = value; }
 
     public string lvlPathOnServer = "";
 
@@ -30,12 +33,8 @@ public sealed class ServerDownloadLevelAtAll : Component
             yield break;
         }
 
-        state._lvlName = record.Name;
-        state._lvlId = record.Id;
-        state._lvlCountDownloaded = record.Downloads;
-        state._lvlAuthor = LevelServerClient.AuthorForm(record.Author);
+        state.SetCurrentLevel(record.Name, record.Id, LevelServerClient.AuthorForm(record.Author), record.Downloads);
         Log.Info(Protocol.JsonText.Shorten(state._lvlAuthor, 200));
-        state.path = LevelFiles.PathOf(record.Id) ?? "";
         lvlPathOnServer = record.Path;
         DownloadFile();
         SetCountDownloaded();

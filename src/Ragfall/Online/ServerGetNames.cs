@@ -8,7 +8,10 @@ namespace Ragfall.Online;
 /// <summary>Asks the level server whether a player name may be used, and hands the answer to the main menu.</summary>
 public sealed class ServerGetNames : Component
 {
-    public static ServerGetNames? instance;
+    private static readonly LoopLocal<ServerGetNames?> Slot = new();
+
+    /// <summary>The one of the running game (per loop).</summary>
+    public static ServerGetNames? instance { get => Slot.Value; set => Slot.Value = value; }
 
     public void SetNameToServer(string last_name, string new_name) => StartTask(SetNameToServerE(last_name, new_name));
 

@@ -10,7 +10,10 @@ namespace Ragfall.Online;
 /// <summary>Sends a report about a shared level, tagged with its identifier.</summary>
 public sealed class ServerSendMapError : Component
 {
-    public static ServerSendMapError? instance;
+    private static readonly LoopLocal<ServerSendMapError?> Slot = new();
+
+    /// <summary>The one of the running game (per loop).</summary>
+    public static ServerSendMapError? instance { get => Slot.Value; set => Slot.Value = value; }
 
     public UiInputField? EmailInputField;
 

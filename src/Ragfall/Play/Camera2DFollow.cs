@@ -10,7 +10,10 @@ namespace Ragfall.Play;
 /// </summary>
 public sealed class Camera2DFollow : Component
 {
-    public static Camera2DFollow? instance;
+    private static readonly LoopLocal<Camera2DFollow?> Slot = new();
+
+    /// <summary>The one of the running game (per loop).</summary>
+    public static Camera2DFollow? instance { get => Slot.Value; set => Slot.Value = value; }
 
     [NotCopied]
     public Transform? target;

@@ -20,7 +20,12 @@ public sealed class GameManager : Component
     public const int BruiseCoins = 3;
     public const int FractureCoins = 2;
 
-    public static GameManager? instance;
+    private static readonly LoopLocal<GameManager?> Slot = new();
+
+
+    /// <summary>The one of the running game (per loop).</summary>
+
+    public static GameManager? instance { get => Slot.Value; set => Slot.Value = value; }
 
     public SceneObject? CountDown;
 

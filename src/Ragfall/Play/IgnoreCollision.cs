@@ -1,4 +1,5 @@
 using Ragfall.App;
+using Ragfall.Engine.Loop;
 using Ragfall.Engine.Physics;
 using Ragfall.Engine.Scenes;
 
@@ -7,7 +8,9 @@ namespace Ragfall.Play;
 /// <summary>Keeps the figure frozen in its pose until the run starts, then lets it fall, once per scene.</summary>
 public sealed class IgnoreCollision : Component
 {
-    public static float force;
+    private static readonly LoopLocal<float> Force = new();
+
+    public static float force { get => Force.Value; set => Force.Value = value; }
 
     public Transform[] Parts = [];
 

@@ -22,7 +22,9 @@ public sealed class PartStickman : Component
     public const string BloodEffect = "Blood";
 
     /// <summary>Where the effect templates come from (the game's content registers them).</summary>
-    public static Func<string, SceneObject?> EffectTemplates = _ => null;
+    public static Func<string, SceneObject?> EffectTemplates { get => Templates.Value; set => Templates.Value = value; }
+
+    private static readonly LoopLocal<Func<string, SceneObject?>> Templates = new(static () => static _ => null);
 
     [NotCopied]
     public RigidBody? MyRB;

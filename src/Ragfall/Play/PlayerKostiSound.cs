@@ -1,4 +1,5 @@
 using Ragfall.Engine.Audio;
+using Ragfall.Engine.Loop;
 using Ragfall.Engine.Scenes;
 
 namespace Ragfall.Play;
@@ -6,7 +7,10 @@ namespace Ragfall.Play;
 /// <summary>One of the figure's voices, the bone crack: plays one of its clips at the physics step after a request.</summary>
 public sealed class PlayerKostiSound : Component
 {
-    public static bool isAh;
+    private static readonly LoopLocal<bool> Requested = new();
+
+    /// <summary>Whether the voice is asked for at the next physics step (per loop).</summary>
+    public static bool isAh { get => Requested.Value; set => Requested.Value = value; }
 
     public AudioClip[] audios = [];
 

@@ -1,3 +1,4 @@
+using Ragfall.Engine.Loop;
 using Ragfall.Engine.Platform;
 using Ragfall.Engine.Scenes;
 
@@ -6,7 +7,9 @@ namespace Ragfall.Play;
 /// <summary>Shows the one member of a set chosen by a settings key (a skin, a vehicle).</summary>
 public sealed class SetSkins : Component
 {
-    public static bool isSetSkin;
+    private static readonly LoopLocal<bool> Set = new();
+
+    public static bool isSetSkin { get => Set.Value; set => Set.Value = value; }
 
     public string type = "Skin";
 

@@ -1,4 +1,5 @@
 using Ragfall.Editor;
+using Ragfall.Engine.Loop;
 using Ragfall.Engine.Scenes;
 using Ragfall.Engine.Ui;
 
@@ -7,7 +8,10 @@ namespace Ragfall.Play;
 /// <summary>The editor's blade speed slider: shows and sets the speed of the selected blade or saw.</summary>
 public sealed class SliderSpeed : Component
 {
-    public static SliderSpeed? instance;
+    private static readonly LoopLocal<SliderSpeed?> Slot = new();
+
+    /// <summary>The one of the running game (per loop).</summary>
+    public static SliderSpeed? instance { get => Slot.Value; set => Slot.Value = value; }
 
     [NotCopied]
     public SceneObject? GO;

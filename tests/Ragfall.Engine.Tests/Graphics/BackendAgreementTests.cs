@@ -1,5 +1,4 @@
 using Ragfall.Engine.Graphics;
-using Ragfall.Testing;
 using Raylib_cs;
 
 namespace Ragfall.Engine.Tests.Graphics;

@@ -3,7 +3,6 @@ using System.Net.Sockets;
 using System.Text;
 using Ragfall.Engine.Loop;
 using Ragfall.Engine.Platform;
-using Ragfall.Testing;
 using WebRequest = Ragfall.Engine.Platform.WebRequest;
 
 namespace Ragfall.Engine.Tests.Platform;

@@ -1,5 +1,4 @@
 using Ragfall.App;
-using Ragfall.Testing;
 
 namespace Ragfall.Tests.App;
 

@@ -26,7 +26,7 @@ public class SceneSmokeTests
     public void The_scene_runs_cleanly(string scene)
     {
         var problems = new List<string>();
-        using var listening = Log.Listen((level, message) =>
+        using var listening = Log.ListenInScope((level, message) =>
         {
             if (level >= LogLevel.Warning)
             {

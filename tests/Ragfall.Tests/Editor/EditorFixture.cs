@@ -1,5 +1,4 @@
 using System.Numerics;
-using Ragfall.App;
 using Ragfall.Content.Editor;
 using Ragfall.Editor;
 using Ragfall.Engine.Graphics;
@@ -20,19 +19,13 @@ public sealed class EditorFixture : IDisposable
     {
         Game = new GameFixture(gameScenes: false, before: loop =>
         {
-            loop.Scenes.Register("Boot", _ =>
-            {
-                var state = new SceneObject("State");
-                state.AddComponent<MainAppController>(s => s.isEditor = true);
-                state.KeepAcrossLoads();
-            });
             loop.Scenes.Register(EditorItem.EditorScene, scene =>
             {
                 Build(scene);
                 items?.Invoke();
             });
         });
-        Game.Loop.Scenes.Load("Boot");
+        Game.Session.KeepState(editing: true);
         Game.Step();
         Game.Loop.Scenes.Load(EditorItem.EditorScene);
         Game.Step();

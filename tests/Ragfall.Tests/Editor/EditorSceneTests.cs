@@ -1,4 +1,5 @@
 using Ragfall.App;
+using Ragfall.Content.Items;
 using Ragfall.Editor;
 using Ragfall.Engine.Input;
 using Ragfall.Engine.Physics;
@@ -13,6 +14,24 @@ public class EditorSceneTests
 {
     /// <summary>The scene's fade-in, after which the screens take presses.</summary>
     private const int FadeFrames = 70;
+
+    [Fact]
+    public void The_palette_shows_every_catalogue_item_in_order_with_its_look_and_caption()
+    {
+        using var game = new GameFixture();
+        game.Loop.Scenes.Load("Editor");
+        game.Step();
+        var list = GameFixture.Find(UIEditor.instance!.PanelEditor!, "PanelItems")!;
+        var buttons = new List<BTNItemEditor>();
+        list.GetComponentsInChildren(buttons, includeInactive: true);
+
+        Assert.Equal(ItemCatalog.All.Select(i => i.Name), buttons.Select(b => b.SceneObject.Name));
+        foreach (var (item, button) in ItemCatalog.All.Zip(buttons))
+        {
+            Assert.Equal(item.Caption.En, button.SceneObject.GetComponentInChildren<Engine.Ui.UiLabel>(includeInactive: true)!.Text);
+            Assert.Same(item.Look(), GameFixture.Find(button.SceneObject, "Picture")!.GetComponent<Engine.Ui.UiImage>()!.Sprite);
+        }
+    }
 
     [Fact]
     public void A_level_built_from_the_palette_is_saved_refused_while_items_overlap_and_then_played()

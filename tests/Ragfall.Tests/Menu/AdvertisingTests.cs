@@ -43,7 +43,9 @@ public class AdvertisingTests
     {
         using var game = Boot();
         var ads = AdsManager.instance!;
-        Assert.True(game.StepUntil(ads.isLoadedRewarded));
+
+        // Waited for in real time, not in frames: a slow load must not run the splash on into the next screen.
+        Assert.True(SpinWait.SpinUntil(ads.isLoadedRewarded, TimeSpan.FromSeconds(10)));
         ads.ShowRewarded(() => { });
         game.Step(2);
         var screen = Screen(game)!;
@@ -97,7 +99,7 @@ public class AdvertisingTests
     public void A_failing_service_shows_nothing_and_logs_the_failure()
     {
         var lines = new List<string>();
-        using var listen = Log.Listen((_, m) => { if (m.StartsWith("Ad failed to load", StringComparison.Ordinal)) { lines.Add(m); } });
+        using var listen = Log.ListenInScope((_, m) => { if (m.StartsWith("Ad failed to load", StringComparison.Ordinal)) { lines.Add(m); } });
         using var game = Boot(fail: true);
         var ads = AdsManager.instance!;
         Assert.True(game.StepUntil(() => lines.Count > 0), "the failure was not logged");

@@ -17,9 +17,9 @@ namespace Ragfall.Tests.Menu;
 /// </summary>
 public sealed class MenuFixture : IDisposable
 {
-    public MenuFixture(Action? settings = null, BuildSettings? build = null)
+    public MenuFixture(Action? settings = null, BuildSettings? build = null, string scriptBase = "")
     {
-        Game = new GameFixture(settings: build ?? new BuildSettings { AdLoadSeconds = 30 });
+        Game = new GameFixture(settings: build ?? new BuildSettings { AdLoadSeconds = 30 }, scriptBase: scriptBase);
         foreach (var name in BuiltInLevels.All.Select(l => l.SceneName).Append("Editor"))
         {
             if (Game.Loop.Scenes.Find(name) is null)

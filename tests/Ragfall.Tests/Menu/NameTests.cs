@@ -1,7 +1,6 @@
 using Ragfall.App;
 using Ragfall.Engine.Platform;
 using Ragfall.Engine.Ui;
-using Ragfall.Online;
 using Ragfall.Tests.Online;
 
 namespace Ragfall.Tests.Menu;
@@ -41,8 +40,7 @@ public class NameTests
     public void Online_the_server_decides_first(string answer, string stored, bool taken)
     {
         using var server = new CannedServer(_ => answer);
-        LevelServerClient.ScriptBase = server.BaseAddress;
-        using var menu = new MenuFixture();
+        using var menu = new MenuFixture(scriptBase: server.BaseAddress);
         Save(menu, "Zoë");
         Assert.True(menu.Game.StepUntil(() => menu.Menu.PanelErrorZan!.ActiveSelf || SettingsStore.GetString(SettingsKeys.Playername) != "Default"), "no answer came");
         Assert.Equal(stored, SettingsStore.GetString(SettingsKeys.Playername));

@@ -11,7 +11,7 @@ public partial class OnlinePanelTests
     public void Opening_the_browser_shows_the_first_page_with_names_authors_downloads_and_pictures()
     {
         using var server = Shared(2);
-        using var menu = new MenuFixture();
+        using var menu = new MenuFixture(scriptBase: server.BaseAddress);
         menu.Menu.OpenGModeFromMain();
         menu.Seconds(1);
         menu.Menu.OpenAllFromGMode();
@@ -37,7 +37,7 @@ public partial class OnlinePanelTests
     public void A_report_from_an_entry_opens_the_report_dialog_for_its_level()
     {
         using var server = Shared(1);
-        using var menu = new MenuFixture();
+        using var menu = new MenuFixture(scriptBase: server.BaseAddress);
         menu.Menu.PanelAllLVLs!.SetActive(true);
         var browser = menu.Menu.PanelAllLVLs.GetComponent<ServerGetAllLevel>()!;
         var entry = browser.CurentGOList[0].GetComponent<UIBUTTONALL>()!;
@@ -53,8 +53,7 @@ public partial class OnlinePanelTests
         using var server = new CannedServer(r => r.Contains("lvlID=lvl0abcd", StringComparison.Ordinal)
             ? """{"lvlName":"Crates","lvlID":"lvl0abcd","lvlAuthor":"Борис","lvlPath":"http://127.0.0.1:9/x"}"""
             : "Null");
-        LevelServerClient.ScriptBase = server.BaseAddress;
-        using var menu = new MenuFixture();
+        using var menu = new MenuFixture(scriptBase: server.BaseAddress);
         var m = menu.Menu;
         MenuFixture.Find<UiButton>(m.PanelAllLVLs!, "EnterId").Click();
         Assert.True(m.panelSetLVLId!.ActiveSelf);
@@ -75,8 +74,7 @@ public partial class OnlinePanelTests
     public void The_identifier_dialog_takes_the_keyboard_when_it_opens_and_enter_finds()
     {
         using var server = new CannedServer(_ => "Null");
-        LevelServerClient.ScriptBase = server.BaseAddress;
-        using var menu = new MenuFixture();
+        using var menu = new MenuFixture(scriptBase: server.BaseAddress);
         menu.Menu.OpenpanelSetLVLId();
         menu.Game.Step(2);
         menu.Game.Host.Input.Type("zzzz9999");
@@ -92,7 +90,7 @@ public partial class OnlinePanelTests
     public void An_empty_page_says_there_is_nothing_yet()
     {
         using var server = Shared(0);
-        using var menu = new MenuFixture();
+        using var menu = new MenuFixture(scriptBase: server.BaseAddress);
         menu.Menu.PanelAllLVLs!.SetActive(true);
         var note = MenuFixture.Find<UiLabel>(menu.Menu.PanelAllLVLs, "Empty").SceneObject;
         menu.Seconds(1);
@@ -104,8 +102,7 @@ public partial class OnlinePanelTests
     public void Offline_the_identifier_dialog_and_the_browser_say_so_and_nothing_is_asked()
     {
         using var server = new CannedServer(_ => "Null");
-        LevelServerClient.ScriptBase = server.BaseAddress;
-        using var menu = new MenuFixture();
+        using var menu = new MenuFixture(scriptBase: server.BaseAddress);
         menu.Game.Reachability.Forced = Engine.Platform.NetworkReachability.NotReachable;
         menu.Seconds(0.1);
         var m = menu.Menu;
@@ -146,7 +143,6 @@ public partial class OnlinePanelTests
 
             return "Null";
         });
-        LevelServerClient.ScriptBase = server.BaseAddress;
         return server;
     }
 

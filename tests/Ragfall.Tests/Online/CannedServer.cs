@@ -1,4 +1,3 @@
-using Ragfall.Testing;
 
 namespace Ragfall.Tests.Online;
 

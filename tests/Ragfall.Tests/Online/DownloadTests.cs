@@ -40,7 +40,7 @@ public class DownloadTests
         using var online = new OnlineFixture(Menu, $"http://127.0.0.1:{port}/");
         online.State._lvlId = "mine0001";
         var lines = new List<string>();
-        using var log = Engine.Platform.Log.Listen((_, line) => lines.Add(line));
+        using var log = Engine.Platform.Log.ListenInScope((_, line) => lines.Add(line));
 
         ServerDownloadLevel.instance!.downloadLevel("frnd0001");
         ServerDownloadLevelAtAll.instance!.GetLVLInfo("frnd0002");

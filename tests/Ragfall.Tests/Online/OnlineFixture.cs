@@ -1,6 +1,5 @@
 using Ragfall.App;
 using Ragfall.Engine.Graphics.Png;
-using Ragfall.Engine.Scenes;
 using Ragfall.Level;
 using Ragfall.LevelServer;
 using Ragfall.Online;
@@ -24,18 +23,12 @@ public sealed class OnlineFixture : IDisposable
             scriptBase = _server.BaseAddress.ToString();
         }
 
-        LevelServerClient.ScriptBase = scriptBase;
         Game = new GameFixture(
             gameScenes: false,
+            scriptBase: scriptBase,
             settings: new BuildSettings { AdLoadSeconds = 0.05, WebRequestTimeoutSeconds = timeoutSeconds },
             before: loop =>
             {
-                loop.Scenes.Register("Boot", _ =>
-                {
-                    var state = new SceneObject("State");
-                    state.AddComponent<MainAppController>(s => s.isEditor = true);
-                    state.KeepAcrossLoads();
-                });
                 loop.Scenes.Register("Online", _ =>
                 {
                     Ragfall.Content.Scenes.SceneKit.Transition();
@@ -44,7 +37,7 @@ public sealed class OnlineFixture : IDisposable
                 loop.Scenes.Register("Editor", _ => { });
                 loop.Scenes.Register("MainMenu", _ => { });
             });
-        Game.Loop.Scenes.Load("Boot");
+        Game.Session.KeepState(editing: true);
         Game.Step();
         Game.Loop.Scenes.Load("Online");
         Game.Step(2);

@@ -22,16 +22,17 @@ public class DamageTests
     public void The_head_hitting_a_floor_at_12_with_vehicle_2_is_a_fracture_of_37_points(int blood, bool expectBlood, int points)
     {
         var spawned = new List<string>();
-        PartStickman.EffectTemplates = name =>
-        {
-            spawned.Add(name);
-            return null;
-        };
-        using var play = new PlayFixture(() =>
-        {
-            PlayFixture.Floor(-2);
-            PlayFixture.Segment("Head", new Vector2(0, 0), p => p.isHead = true);
-        });
+        using var play = new PlayFixture(
+            () =>
+            {
+                PlayFixture.Floor(-2);
+                PlayFixture.Segment("Head", new Vector2(0, 0), p => p.isHead = true);
+            },
+            services: () => PartStickman.EffectTemplates = name =>
+            {
+                spawned.Add(name);
+                return null;
+            });
         SettingsStore.SetInt(SettingsKeys.Car, 2);
         SettingsStore.SetInt(SettingsKeys.Blood, blood);
         var head = SceneObject.Find("Head")!;
@@ -51,16 +52,17 @@ public class DamageTests
     [Fact]
     public void A_body_piece_hit_by_a_moving_crate_scores_the_crate_speed_and_cries()
     {
-        PartStickman.EffectTemplates = _ => null;
         SceneObject? crate = null;
-        using var play = new PlayFixture(() =>
-        {
-            PlayFixture.Segment("Body", new Vector2(0, 0), p => p.isBody = true);
-            crate = new SceneObject("Crate");
-            crate.Transform.Position = new Vector3(-3, 0, 0);
-            crate.AddComponent<RigidBody>(b => b.BodyType = RigidBodyType.Kinematic);
-            crate.AddComponent<BoxCollider>(c => c.Size = new Vector2(1, 1));
-        });
+        using var play = new PlayFixture(
+            () =>
+            {
+                PlayFixture.Segment("Body", new Vector2(0, 0), p => p.isBody = true);
+                crate = new SceneObject("Crate");
+                crate.Transform.Position = new Vector3(-3, 0, 0);
+                crate.AddComponent<RigidBody>(b => b.BodyType = RigidBodyType.Kinematic);
+                crate.AddComponent<BoxCollider>(c => c.Size = new Vector2(1, 1));
+            },
+            services: () => PartStickman.EffectTemplates = _ => null);
         play.Step();
         play.Run.StartGame();
         PlayerAHSound.isAh = false;
@@ -76,12 +78,13 @@ public class DamageTests
     [Fact]
     public void Hits_before_the_start_count_nothing()
     {
-        PartStickman.EffectTemplates = _ => null;
-        using var play = new PlayFixture(() =>
-        {
-            PlayFixture.Floor(-2);
-            PlayFixture.Segment("Head", Vector2.Zero, p => p.isHead = true);
-        });
+        using var play = new PlayFixture(
+            () =>
+            {
+                PlayFixture.Floor(-2);
+                PlayFixture.Segment("Head", Vector2.Zero, p => p.isHead = true);
+            },
+            services: () => PartStickman.EffectTemplates = _ => null);
         SceneObject.Find("Head")!.GetComponent<RigidBody>()!.Velocity = new Vector2(0, -20);
         play.Step(30);
         Assert.Equal(0, play.Run.Perelomov + play.Run.Ushibov + play.Run.ScoreGamePlay);

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Ragfall.App;
 using Ragfall.Engine.Graphics;
 using Ragfall.Engine.Physics;
 using Ragfall.Engine.Scenes;
@@ -10,20 +9,12 @@ namespace Ragfall.Tests.Play;
 /// <summary>A bare play-mode scene: the run controller, a follow camera, and what the test adds. 60 frames a second.</summary>
 public sealed class PlayFixture : IDisposable
 {
-    public PlayFixture(Action? build = null)
+    /// <param name="services">Runs once the game's services are in place, before any scene: a test replacing one.</param>
+    public PlayFixture(Action? build = null, Action? services = null)
     {
         Game = new GameFixture(gameScenes: false, before: loop =>
         {
-            loop.Scenes.Register("Boot", _ =>
-            {
-                var state = new SceneObject("State");
-                state.AddComponent<MainAppController>(s =>
-                {
-                    s.isEditor = false;
-                    s._lvlName = "Test level";
-                });
-                state.KeepAcrossLoads();
-            });
+            services?.Invoke();
             loop.Scenes.Register("PlayTest", _ =>
             {
                 var camera = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
@@ -41,7 +32,7 @@ public sealed class PlayFixture : IDisposable
                 build?.Invoke();
             });
         });
-        Game.Loop.Scenes.Load("Boot");
+        Game.Session.KeepState(editing: false)._lvlName = "Test level";
         Game.Step();
         Game.Loop.Scenes.Load("PlayTest");
         Game.Step();

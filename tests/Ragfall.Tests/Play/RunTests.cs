@@ -2,7 +2,6 @@ using System.Globalization;
 using System.Security.Cryptography;
 using System.Text;
 using Ragfall.App;
-using Ragfall.Content.Scenes;
 using Ragfall.Editor;
 using Ragfall.Engine.Physics;
 using Ragfall.Engine.Scenes;
@@ -73,14 +72,6 @@ public class RunTests
     private static GameFixture Open(string level, EventLog? analytics)
     {
         var game = new GameFixture();
-        var state = new SceneObject("MainAppController");
-        state.KeepAcrossLoads();
-        MainAppController.instance = state.AddComponent<MainAppController>(s =>
-        {
-            s.isEditor = false;
-            s._lvlName = "Saw and crate";
-            s._lvlId = "run1";
-        });
         if (analytics is not null)
         {
             game.Loop.Services.Set<IAnalyticsService>(analytics);
@@ -89,8 +80,7 @@ public class RunTests
             o.AddComponent<AnalyticsController>();
         }
 
-        EditorScene.NextLevelText = level;
-        game.Loop.Scenes.Load(EditorScene.Name);
+        game.Session.OpenLevel(new LevelToOpen(level, "Saw and crate", "run1"));
         game.Step(70);
         return game;
     }

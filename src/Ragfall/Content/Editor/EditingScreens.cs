@@ -21,15 +21,6 @@ public static class EditingScreens
 {
     public const float DrawerWidth = 520;
 
-    private static readonly (string Item, Phrase Name)[] PaletteNames =
-    [
-        (ItemCatalog.Blade, Texts.EditorItemBlade), (ItemCatalog.Saw, Texts.EditorItemSaw), (ItemCatalog.Crate, Texts.EditorItemCrate),
-        (ItemCatalog.FlameThrower, Texts.EditorItemFlameThrower), (ItemCatalog.Turret, Texts.EditorItemTurret), (ItemCatalog.DartGun, Texts.EditorItemDart),
-        (ItemCatalog.ArrowLauncher, Texts.EditorItemArrow), (ItemCatalog.Gas, Texts.EditorItemGas), (ItemCatalog.Block, Texts.EditorItemBlock),
-        (ItemCatalog.Plank, Texts.EditorItemPlank), (ItemCatalog.Ramp, Texts.EditorItemRamp), (ItemCatalog.Bumper, Texts.EditorItemBumper),
-        (ItemCatalog.Box, Texts.EditorItemBox), (ItemCatalog.Ball, Texts.EditorItemBall), (ItemCatalog.Barrel, Texts.EditorItemBarrel),
-    ];
-
     public static void Build(SceneObject canvas, UIEditor ui, SaveMapManager save, SceneObject[] palette, EditorPanels panels)
     {
         var main = UiKit.Fill(canvas, "PanelEditor");
@@ -100,7 +91,7 @@ public static class EditingScreens
             ?? template.GetComponentInChildren<SlicedSpriteRenderer>(includeInactive: true)?.Slice?.Sprite;
         var picture = UiKit.Element(o, "Picture", UiKit.Top, new Vector2(0, 82), new Vector2(150, 120));
         UiKit.Image(picture, Color.White, look, blocks: false).PreserveAspect = true;
-        var name = Array.Find(PaletteNames, p => p.Item == template.Name).Name;
+        var name = ItemCatalog.Find(template.Name)?.Caption;
         var caption = UiKit.Element(o, "Name", UiKit.Bottom, new Vector2(0, -30), new Vector2(185, 50));
         if (name is null)
         {

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Ragfall.Content.Art;
+using Ragfall.Content.Sounds;
 using Ragfall.Engine.Audio;
 using Ragfall.Engine.Graphics;
 using Ragfall.Engine.Graphics.Particles;
@@ -22,7 +23,7 @@ public static class ExplosionBuilder
     {
         var root = SceneObject.CreateTemplate("Explosion");
         var blast = root.AddComponent<CircleCollider>(c => c.Radius = BlastRadius);
-        var clip = GameSounds.Bank.Get(SoundBank.Explosion);
+        var clip = GameSounds.Bank.Get(GameSounds.Explosion);
         var bang = root.AddComponent<AudioSource>(a =>
         {
             a.Clip = clip;

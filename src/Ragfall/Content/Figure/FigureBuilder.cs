@@ -1,6 +1,6 @@
 using System.Numerics;
 using Ragfall.Content.Art;
-using Ragfall.Content.Effects;
+using Ragfall.Content.Sounds;
 using Ragfall.Engine.Audio;
 using Ragfall.Engine.Graphics;
 using Ragfall.Engine.Physics;
@@ -225,17 +225,17 @@ public static class FigureBuilder
         root.AddComponent<PlayerAHSound>(v =>
         {
             v.aud = cry;
-            v.audios = bank.Variants(SoundBank.Cry);
+            v.audios = bank.Variants(GameSounds.Cry);
         });
         root.AddComponent<PlayerKostiSound>(v =>
         {
             v.aud = crack;
-            v.audios = bank.Variants(SoundBank.Crack);
+            v.audios = bank.Variants(GameSounds.Crack);
         });
         root.AddComponent<PlayerUshibSound>(v =>
         {
             v.aud = thud;
-            v.audios = bank.Variants(SoundBank.Thud);
+            v.audios = bank.Variants(GameSounds.Thud);
         });
     }
 

@@ -1,12 +1,13 @@
 using System.Numerics;
 using Ragfall.Content.Art;
+using Ragfall.Content.Locale;
 using Ragfall.Engine.Physics;
 using Ragfall.Engine.Scenes;
 using Ragfall.Play;
 
 namespace Ragfall.Content.Items;
 
-/// <summary>Every placeable item's template, in palette order.</summary>
+/// <summary>Every placeable item, in palette order, and the builders of their templates.</summary>
 public static class ItemCatalog
 {
     public const string Blade = "Lezviya";
@@ -33,31 +34,39 @@ public static class ItemCatalog
     private static readonly Vector4 BlockBorder = new(36);
     private static readonly Vector4 PlankBorder = new(48, 20, 48, 20);
 
-    /// <summary>The catalogue names in palette order.</summary>
-    public static readonly IReadOnlyList<string> Names =
-        [Blade, Saw, Crate, FlameThrower, Turret, DartGun, ArrowLauncher, Gas, Block, Plank, Ramp, Bumper, Box, Ball, Barrel];
-
-    /// <summary>Builds every template, in palette order.</summary>
-    public static SceneObject[] Build(HazardParts parts) =>
+    /// <summary>Every item, in palette order: a new item is one entry here.</summary>
+    public static IReadOnlyList<CatalogItem> All { get; } =
     [
-        BladeItem(), SawItem(), CrateItem(parts), FlameThrowerItem(parts), Gun(Turret, ItemArt.Turret, new Vector2(2, 1.2f), ItemArt.TurretMuzzle, parts.Bullet, 5, 0.6f),
-        Gun(DartGun, ItemArt.DartGun, new Vector2(1.6f, 0.8f), ItemArt.DartGunMuzzle, parts.Dart, 4, 0.8f),
-        Gun(ArrowLauncher, ItemArt.ArrowLauncher, new Vector2(1.6f, 1), ItemArt.ArrowLauncherMuzzle, parts.Arrow, 3, 1f),
-        GasItem(), Scenery(Block, ItemArt.StoneBlock, new Vector2(2, 2), 0.7f, BlockBorder), Scenery(Plank, ItemArt.Plank, new Vector2(6, 0.5f), PlankFriction, PlankBorder), RampItem(),
-        BumperItem(), Loose(Box, ItemArt.Box, new Vector2(1, 1), round: false), Loose(Ball, ItemArt.Ball, new Vector2(1, 1), round: true),
-        Loose(Barrel, ItemArt.Barrel, new Vector2(0.8f, 1.2f), round: false),
+        new(Blade, Texts.EditorItemBlade, () => ItemArt.Blade, (i, _) => Spinner(i, new Vector2(4, 0.6f), ItemArt.BladeOutline.Points, speed: 3)),
+
+        // The teeth are drawn, not simulated: an outline of 22 teeth is a dozen convex pieces that leave
+        // the broad-phase's boxes on every step of a spin, where one octagon between root and tip stays put.
+        new(Saw, Texts.EditorItemSaw, () => ItemArt.Saw, (i, _) => Spinner(i, new Vector2(3, 3), Circle(1.4f, sides: 8), speed: 5)),
+        new(Crate, Texts.EditorItemCrate, () => ItemArt.ExplosiveCrate, CrateItem),
+        new(FlameThrower, Texts.EditorItemFlameThrower, () => ItemArt.FlameThrower, FlameThrowerItem),
+        new(Turret, Texts.EditorItemTurret, () => ItemArt.Turret, (i, p) => Gun(i, new Vector2(2, 1.2f), ItemArt.TurretMuzzle, p.Bullet, 5, 0.6f)),
+        new(DartGun, Texts.EditorItemDart, () => ItemArt.DartGun, (i, p) => Gun(i, new Vector2(1.6f, 0.8f), ItemArt.DartGunMuzzle, p.Dart, 4, 0.8f)),
+        new(ArrowLauncher, Texts.EditorItemArrow, () => ItemArt.ArrowLauncher, (i, p) => Gun(i, new Vector2(1.6f, 1), ItemArt.ArrowLauncherMuzzle, p.Arrow, 3, 1f)),
+        new(Gas, Texts.EditorItemGas, () => ItemArt.GasCloud, (i, _) => GasItem(i)),
+        new(Block, Texts.EditorItemBlock, () => ItemArt.StoneBlock, (i, _) => Scenery(i, new Vector2(2, 2), 0.7f, BlockBorder)),
+        new(Plank, Texts.EditorItemPlank, () => ItemArt.Plank, (i, _) => Scenery(i, new Vector2(6, 0.5f), PlankFriction, PlankBorder)),
+        new(Ramp, Texts.EditorItemRamp, () => ItemArt.Ramp, (i, _) => RampItem(i)),
+        new(Bumper, Texts.EditorItemBumper, () => ItemArt.Bumper, (i, _) => BumperItem(i)),
+        new(Box, Texts.EditorItemBox, () => ItemArt.Box, (i, _) => Loose(i, new Vector2(1, 1), round: false, density: 0.7f)),
+        new(Ball, Texts.EditorItemBall, () => ItemArt.Ball, (i, _) => Loose(i, new Vector2(1, 1), round: true, density: 0.8f)),
+        new(Barrel, Texts.EditorItemBarrel, () => ItemArt.Barrel, (i, _) => Loose(i, new Vector2(0.8f, 1.2f), round: false, density: 1.4f)),
     ];
 
-    private static SceneObject BladeItem() => Spinner(Blade, ItemArt.Blade, new Vector2(4, 0.6f), ItemArt.BladeOutline.Points, speed: 3);
+    /// <summary>Builds every template, in palette order.</summary>
+    public static SceneObject[] Build(HazardParts parts) => [.. All.Select(i => i.Template(parts))];
 
-    // The teeth are drawn, not simulated: an outline of 22 teeth is a dozen convex pieces that leave
-    // the broad-phase's boxes on every step of a spin, where one octagon between root and tip stays put.
-    private static SceneObject SawItem() => Spinner(Saw, ItemArt.Saw, new Vector2(3, 3), Circle(1.4f, sides: 8), speed: 5);
+    /// <summary>The item of a catalogue name, or null.</summary>
+    public static CatalogItem? Find(string name) => All.FirstOrDefault(i => i.Name == name);
 
     /// <summary>A blade on a motorised hinge to the world at its hub.</summary>
-    private static SceneObject Spinner(string name, Engine.Graphics.Sprite look, Vector2 size, IReadOnlyList<Vector2> outline, int speed)
+    private static SceneObject Spinner(CatalogItem item, Vector2 size, IReadOnlyList<Vector2> outline, int speed)
     {
-        var t = ItemTemplate.Start(name, look, size, scaling: false, rotating: true, boxCollider: false)
+        var t = ItemTemplate.Start(item.Name, item.Look(), size, scaling: false, rotating: true, boxCollider: false)
             .Polygon(outline, friction: 0.3f, density: 4f).Body().EditingBody();
         t.Root.AddComponent<HingeJoint>(j =>
         {
@@ -70,17 +79,17 @@ public static class ItemCatalog
         return t.Root;
     }
 
-    private static SceneObject CrateItem(HazardParts parts)
+    private static SceneObject CrateItem(CatalogItem item, HazardParts parts)
     {
-        var t = ItemTemplate.Start(Crate, ItemArt.ExplosiveCrate, new Vector2(1.5f, 1.5f), scaling: false, rotating: true, boxCollider: true, dynamic: true)
+        var t = ItemTemplate.Start(item.Name, item.Look(), new Vector2(1.5f, 1.5f), scaling: false, rotating: true, boxCollider: true, dynamic: true)
             .Box(density: 1.2f).Body().EditingBody();
         t.Root.AddComponent<TNT>(c => c.Explosive = parts.Explosion);
         return t.Root;
     }
 
-    private static SceneObject FlameThrowerItem(HazardParts parts)
+    private static SceneObject FlameThrowerItem(CatalogItem item, HazardParts parts)
     {
-        var t = ItemTemplate.Start(FlameThrower, ItemArt.FlameThrower, new Vector2(2, 1), scaling: false, rotating: true, boxCollider: true)
+        var t = ItemTemplate.Start(item.Name, item.Look(), new Vector2(2, 1), scaling: false, rotating: true, boxCollider: true)
             .Box().EditingBody();
         var nozzle = t.Point("Nozzle", ItemArt.FlameThrowerNozzle);
         var flame = parts.Flame?.Invoke(nozzle);
@@ -94,9 +103,9 @@ public static class ItemCatalog
         return t.Root;
     }
 
-    private static SceneObject Gun(string name, Engine.Graphics.Sprite look, Vector2 size, Vector2 muzzle, SceneObject? missile, int shots, float interval)
+    private static SceneObject Gun(CatalogItem item, Vector2 size, Vector2 muzzle, SceneObject? missile, int shots, float interval)
     {
-        var t = ItemTemplate.Start(name, look, size, scaling: false, rotating: true, boxCollider: true).Box().EditingBody();
+        var t = ItemTemplate.Start(item.Name, item.Look(), size, scaling: false, rotating: true, boxCollider: true).Box().EditingBody();
         var spawn = t.Point("Muzzle", muzzle);
         t.Root.AddComponent<Gun>(g =>
         {
@@ -110,36 +119,36 @@ public static class ItemCatalog
         return t.Root;
     }
 
-    private static SceneObject GasItem()
+    private static SceneObject GasItem(CatalogItem item)
     {
-        var t = ItemTemplate.Start(Gas, ItemArt.GasCloud, new Vector2(3, 2), scaling: true, rotating: true, boxCollider: true).Box().EditingBody();
+        var t = ItemTemplate.Start(item.Name, item.Look(), new Vector2(3, 2), scaling: true, rotating: true, boxCollider: true).Box().EditingBody();
         t.Root.Layer = ItemLayers.IgnoreRaycast;
         t.Root.GetComponent<BoxCollider>()!.IsTrigger = true;
         t.Root.AddComponent<GasEnter>();
         return t.Root;
     }
 
-    private static SceneObject Scenery(string name, Engine.Graphics.Sprite look, Vector2 size, float friction, Vector4 border) =>
-        ItemTemplate.Start(name, look, size, scaling: true, rotating: true, boxCollider: true, border: border).Box(friction).EditingBody().Root;
+    private static SceneObject Scenery(CatalogItem item, Vector2 size, float friction, Vector4 border) =>
+        ItemTemplate.Start(item.Name, item.Look(), size, scaling: true, rotating: true, boxCollider: true, border: border).Box(friction).EditingBody().Root;
 
-    private static SceneObject RampItem() =>
-        ItemTemplate.Start(Ramp, ItemArt.Ramp, new Vector2(3, 2), scaling: true, rotating: true, boxCollider: false)
+    private static SceneObject RampItem(CatalogItem item) =>
+        ItemTemplate.Start(item.Name, item.Look(), new Vector2(3, 2), scaling: true, rotating: true, boxCollider: false)
             .Polygon(ItemArt.RampOutline.Points, friction: 0.5f).EditingBody().Root;
 
-    private static SceneObject BumperItem() =>
-        ItemTemplate.Start(Bumper, ItemArt.Bumper, new Vector2(1.5f, 1.5f), scaling: false, rotating: false, boxCollider: false)
+    private static SceneObject BumperItem(CatalogItem item) =>
+        ItemTemplate.Start(item.Name, item.Look(), new Vector2(1.5f, 1.5f), scaling: false, rotating: false, boxCollider: false)
             .Polygon(Circle(0.75f), friction: 0.4f, bounciness: 1.1f).EditingBody().Root;
 
-    private static SceneObject Loose(string name, Engine.Graphics.Sprite look, Vector2 size, bool round)
+    private static SceneObject Loose(CatalogItem item, Vector2 size, bool round, float density)
     {
-        var t = ItemTemplate.Start(name, look, size, scaling: false, rotating: !round, boxCollider: !round, dynamic: true);
+        var t = ItemTemplate.Start(item.Name, item.Look(), size, scaling: false, rotating: !round, boxCollider: !round, dynamic: true);
         if (round)
         {
-            t.Polygon(Circle(size.X / 2), friction: 0.5f, bounciness: 0.45f, density: 0.8f);
+            t.Polygon(Circle(size.X / 2), friction: 0.5f, bounciness: 0.45f, density: density);
         }
         else
         {
-            t.Box(density: name == Barrel ? 1.4f : 0.7f);
+            t.Box(density: density);
         }
 
         return t.Body().EditingBody().Root;

@@ -4,7 +4,7 @@ namespace Ragfall.Content.Locale;
 // `public static readonly Phrase` field of the partial class Texts per text.
 //
 // Files, one per screen:
-//   Texts.Common.cs    words several screens share (OK, Cancel, Back, Coins, Main menu...)
+//   Texts.Common.cs    words several screens share (OK, Cancel, Close, Save, Main menu...)
 //   Texts.Consent.cs   splash tagline and the consent screen with the privacy text
 //   Texts.Menu.cs      start panel, game-mode chooser, rate-us prompt, network error
 //   Texts.Settings.cs  settings panel and the player-name dialog
@@ -12,7 +12,7 @@ namespace Ragfall.Content.Locale;
 //   Texts.Levels.cs    official and own level lists, new-level and delete dialogs, level names
 //   Texts.Online.cs    online level browser, download by ID, messages and level reports
 //   Texts.Editor.cs    editor panels: palette, item names, pause, rename, upload and share
-//   Texts.Play.cs      play mode: start, skins, vehicles, pause, score, countdown
+//   Texts.Play.cs      play mode: start, skins, vehicles, pause, score
 //   Texts.EndOfRun.cs  end-of-run panel
 //   Texts.Ads.cs       the house advertisement and the rewarded-ad buttons
 //   Texts.Slots.cs     slot machine
@@ -60,48 +60,6 @@ public static partial class Texts
         "Annulla",
         "रद्द करें");
 
-    /// <summary>Any yes-or-no question: yes.</summary>
-    [ButtonCaption]
-    public static readonly Phrase CommonYes = new(
-        "Yes",
-        "Да",
-        "Oui",
-        "Sí",
-        "Ja",
-        "是",
-        "Sim",
-        "Evet",
-        "Sì",
-        "हाँ");
-
-    /// <summary>Any yes-or-no question: no.</summary>
-    [ButtonCaption]
-    public static readonly Phrase CommonNo = new(
-        "No",
-        "Нет",
-        "Non",
-        "No",
-        "Nein",
-        "否",
-        "Não",
-        "Hayır",
-        "No",
-        "नहीं");
-
-    /// <summary>Any panel: back to the panel it was opened from.</summary>
-    [ButtonCaption]
-    public static readonly Phrase CommonBack = new(
-        "Back",
-        "Назад",
-        "Retour",
-        "Atrás",
-        "Zurück",
-        "返回",
-        "Voltar",
-        "Geri",
-        "Indietro",
-        "वापस");
-
     /// <summary>Any notice, dialog or advertisement: closes it.</summary>
     [ButtonCaption]
     public static readonly Phrase CommonClose = new(
@@ -129,33 +87,6 @@ public static partial class Texts
         "Caricamento…",
         "लोड हो रहा है…");
 
-    /// <summary>Error notices: tries the failed action again.</summary>
-    [ButtonCaption]
-    public static readonly Phrase CommonRetry = new(
-        "Retry",
-        "Повторить",
-        "Réessayer",
-        "Reintentar",
-        "Erneut versuchen",
-        "重试",
-        "Tentar de novo",
-        "Tekrar dene",
-        "Riprova",
-        "फिर कोशिश करें");
-
-    /// <summary>A choice left as it came (the stored name of an unnamed level or player stays "Default").</summary>
-    public static readonly Phrase CommonDefault = new(
-        "Default",
-        "По умолчанию",
-        "Par défaut",
-        "Predeterminado",
-        "Standard",
-        "默认",
-        "Padrão",
-        "Varsayılan",
-        "Predefinito",
-        "डिफ़ॉल्ट");
-
     /// <summary>Player-name dialog and rename panel: stores the typed name.</summary>
     [ButtonCaption]
     public static readonly Phrase CommonSave = new(
@@ -169,19 +100,6 @@ public static partial class Texts
         "Kaydet",
         "Salva",
         "सेव करें");
-
-    /// <summary>Caption beside the coin balance (main menu, play mode, slot machine).</summary>
-    public static readonly Phrase CommonCoins = new(
-        "Coins",
-        "Монеты",
-        "Pièces",
-        "Monedas",
-        "Münzen",
-        "硬币",
-        "Moedas",
-        "Madeni para",
-        "Monete",
-        "सिक्के");
 
     /// <summary>Editor pause panel and play-mode pause panel: leaves for the main menu.</summary>
     [ButtonCaption]
@@ -209,19 +127,6 @@ public static partial class Texts
         "Kilitli",
         "Bloccato",
         "लॉक है");
-
-    /// <summary>Price label of a locked official level, skin or vehicle; {0} is the price.</summary>
-    public static readonly Phrase CommonPrice = new(
-        "{0} coins",
-        "{0} монет",
-        "{0} pièces",
-        "{0} monedas",
-        "{0} Münzen",
-        "{0} 硬币",
-        "{0} moedas",
-        "{0} madeni para",
-        "{0} monete",
-        "{0} सिक्के");
 
     /// <summary>Author line of an own-level entry and of an online browser entry; {0} is the player name.</summary>
     public static readonly Phrase CommonAuthor = new(

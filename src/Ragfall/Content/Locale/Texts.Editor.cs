@@ -16,34 +16,6 @@ public static partial class Texts
         "Oggetti",
         "आइटम");
 
-    /// <summary>Editor: copies the selected item.</summary>
-    [ButtonCaption]
-    public static readonly Phrase EditorCopy = new(
-        "Copy",
-        "Копировать",
-        "Copier",
-        "Copiar",
-        "Kopieren",
-        "复制",
-        "Copiar",
-        "Kopyala",
-        "Copia",
-        "कॉपी करें");
-
-    /// <summary>Editor: removes the selected item.</summary>
-    [ButtonCaption]
-    public static readonly Phrase EditorDelete = new(
-        "Delete",
-        "Удалить",
-        "Supprimer",
-        "Borrar",
-        "Löschen",
-        "删除",
-        "Apagar",
-        "Sil",
-        "Elimina",
-        "हटाएँ");
-
     /// <summary>Editor palette: the blade.</summary>
     public static readonly Phrase EditorItemBlade = new(
         "Blade",
@@ -135,19 +107,6 @@ public static partial class Texts
         "Freccia",
         "तीर");
 
-    /// <summary>Editor: the figure's spawn point, as its marker's label.</summary>
-    public static readonly Phrase EditorItemSpawn = new(
-        "Spawn point",
-        "Точка старта",
-        "Point de départ",
-        "Punto de inicio",
-        "Startpunkt",
-        "出生点",
-        "Ponto de partida",
-        "Başlangıç noktası",
-        "Punto di partenza",
-        "शुरुआती जगह");
-
     /// <summary>Editor: the caption of the blade and saw speed slider.</summary>
     public static readonly Phrase EditorSpinSpeed = new(
         "Spin speed",
@@ -187,19 +146,6 @@ public static partial class Texts
         "Duraklatıldı",
         "Pausa",
         "रुका हुआ");
-
-    /// <summary>Editor pause panel: note that opening it saved the level.</summary>
-    public static readonly Phrase EditorSaved = new(
-        "Level saved",
-        "Уровень сохранён",
-        "Niveau enregistré",
-        "Nivel guardado",
-        "Level gespeichert",
-        "关卡已保存",
-        "Fase salva",
-        "Bölüm kaydedildi",
-        "Livello salvato",
-        "लेवल सेव हो गया");
 
     /// <summary>Editor pause panel: closes it and goes on editing.</summary>
     [ButtonCaption]

@@ -68,18 +68,4 @@ public static partial class Texts
         "Paraları ikiye katla",
         "Raddoppia monete",
         "सिक्के दोगुने करें");
-
-    /// <summary>End-of-run panel: goes on to the next level.</summary>
-    [ButtonCaption]
-    public static readonly Phrase EndNextLevel = new(
-        "Next level",
-        "Следующий уровень",
-        "Niveau suivant",
-        "Siguiente nivel",
-        "Nächstes Level",
-        "下一关",
-        "Próxima fase",
-        "Sonraki bölüm",
-        "Livello successivo",
-        "अगला लेवल");
 }

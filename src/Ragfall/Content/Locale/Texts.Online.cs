@@ -43,20 +43,6 @@ public static partial class Texts
         "Download: {0}",
         "डाउनलोड: {0}");
 
-    /// <summary>Online browser: an entry's button that opens the level report dialog.</summary>
-    [ButtonCaption]
-    public static readonly Phrase OnlineReport = new(
-        "Report",
-        "Пожаловаться",
-        "Signaler",
-        "Reportar",
-        "Melden",
-        "反馈问题",
-        "Reportar",
-        "Bildir",
-        "Segnala",
-        "रिपोर्ट करें");
-
     /// <summary>Opens the dialog that downloads a level by the ID a friend shared.</summary>
     [ButtonCaption]
     public static readonly Phrase DownloadOpen = new(

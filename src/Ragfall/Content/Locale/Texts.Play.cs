@@ -253,19 +253,6 @@ public static partial class Texts
         "Punti",
         "स्कोर");
 
-    /// <summary>Play mode: the countdown once the figure rests; {0} is the seconds left.</summary>
-    public static readonly Phrase PlayCountdown = new(
-        "Ends in {0}",
-        "Конец через {0}",
-        "Fin dans {0}",
-        "Termina en {0}",
-        "Ende in {0}",
-        "{0}秒后结束",
-        "Termina em {0}",
-        "Bitişe {0}",
-        "Fine tra {0}",
-        "{0} सेकंड में ख़त्म");
-
     /// <summary>Play-mode pause panel: closes it and goes on with the run.</summary>
     [ButtonCaption]
     public static readonly Phrase PlayResume = new(

@@ -1,4 +1,5 @@
 using Ragfall.App;
+using Ragfall.Content.Sounds;
 using Ragfall.Engine.Audio;
 using Ragfall.Engine.Loop;
 using Ragfall.Engine.Platform;
@@ -42,7 +43,7 @@ public sealed class SlotSounds : Component
         if (justStopped)
         {
             Play(Reels, stopped == 3 ? null : "click_2");
-            Play(Win, stopped == 3 ? SoundBank.WinJingle : null);
+            Play(Win, stopped == 3 ? GameSounds.WinJingle : null);
             return;
         }
 
@@ -56,7 +57,7 @@ public sealed class SlotSounds : Component
         if (_sinceTick >= TickInterval)
         {
             _sinceTick = 0;
-            Play(Reels, SoundBank.ReelTick);
+            Play(Reels, GameSounds.ReelTick);
         }
     }
 

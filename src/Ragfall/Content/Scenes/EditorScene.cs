@@ -8,6 +8,7 @@ using Ragfall.Content.Play;
 using Ragfall.Content.Ui;
 using Ragfall.Editor;
 using Ragfall.Engine.Graphics;
+using Ragfall.Engine.Loop;
 using Ragfall.Engine.Scenes;
 using Ragfall.Level;
 using Ragfall.Play;
@@ -30,13 +31,20 @@ public static class EditorScene
     public static readonly Color SkyColor = new(0.55f, 0.78f, 0.95f);
 
     /// <summary>Parts the scene needs from other builders: the hazards' run-time templates and the vehicle spawner.</summary>
-    public static HazardParts Parts { get; set; } = HazardParts.None;
+    public static HazardParts Parts { get => LoopParts.Value.Value; set => LoopParts.Value = new Lazy<HazardParts>(value); }
+
+    /// <summary>Hands the scene the maker of its parts, called when a scene first needs them.</summary>
+    public static void UseParts(Func<HazardParts> make) => LoopParts.Value = new Lazy<HazardParts>(make);
 
     /// <summary>Builds the vehicle spawner for a spawn marker; null leaves the scene without a figure.</summary>
-    public static Func<SceneObject, SceneObject>? Vehicles { get; set; }
+    public static Func<SceneObject, SceneObject>? Vehicles { get => LoopVehicles.Value; set => LoopVehicles.Value = value; }
 
     /// <summary>Level text the next "Editor" scene opens in place of the current level's file, once (the command-line tools).</summary>
-    public static string? NextLevelText { get; set; }
+    public static string? NextLevelText { get => LoopNextLevelText.Value; set => LoopNextLevelText.Value = value; }
+
+    private static readonly LoopLocal<Lazy<HazardParts>> LoopParts = new(static () => new Lazy<HazardParts>(HazardParts.None));
+    private static readonly LoopLocal<Func<SceneObject, SceneObject>?> LoopVehicles = new();
+    private static readonly LoopLocal<string?> LoopNextLevelText = new();
 
     public static void Build(Scene scene)
     {

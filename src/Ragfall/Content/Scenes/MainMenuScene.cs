@@ -22,7 +22,6 @@ public static class MainMenuScene
     {
         _ = scene;
         SceneKit.EnsureState(editing: false, "Default");
-        MenuSounds.Prepare();
         SceneKit.MainCamera(new Color(0.45f, 0.7f, 0.95f), MenuBackdrop.ViewSize);
         MenuBackdrop.Build(SettingsStore.GetInt(SettingsKeys.Skin));
 

@@ -51,11 +51,7 @@ public static class SceneKit
         MainAppController.instance = state.AddComponent<MainAppController>(s =>
         {
             s.isEditor = editing;
-            s._lvlName = name;
-            s._lvlId = id;
-            s._lvlCountDownloaded = 0;
-            s._lvlAuthor = Online.LevelServerClient.AuthorForm(Engine.Platform.SettingsStore.GetString(SettingsKeys.Playername));
-            s.path = Level.LevelFiles.PathOf(id) ?? "";
+            s.SetCurrentLevel(name, id, Online.LevelServerClient.AuthorForm(Engine.Platform.SettingsStore.GetString(SettingsKeys.Playername)));
         });
     }
 

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Ragfall.Content.Art;
-using Ragfall.Content.Effects;
 using Ragfall.Content.Figure;
+using Ragfall.Content.Sounds;
 using Ragfall.Engine.Audio;
 using Ragfall.Engine.Graphics;
 using Ragfall.Engine.Graphics.Art;
@@ -63,7 +63,7 @@ public static class VehicleBuilder
         });
         var engine = body.AddComponent<AudioSource>(a =>
         {
-            a.Clip = GameSounds.Bank.Get(SoundBank.EngineLoop);
+            a.Clip = GameSounds.Bank.Get(GameSounds.EngineLoop);
             a.Loop = true;
             a.PlayOnStart = false;
             a.Volume = 0.6f;

@@ -12,7 +12,9 @@ namespace Ragfall.Menu.Ads;
 public sealed class HouseAdScreen : Component
 {
     /// <summary>Builds the screen's look under the given object and wires its fields.</summary>
-    public static Action<SceneObject, HouseAdScreen>? BuildLook;
+    public static Action<SceneObject, HouseAdScreen>? BuildLook { get => Look.Value; set => Look.Value = value; }
+
+    private static readonly LoopLocal<Action<SceneObject, HouseAdScreen>?> Look = new();
 
     public HouseAdvert? Advert;
 

@@ -2,7 +2,7 @@ using System.Numerics;
 using Ragfall.App;
 using Ragfall.Content.Effects;
 using Ragfall.Content.Figure;
-using Ragfall.Engine.Audio;
+using Ragfall.Content.Sounds;
 using Ragfall.Engine.Graphics.Particles;
 using Ragfall.Engine.Physics;
 using Ragfall.Engine.Platform;
@@ -17,7 +17,7 @@ public class EffectTests
     [Fact]
     public void The_segments_find_the_hit_burst_and_the_blood_by_name_once_registered()
     {
-        GameEffects.Register();
+        using var game = new GameFixture(gameScenes: false);
         Assert.Equal(PartStickman.HitEffect, PartStickman.EffectTemplates(PartStickman.HitEffect)!.Name);
         Assert.Equal(PartStickman.BloodEffect, PartStickman.EffectTemplates(PartStickman.BloodEffect)!.Name);
         Assert.Same(GameEffects.Find(PartStickman.HitEffect), PartStickman.EffectTemplates(PartStickman.HitEffect));
@@ -29,7 +29,6 @@ public class EffectTests
     [InlineData(PartStickman.BloodEffect)]
     public void A_hit_effect_bursts_at_once_and_removes_itself(string name)
     {
-        GameEffects.Register();
         using var play = new PlayFixture();
         var effect = SceneObject.Instantiate(GameEffects.Find(name)!, new Vector3(1, 2, 0), 0);
         play.Step();
@@ -54,7 +53,7 @@ public class EffectTests
         var explosion = SceneObject.Instantiate(ExplosionBuilder.CreateTemplate(), new Vector3(0, 0.75f, 0), 0);
         var tnt = explosion.GetComponent<ExplosiveTnt>()!;
         Assert.True(tnt.aud!.IsPlaying);
-        Assert.Equal(SoundBank.Explosion, tnt.aud.Clip!.Name);
+        Assert.Equal(GameSounds.Explosion, tnt.aud.Clip!.Name);
         Assert.True(tnt.MaxTime >= tnt.aud.Clip.Length);
         play.StepSeconds(0.1f);
         var body = crate!.GetComponent<RigidBody>()!;
@@ -116,7 +115,6 @@ public class EffectTests
     [Fact]
     public void A_dart_meeting_the_figure_sticks_into_the_segment_it_saw_and_rides_it()
     {
-        GameEffects.Register();
         using var play = RigScene.WithFigure(new Vector2(-3, 0));
         var dart = SceneObject.Instantiate(ProjectileBuilder.Dart(), new Vector3(2, 0, 0), 0);
         play.Step();

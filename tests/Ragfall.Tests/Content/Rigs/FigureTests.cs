@@ -1,8 +1,8 @@
 using System.Numerics;
 using Ragfall.App;
 using Ragfall.Content.Art;
-using Ragfall.Content.Effects;
 using Ragfall.Content.Figure;
+using Ragfall.Content.Sounds;
 using Ragfall.Engine.Audio;
 using Ragfall.Engine.Graphics;
 using Ragfall.Engine.Physics;
@@ -88,8 +88,6 @@ public class FigureTests
     [Fact]
     public void The_root_holds_the_skin_arrays_for_every_skin_and_three_silent_voices()
     {
-        // The voices' requests are shared by every figure: none may be left over from another test.
-        (PlayerAHSound.isAh, PlayerKostiSound.isAh, PlayerUshibSound.isAh) = (false, false, false);
         using var play = RigScene.WithFigure(new Vector2(0, 5));
         var root = SceneObject.Find(FigureBuilder.RootName)!;
         var c = root.GetComponent<StickmanController>()!;
@@ -100,9 +98,9 @@ public class FigureTests
 
         Assert.Equal(FigureArt.For(3).Head, c.Heads[3]);
         var bank = GameSounds.Bank;
-        Assert.Equal(bank.Variants(SoundBank.Cry), root.GetComponent<PlayerAHSound>()!.audios);
-        Assert.Equal(bank.Variants(SoundBank.Crack), root.GetComponent<PlayerKostiSound>()!.audios);
-        Assert.Equal(bank.Variants(SoundBank.Thud), root.GetComponent<PlayerUshibSound>()!.audios);
+        Assert.Equal(bank.Variants(GameSounds.Cry), root.GetComponent<PlayerAHSound>()!.audios);
+        Assert.Equal(bank.Variants(GameSounds.Crack), root.GetComponent<PlayerKostiSound>()!.audios);
+        Assert.Equal(bank.Variants(GameSounds.Thud), root.GetComponent<PlayerUshibSound>()!.audios);
         var sources = new List<AudioSource>();
         root.GetComponents(sources);
         Assert.Equal(3, sources.Count);
@@ -160,7 +158,6 @@ public class FigureTests
     [InlineData(10f, 0, 10, 1, 10)]
     public void A_fall_onto_the_floor_hurts_by_its_height(float height, int minBruises, int maxBruises, int minFractures, int maxFractures)
     {
-        GameEffects.Register();
         using var play = RigScene.WithFigure(new Vector2(0, height + 1.26f), () => RigScene.Floor());
         RigScene.Release(play);
         play.StepSeconds(4);
@@ -171,7 +168,6 @@ public class FigureTests
     [Fact]
     public void A_hard_slam_breaks_bones()
     {
-        GameEffects.Register();
         using var play = RigScene.WithFigure(new Vector2(0, 3), () => RigScene.Floor());
         RigScene.Release(play, new Vector2(4, -18));
         play.StepSeconds(3);
@@ -181,7 +177,6 @@ public class FigureTests
     [Fact]
     public void Tumbling_the_figure_keeps_its_joints_together_and_within_their_limits_and_it_comes_to_rest()
     {
-        GameEffects.Register();
         using var play = RigScene.WithFigure(new Vector2(-6, 8), () =>
         {
             RigScene.Floor();
@@ -226,7 +221,6 @@ public class FigureTests
     [InlineData(true)]
     public void A_figure_thrown_at_25_stops_on_a_thin_plank(bool dynamic)
     {
-        GameEffects.Register();
         using var play = RigScene.WithFigure(new Vector2(0, 8), () =>
         {
             RigScene.Floor(-10);
@@ -243,7 +237,6 @@ public class FigureTests
     {
         static Vector3[] Fall()
         {
-            GameEffects.Register();
             using var play = RigScene.WithFigure(new Vector2(0.2f, 6), () =>
             {
                 RigScene.Floor();

@@ -18,7 +18,6 @@ public class HazardItemTests
     /// <remarks>Released, the figure crumples in a second: a gun aimed at its knees still finds it.</remarks>
     private static PlayFixture Scene(string item, float height)
     {
-        GameEffects.Register();
         return RigScene.WithFigure(new Vector2(-3, 1.3f), () =>
         {
             RigScene.Floor();
@@ -66,7 +65,6 @@ public class HazardItemTests
     [Fact]
     public void An_explosive_crate_hit_by_the_figure_blows_up()
     {
-        GameEffects.Register();
         using var play = RigScene.WithFigure(new Vector2(0, 5), () =>
         {
             RigScene.Floor();

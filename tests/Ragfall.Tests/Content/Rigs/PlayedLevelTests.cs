@@ -44,7 +44,7 @@ public class PlayedLevelTests
     private static void Play(int level, int car, Action<(GameFixture Game, GameManager Manager)> check)
     {
         var problems = new List<string>();
-        using var listening = Log.Listen((severity, message) =>
+        using var listening = Log.ListenInScope((severity, message) =>
         {
             if (severity >= LogLevel.Warning)
             {

@@ -166,7 +166,6 @@ public class RigFilms
 
     private static Transform Fixed(PlayFixture play, Vector2 at, float size)
     {
-        GameEffects.Register();
         var camera = SceneObject.Find("Main Camera")!;
         camera.GetComponent<Camera2DFollow>()!.Enabled = false;
         camera.GetComponent<Camera>()!.OrthographicSize = size;

@@ -1,9 +1,8 @@
 using System.Numerics;
 using Ragfall.App;
-using Ragfall.Content.Effects;
 using Ragfall.Content.Figure;
+using Ragfall.Content.Sounds;
 using Ragfall.Content.Vehicles;
-using Ragfall.Engine.Audio;
 using Ragfall.Engine.Physics;
 using Ragfall.Engine.Platform;
 using Ragfall.Engine.Scenes;
@@ -19,7 +18,6 @@ public class VehicleTests
     /// <summary>A play scene with one vehicle standing on a long floor, a gentle ramp ahead of it.</summary>
     private static (PlayFixture Play, SceneObject Body) Scene(int index, float rampDegrees = 10)
     {
-        GameEffects.Register();
         var tuning = VehicleTunings.All[index];
         var play = new PlayFixture(() =>
         {
@@ -110,7 +108,7 @@ public class VehicleTests
             Assert.False(p.GetComponent<PolygonCollider>()!.Enabled);
         });
         var engine = body.GetComponent<CarSound>()!.carSound!;
-        Assert.Equal(SoundBank.EngineLoop, engine.Clip!.Name);
+        Assert.Equal(GameSounds.EngineLoop, engine.Clip!.Name);
         Assert.True(engine.Loop);
         Assert.False(engine.PlayOnStart || engine.IsPlaying);
         Assert.True(Physics2D.GetIgnoreLayerCollision(VehicleBuilder.BodyLayer, FigureBuilder.Layer));

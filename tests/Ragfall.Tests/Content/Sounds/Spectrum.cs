@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Ragfall.Engine.Tests.Audio;
+namespace Ragfall.Tests.Content.Sounds;
 
 /// <summary>Where a clip's energy lies: its power spectrum through one windowed FFT of the whole clip.</summary>
 public sealed class Spectrum
