@@ -3,7 +3,7 @@
 
 Run it, then give each file its picture with the game's resave tool:
     python3 tools/built_in_levels.py OUTDIR
-    dotnet run --project src/Ragfall -- --headless resave OUTDIR/levelN.json src/Ragfall/Content/Levels/Files/levelN.json
+    dotnet run --project src/Ragfall -- --headless resave OUTDIR/levelN.json src/Ragfall/Level/BuiltIn/Files/levelN.json
 (tools/refresh-built-in-levels does both.)
 Scalable items (Block, Plank, Gas, Ramp) take their size as their scale; the others keep scale 1.
 """

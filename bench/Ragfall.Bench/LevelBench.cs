@@ -15,12 +15,42 @@ namespace Ragfall.Bench;
 /// Level files and levels at play: writing and reading a level of many items, opening the
 /// "Editor" scene with it, saving it from the pause control and opening it again, and steady play-mode
 /// frames of 200 items with the figure in the car (CPU time, bytes allocated, simulated seconds per
-/// CPU second). Options: the item count (default 500); --play for the play-mode figures only.
+/// CPU second). Options: the item count (default 500); --play for the play-mode figures only;
+/// --open-sizes 1000,2000,5000 for opening the editor with levels of those sizes, and again over itself;
+/// --play-sizes 50,200,1000,3000 for play frames at each size (also the physics step alone and the
+/// frames over 20 ms), to see how the cost grows with the level; with --no-continuous Aether's
+/// continuous collision is off for those.
 /// </summary>
 internal static class LevelBench
 {
     public static void Run(string[] args)
     {
+        var sizes = Array.IndexOf(args, "--play-sizes");
+        if (sizes >= 0)
+        {
+            // Aether's switch is global: off, no body gets continuous collision (an experiment, not a game setting).
+            nkast.Aether.Physics2D.Settings.ContinuousPhysics = !args.Contains("--no-continuous");
+            var list = sizes + 1 < args.Length ? args[sizes + 1] : "50,200,1000,3000";
+            foreach (var size in list.Split(',').Select(s => int.Parse(s, CultureInfo.InvariantCulture)))
+            {
+                PlayScaling(size);
+            }
+
+            return;
+        }
+
+        var opens = Array.IndexOf(args, "--open-sizes");
+        if (opens >= 0)
+        {
+            var list = opens + 1 < args.Length ? args[opens + 1] : "1000,2000,5000";
+            foreach (var size in list.Split(',').Select(s => int.Parse(s, CultureInfo.InvariantCulture)))
+            {
+                OpenScaling(size);
+            }
+
+            return;
+        }
+
         if (args.Contains("--play"))
         {
             Scene(File(200), 200, editing: false);
@@ -38,7 +68,7 @@ internal static class LevelBench
     /// A level built like the shipped ones: rows of hazards and scenery, about half of it scenery, each
     /// row on a floor of its own so loose pieces land and settle; none touching another.
     /// </summary>
-    private static string File(int count)
+    internal static string File(int count)
     {
         var list = new List<LevelItem> { new(LevelItem.SpawnerName, 0, 6, 0, 0, 0, 1, 1, null) };
         // An empty cell before each flame thrower keeps its flame off its neighbour (or the wall).
@@ -81,6 +111,104 @@ internal static class LevelBench
         }
 
         return LevelJson.Write(new LevelDocument { Name = "Bench", Id = "bench1", Items = list });
+    }
+
+    private static void PlayScaling(int items)
+    {
+        var data = Path.Combine(Path.GetTempPath(), "ragfall-bench-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(data);
+        try
+        {
+            MeasureScaling(File(items), items, data);
+        }
+        finally
+        {
+            Directory.Delete(data, recursive: true);
+        }
+    }
+
+    /// <summary>Play frames at one level size, each timed, then the physics step of that world alone.</summary>
+    private static void MeasureScaling(string text, int items, string data)
+    {
+        using var session = GameSession.Start(new GameSessionOptions { DataFolder = AppDataFolder.OpenAt(data), Seed = 1, LevelServer = "" });
+        var loop = session.Loop;
+        Log.ToConsole = false;
+        using var host = new HeadlessHost(loop);
+        var level = new LevelToOpen(text, "Bench", "bench1") { Editing = false, Car = 2 };
+        session.OpenLevel(level);
+        host.Step();
+        GameManager.instance?.StartGame();
+        // A first pass warms the code up; the level then restarts so the run itself is measured.
+        host.Step(600);
+        session.OpenLevel(level);
+        host.Step();
+        GameManager.instance?.StartGame();
+        var run = Frames(loop, host, 600);
+        var later = Frames(loop, host, 600);
+        var physics = loop.Physics;
+        const int steps = 500;
+        var watch = Stopwatch.StartNew();
+        for (var i = 0; i < steps; i++)
+        {
+            physics.Step(TimeState.FixedStep);
+        }
+
+        var step = watch.Elapsed.TotalMilliseconds / steps;
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"playing {items} items (drawing off), the first 600 frames: {run}; the next 600: {later}; the physics step alone {step:F3} ms"));
+    }
+
+    /// <summary>The editor opened with a level of this size, then the same scene opened again over it (the old one torn down).</summary>
+    private static void OpenScaling(int items)
+    {
+        var data = Path.Combine(Path.GetTempPath(), "ragfall-bench-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(data);
+        try
+        {
+            using var session = GameSession.Start(new GameSessionOptions { DataFolder = AppDataFolder.OpenAt(data), Seed = 1, LevelServer = "" });
+            Log.ToConsole = false;
+            using var host = new HeadlessHost(session.Loop);
+            var text = File(items);
+            var times = new List<double>();
+            for (var round = 0; round < 4; round++)
+            {
+                var watch = Stopwatch.StartNew();
+                session.OpenLevel(new LevelToOpen(text, "Bench", "bench1") { Editing = true });
+                host.Step();
+                times.Add(watch.Elapsed.TotalMilliseconds);
+            }
+
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"editor with {items} items: first open {times[0]:F0} ms, opened again over itself {times[1]:F0}, {times[2]:F0}, {times[3]:F0} ms"));
+        }
+        finally
+        {
+            Directory.Delete(data, recursive: true);
+        }
+    }
+
+    private static string Frames(GameLoop loop, HeadlessHost host, int frames)
+    {
+        var times = new double[frames];
+        GC.Collect();
+        var allocated = GC.GetAllocatedBytesForCurrentThread();
+        var simulated = loop.Time.Time;
+        var watch = new Stopwatch();
+        var total = Stopwatch.StartNew();
+        for (var i = 0; i < frames; i++)
+        {
+            watch.Restart();
+            host.Step();
+            times[i] = watch.Elapsed.TotalMilliseconds;
+        }
+
+        total.Stop();
+        var bytes = GC.GetAllocatedBytesForCurrentThread() - allocated;
+        simulated = loop.Time.Time - simulated;
+        return string.Create(CultureInfo.InvariantCulture,
+            $"{total.Elapsed.TotalMilliseconds / frames:F3} ms per frame, {simulated / total.Elapsed.TotalSeconds:F1} times real time, " +
+            $"{times.Count(t => t > 20)} over 20 ms, slowest {times.Max():F1} ms, {bytes / (double)frames:F0} bytes allocated per frame" +
+            $"{(GameManager.instance?.isPlayerEnd == true ? " (run over)" : "")}");
     }
 
     private static void FileRoundTrip(string text, int items)

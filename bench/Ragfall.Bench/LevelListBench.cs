@@ -131,7 +131,7 @@ internal static class LevelListBench
     }
 
     /// <summary>Renders one screenshot per level (items strewn over the backdrop), then encodes and writes the files side by side.</summary>
-    private static void WriteLevels(GameLoop loop, HeadlessHost host, string folder, int count)
+    internal static void WriteLevels(GameLoop loop, HeadlessHost host, string folder, int count)
     {
         loop.Scenes.Load("Shots");
         host.Step();

@@ -17,7 +17,7 @@ public static class LevelServerApp
         builder.WebHost.ConfigureKestrel(kestrel =>
         {
             kestrel.AddServerHeader = false;
-            kestrel.Limits.MaxRequestBodySize = options.MaxBodyBytes;
+            ConnectionCaps.Apply(kestrel, options);
         });
         var services = builder.Services;
         services.Configure<FormOptions>(form =>
@@ -31,6 +31,8 @@ public static class LevelServerApp
         services.AddSingleton(provider => LevelStoreFactory.Create(options, provider.GetRequiredService<TimeProvider>()));
         services.AddSingleton<FormReader>();
         services.AddSingleton<LevelAddresses>();
+        services.AddSingleton<WriteLimiter>();
+        services.AddSingleton<UploadGate>();
         services.AddSingleton<LevelBodyCache>();
         services.AddSingleton<LevelScripts>();
         services.AddSingleton<PlayerScripts>();
@@ -70,8 +72,10 @@ public static class LevelServerApp
 
     private static void Validate(LevelServerOptions options)
     {
-        if (options.MaxBodyBytes <= 0)
-            throw new ArgumentException("LevelServer:MaxBodyBytes must be positive");
+        if (options.MaxLevelBytes <= 0)
+        {
+            throw new ArgumentException("LevelServer:MaxLevelBytes must be positive");
+        }
         if (!string.IsNullOrWhiteSpace(options.PublicBaseAddress) && !Uri.TryCreate(options.PublicBaseAddress, UriKind.Absolute, out _))
             throw new ArgumentException("LevelServer:PublicBaseAddress must be an absolute address");
         if (!string.IsNullOrWhiteSpace(options.Webhook.Url) && !Uri.TryCreate(options.Webhook.Url.Replace("{token}", "t", StringComparison.Ordinal), UriKind.Absolute, out _))

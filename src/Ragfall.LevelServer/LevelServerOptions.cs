@@ -1,9 +1,16 @@
+using Ragfall.Protocol;
+
 namespace Ragfall.LevelServer;
 
 /// <summary>Settings of one level server; bound from the "LevelServer" configuration section.</summary>
 public sealed class LevelServerOptions
 {
     public const string SectionName = "LevelServer";
+
+    /// <summary>Bodies up to this size pass the upload gate at once: messages, names, listings, small levels.</summary>
+    public const long UploadGateBytes = 256 * 1024;
+
+    private const long FieldRoomBytes = 64 * 1024;
 
     /// <summary>Folder of the SQLite database; relative paths are taken from the working directory.</summary>
     public string DataFolder { get; set; } = "data";
@@ -17,8 +24,22 @@ public sealed class LevelServerOptions
     /// <summary>Public address of the script base behind a proxy, such as "https://example.org/levels/"; level file addresses are built on it.</summary>
     public string? PublicBaseAddress { get; set; }
 
-    /// <summary>Largest accepted request body in bytes; larger requests answer 413.</summary>
-    public long MaxBodyBytes { get; set; } = 8 * 1024 * 1024;
+    /// <summary>Largest accepted level, in bytes of the level's own UTF-8 text; larger uploads answer 413.</summary>
+    public long MaxLevelBytes { get; set; } = LevelLimits.MaxLevelBytes;
+
+    /// <summary>
+    /// Largest request body: a level of <see cref="MaxLevelBytes"/> whose every byte is form-encoded as "%XX",
+    /// plus room for the other fields.
+    /// </summary>
+    public long MaxBodyBytes => (MaxLevelBytes * 3) + FieldRoomBytes;
+
+    /// <summary>Uploads over <see cref="UploadGateBytes"/> read and stored at once; more wait their turn, so memory stays bounded.</summary>
+    public int MaxParallelUploads { get; set; } = 4;
+
+    /// <summary>How long an upload waits for its turn before it is told that the server is busy.</summary>
+    public TimeSpan UploadWait { get; set; } = TimeSpan.FromSeconds(30);
+
+    public ConnectionOptions Connections { get; set; } = new();
 
     /// <summary>Memory for level texts served from memory while their stored version is unchanged; 0 reads every request from the database.</summary>
     public long BodyCacheBytes { get; set; } = 64 * 1024 * 1024;

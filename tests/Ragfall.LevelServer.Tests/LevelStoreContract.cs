@@ -56,6 +56,44 @@ public abstract class LevelStoreContract
     }
 
     [SkippableFact]
+    public async Task A_keyed_level_is_replaced_only_for_its_key_and_a_copy_keeps_its_origin()
+    {
+        var (store, cleanup) = await CreateStoreAsync();
+        await using var _ = cleanup;
+        var keyed = Upload("keyed000", "Carl") with { OwnerKey = "hash-a" };
+        await store.SaveLevelAsync(keyed, None);
+
+        Assert.Equal(SaveResult.NotOwner, await store.SaveLevelAsync(keyed with { OwnerKey = "hash-b" }, None));
+        Assert.Equal(SaveResult.NotOwner, await store.SaveLevelAsync(keyed with { OwnerKey = null }, None));
+        Assert.Equal(SaveResult.Saved, await store.SaveLevelAsync(keyed with { Author = "Carlos" }, None));
+        Assert.Equal("Carlos", (await store.GetLevelAsync("keyed000", None))!.Author);
+
+        await store.SaveLevelAsync(Upload("default0", "Default"), None);
+        Assert.Equal(SaveResult.NotOwner, await store.SaveLevelAsync(Upload("default0", "Default"), None));
+
+        await store.SaveLevelAsync(Upload("copy0000", "Zed") with { CopyOf = "keyed000", OwnerKey = "hash-z" }, None);
+        Assert.Equal("keyed000", (await store.GetLevelAsync("copy0000", None))!.CopyOf);
+        Assert.Equal("keyed000", (await store.GetPositionAsync(0, None))!.Level.CopyOf);
+        Assert.Null((await store.GetLevelAsync("keyed000", None))!.CopyOf);
+    }
+
+    [SkippableFact]
+    public async Task A_keyed_name_stays_its_keys()
+    {
+        var (store, cleanup) = await CreateStoreAsync();
+        await using var _ = cleanup;
+
+        Assert.Equal(NameResult.Saved, await store.RegisterNameAsync("", "Carl", "hash-a", None));
+        Assert.Equal(NameResult.Taken, await store.RegisterNameAsync("", "Carl", "hash-b", None));
+        Assert.Equal(NameResult.Taken, await store.RegisterNameAsync("Carl", "Carl", null, None));
+        Assert.Equal(NameResult.Saved, await store.RegisterNameAsync("Carl", "Eve", "hash-b", None));
+        Assert.Equal(NameResult.Taken, await store.RegisterNameAsync("", "carl", "hash-c", None));
+        Assert.Equal(NameResult.Saved, await store.RegisterNameAsync("Carl", "Carlos", "hash-a", None));
+        Assert.Equal(NameResult.Saved, await store.RegisterNameAsync("", "Carl", "hash-c", None));
+        Assert.Equal(NameResult.Saved, await store.RegisterNameAsync("", "Carlos", "hash-a", None));
+    }
+
+    [SkippableFact]
     public async Task Positions_count_from_the_newest_and_end_after_the_last()
     {
         var (store, cleanup) = await CreateStoreAsync();

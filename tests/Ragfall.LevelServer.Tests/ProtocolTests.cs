@@ -1,5 +1,6 @@
 using System.Net;
 using System.Text.Json;
+using System.Text.Json.Nodes;
 using Ragfall.LevelServer.Scripts;
 
 namespace Ragfall.LevelServer.Tests;
@@ -113,5 +114,23 @@ public sealed class ProtocolTests
         Assert.Equal("/", RoutePrefix.Normalize("/"));
         Assert.Equal("/levels/", RoutePrefix.Normalize("levels"));
         Assert.Equal("/a/b/", RoutePrefix.Normalize("/a/b/"));
+    }
+
+    [Fact]
+    public async Task Level_file_addresses_come_from_the_bound_address_never_from_the_Host_header()
+    {
+        await using var server = await TestServer.StartAsync();
+        await server.UploadAsync(TestLevels.Text("abcd1234"));
+        async Task<string> PathFor(string script, string field, string value)
+        {
+            using var request = new HttpRequestMessage(HttpMethod.Post, script) { Content = new FormUrlEncodedContent([new(field, value)]) };
+            request.Headers.Host = "attacker.example:666";
+            using var response = await server.Client.SendAsync(request);
+            return await response.Content.ReadAsStringAsync();
+        }
+
+        var expected = new Uri(server.BaseAddress, "lvl/abcd1234.json").ToString();
+        Assert.Equal(expected, (string)JsonNode.Parse(await PathFor("getLevelByID.php", "lvlID", "abcd1234"))!["lvlPath"]!);
+        Assert.Equal(expected, (string)JsonNode.Parse(await PathFor("getAllLevel.php", "start_Index", "0"))!["lvl_path"]!);
     }
 }

@@ -25,15 +25,19 @@ internal sealed class TestServer : IAsyncDisposable
 
     public Uri BaseAddress => _server.BaseAddress;
 
+    public string DataFolder => _folder.Path;
+
     public ILevelStore Store => _server.Services.GetRequiredService<ILevelStore>();
 
-    /// <summary>Rate limits are off unless <paramref name="configure"/> turns them on.</summary>
+    /// <summary>Rate limits and the per-address connection cap are off unless <paramref name="configure"/> turns them on.</summary>
     public static async Task<TestServer> StartAsync(Action<LevelServerOptions>? configure = null)
     {
         var folder = new TempFolder();
         var options = new LevelServerOptions { DataFolder = folder.Path };
         options.RateLimits.ReadPermits = 0;
         options.RateLimits.WritePermits = 0;
+        options.RateLimits.AddressWritePermits = 0;
+        options.Connections.MaxPerAddress = 0;
         configure?.Invoke(options);
         var log = new CapturedLog();
         var server = await LevelServerHost.StartAsync(options, logging =>

@@ -69,6 +69,19 @@ public sealed class UploadTests
         Assert.Equal(level, (await server.GetAsync("lvl/big00000.json")).Body);
     }
 
+    [Fact]
+    public async Task The_limit_counts_the_levels_own_bytes_not_their_form_encoding()
+    {
+        await using var server = await TestServer.StartAsync();
+        // 4.8 MB of Cyrillic in an item the game could not place: form-encoded it is three times as long.
+        var level = TestLevels.Text("cyril000").Replace("\"Items\":[", "\"Items\":[{\"Name\":\"" + new string('Ж', 2_400_000) + "\"},", StringComparison.Ordinal);
+        Assert.InRange(Encoding.UTF8.GetByteCount(level), 4_800_000, 8 * 1024 * 1024);
+        Assert.True(Uri.EscapeDataString(level).Length > 3 * 4_800_000);
+
+        Assert.Equal("LevelSaved", (await server.UploadAsync(level)).Body);
+        Assert.Equal(level, (await server.GetAsync("lvl/cyril000.json")).Body);
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
@@ -89,7 +102,7 @@ public sealed class UploadTests
     [Fact]
     public async Task A_chunked_body_over_the_limit_answers_413()
     {
-        await using var server = await TestServer.StartAsync(o => o.MaxBodyBytes = 64 * 1024);
+        await using var server = await TestServer.StartAsync(o => o.MaxLevelBytes = 16 * 1024);
         var form = "status=0&player_name=bob&level=" + Uri.EscapeDataString(TestLevels.Text("chunk000", image: TestPng.Base64(1024, 720, 100_000)));
         using var content = new StreamContent(new MemoryStream(Encoding.UTF8.GetBytes(form)));
         content.Headers.ContentType = new("application/x-www-form-urlencoded");

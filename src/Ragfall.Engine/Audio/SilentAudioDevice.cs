@@ -12,11 +12,18 @@ public sealed class SilentAudioDevice(Func<double> clock) : IAudioDevice
 {
     private readonly Dictionary<int, Voice> _voices = [];
     private int _lastId;
+    private readonly List<string> _played = [];
     private float _masterVolume = 1f;
 
     public string Name => "silent";
 
     public bool IsSilent => true;
+
+    /// <summary>How many of the last clips <see cref="Played"/> keeps.</summary>
+    public const int MaxPlayed = 4096;
+
+    /// <summary>The names of the clips asked for lately, in order: what a listener would have heard.</summary>
+    public IReadOnlyList<string> Played => _played;
 
     public float MasterVolume
     {
@@ -36,6 +43,12 @@ public sealed class SilentAudioDevice(Func<double> clock) : IAudioDevice
     public AudioVoice Play(AudioClip clip, float volume, float pitch, bool loop)
     {
         ArgumentNullException.ThrowIfNull(clip);
+        if (_played.Count >= MaxPlayed)
+        {
+            _played.RemoveRange(0, MaxPlayed / 2);
+        }
+
+        _played.Add(clip.Name);
         var id = ++_lastId;
         _voices[id] = new Voice(clip.Length, pitch, loop, 0, clock());
         return new AudioVoice(id);

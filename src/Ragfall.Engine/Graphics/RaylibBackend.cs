@@ -14,8 +14,12 @@ public sealed class RaylibBackend : IRenderBackend
     private int _targetHeight;
     private int _targetWidth;
 
+    /// <summary>Counts the windows' GL contexts: a texture uploaded to a closed window's context is uploaded again.</summary>
+    private static int _context;
+
     public RaylibBackend()
     {
+        _context++;
         // Flipped sprites reverse their winding; nothing in 2D wants faces culled.
         Rlgl.DisableBackfaceCulling();
     }
@@ -223,7 +227,7 @@ public sealed class RaylibBackend : IRenderBackend
 
     private static unsafe Texture2D Upload(Texture texture)
     {
-        if (texture.RaylibHandle is UploadedTexture uploaded)
+        if (texture.RaylibHandle is UploadedTexture uploaded && uploaded.Context == _context)
         {
             if (uploaded.Version != texture.Version)
             {
@@ -256,7 +260,7 @@ public sealed class RaylibBackend : IRenderBackend
 
         // Filtering at an edge must not pull in the opposite edge, as repeating would.
         Raylib.SetTextureWrap(handle, TextureWrap.Clamp);
-        texture.RaylibHandle = new UploadedTexture(handle, texture.Version);
+        texture.RaylibHandle = new UploadedTexture(handle, texture.Version, _context);
         return handle;
     }
 
@@ -266,7 +270,8 @@ public sealed class RaylibBackend : IRenderBackend
         {
             switch (item)
             {
-                case UploadedTexture t:
+                // A copy in a closed window's context went with it; its number may name another texture now.
+                case UploadedTexture t when t.Context == _context:
                     Raylib.UnloadTexture(t.Handle);
                     break;
                 case RenderTexture2D rt:
@@ -280,10 +285,12 @@ public sealed class RaylibBackend : IRenderBackend
 
     private static RlColor ToRl(Color c) => new(c.R8, c.G8, c.B8, c.A8);
 
-    private sealed class UploadedTexture(Texture2D handle, int version)
+    private sealed class UploadedTexture(Texture2D handle, int version, int context)
     {
         public Texture2D Handle { get; } = handle;
 
         public int Version { get; set; } = version;
+
+        public int Context { get; } = context;
     }
 }

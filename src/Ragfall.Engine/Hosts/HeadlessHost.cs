@@ -47,6 +47,15 @@ public sealed class HeadlessHost : IDisposable
 
     public IAudioDevice Audio { get; }
 
+    /// <summary>A new frame size, as a resized window gives: the interface and cameras lay out for it from the next frame.</summary>
+    public void Resize(int width, int height)
+    {
+        Width = width;
+        Height = height;
+        Loop.Renderer.ScreenWidth = width;
+        Loop.Renderer.ScreenHeight = height;
+    }
+
     public void Step(int frames = 1)
     {
         for (var i = 0; i < frames && !Loop.QuitRequested; i++)

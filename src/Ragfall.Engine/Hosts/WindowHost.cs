@@ -9,14 +9,18 @@ namespace Ragfall.Engine.Hosts;
 
 /// <summary>
 /// Runs a game in a resizable native window through raylib: vsync, mouse and keyboard, GPU
-/// drawing. Closing the window ends the game cleanly.
+/// drawing. F11 or Alt+Enter switches between the window and full screen. Closing the window ends
+/// the game cleanly.
 /// </summary>
 public sealed class WindowHost : IDisposable
 {
     private readonly Stopwatch _clock = new();
+    private readonly FrameTimeOverlay _frameTimes = new();
     private RaylibBackend? _backend;
     private IAudioDevice? _audio;
     private PhysicsDebugSink? _physicsView;
+    private RaylibInput? _input;
+    private WindowPlacement _windowed;
     private string? _capturePath;
     private bool _open;
 
@@ -41,9 +45,27 @@ public sealed class WindowHost : IDisposable
     /// <summary>Colliders, joints and contacts drawn over the game; F3 turns it on and off.</summary>
     public bool ShowPhysics { get; set; }
 
+    /// <summary>Frames a second and the frames' work drawn over the game; F2 turns it on and off.</summary>
+    public bool ShowFrameTimes { get; set; }
+
+    /// <summary>Ask for 4x multisampling (off by default: on a software GL it costs cores and the art's edges gain nothing).</summary>
+    public bool Multisampling { get; set; }
+
+    /// <summary>When set, every frame advances this much game time whatever the clock says, so a run repeats exactly (tests).</summary>
+    public float? FixedFrameTime { get; set; }
+
+    /// <summary>Frames a second the window is paced to; 0 until it opens.</summary>
+    public int FrameRate { get; private set; }
+
     public int Width { get; private set; }
 
     public int Height { get; private set; }
+
+    /// <summary>Where to put the window when it opens (a remembered placement); its size replaces the one given.</summary>
+    public WindowPlacement? Restore { get; set; }
+
+    /// <summary>The window's last placement out of full screen, and whether it is full screen now.</summary>
+    public WindowPlacement Placement => _windowed with { Fullscreen = _open && Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) };
 
     /// <summary>Raised once the window exists (audio and other window-bound services start here).</summary>
     public event Action? Opened;
@@ -55,30 +77,45 @@ public sealed class WindowHost : IDisposable
     {
         // raylib writes to standard output; our own log says what matters.
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
+        var flags = ConfigFlags.ResizableWindow;
+        flags |= Multisampling ? ConfigFlags.Msaa4xHint : 0;
         flags |= VSync ? ConfigFlags.VSyncHint : 0;
         flags |= Hidden ? ConfigFlags.HiddenWindow : 0;
         Raylib.SetConfigFlags(flags);
+        if (Restore is { } restore)
+        {
+            (Width, Height) = (restore.Width, restore.Height);
+        }
+
         Raylib.InitWindow(Width, Height, Title);
         if (!Raylib.IsWindowReady())
         {
             throw new InvalidOperationException("the window could not be opened (is there a display?)");
         }
 
+        // raylib adds configuration flags to those of an earlier window in the process.
+        if (!Hidden && Raylib.IsWindowHidden())
+        {
+            Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
+        }
+
         Raylib.SetExitKey(KeyboardKey.Null);
         if (VSync)
         {
-            // Where the display ignores vsync (a virtual one), frames are still paced to its rate.
+            // Where the display ignores vsync (a virtual one), frames are still paced to its rate, by
+            // the host (not inside raylib's end of frame), so a frame's own work can be timed apart.
             var rate = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
-            Raylib.SetTargetFPS(rate > 0 ? rate : 60);
+            FrameRate = rate > 0 ? rate : 60;
         }
 
         Raylib.SetWindowMinSize(640, 360);
         _open = true;
+        Place();
         _backend = new RaylibBackend();
         Loop.Renderer.Backend = _backend;
         Loop.Input.Clipboard = new RaylibClipboard();
-        Loop.InputSource = new PollThenNotify(new RaylibInput(), this);
+        _input = new RaylibInput();
+        Loop.InputSource = new PollThenNotify(_input, this);
         _physicsView = new PhysicsDebugSink(Loop.Renderer.Debug);
         InputRead += ToggleDebugViews;
         Loop.Draw = DrawFrame;
@@ -96,6 +133,7 @@ public sealed class WindowHost : IDisposable
 
         _clock.Restart();
         var last = _clock.Elapsed.TotalSeconds;
+        var next = last;
         for (long frame = 0; frame < maxFrames && !Loop.QuitRequested && !Raylib.WindowShouldClose(); frame++)
         {
             if (frame == maxFrames - 1)
@@ -104,9 +142,41 @@ public sealed class WindowHost : IDisposable
             }
 
             var now = _clock.Elapsed.TotalSeconds;
-            Loop.Tick((float)(now - last));
+            Loop.Tick(FixedFrameTime ?? (float)(now - last));
+            _frameTimes.Add(now - last, Loop.LastFrameMilliseconds);
             last = now;
+            next = WaitForNextFrame(next);
         }
+    }
+
+    /// <summary>Sleeps until the next frame is due; a frame that ran late starts the count again.</summary>
+    private double WaitForNextFrame(double due)
+    {
+        if (FrameRate <= 0)
+        {
+            return due;
+        }
+
+        var next = due + (1.0 / FrameRate);
+        var now = _clock.Elapsed.TotalSeconds;
+        if (now >= next)
+        {
+            return now;
+        }
+
+        // Sleep most of the way (the kernel wakes us about a millisecond late), spin the rest.
+        var sleep = (int)((next - now) * 1000) - 1;
+        if (sleep > 0)
+        {
+            Thread.Sleep(sleep);
+        }
+
+        while (_clock.Elapsed.TotalSeconds < next)
+        {
+            Thread.SpinWait(50);
+        }
+
+        return next;
     }
 
     public void Dispose()
@@ -115,6 +185,7 @@ public sealed class WindowHost : IDisposable
         _audio?.Dispose();
         if (_open)
         {
+            _input?.Dispose();
             Raylib.CloseWindow();
             _open = false;
         }
@@ -126,12 +197,80 @@ public sealed class WindowHost : IDisposable
         {
             ShowPhysics = !ShowPhysics;
         }
+
+        if (input.IsDown(Key.F2))
+        {
+            ShowFrameTimes = !ShowFrameTimes;
+        }
+
+        var altEnter = input.IsDown(Key.Enter) && (input.IsHeld(Key.LeftAlt) || input.IsHeld(Key.RightAlt));
+        if (input.IsDown(Key.F11) || altEnter)
+        {
+            // The interface must not take this Enter for its default button.
+            input.Consume(Key.Enter);
+            input.Consume(Key.F11);
+            ToggleFullscreen();
+        }
+    }
+
+    /// <summary>Full screen as a borderless window over the whole monitor (no change of video mode), or back.</summary>
+    public void ToggleFullscreen()
+    {
+        Remember();
+        Raylib.ToggleBorderlessWindowed();
+    }
+
+    private void Place()
+    {
+        if (Restore is not { } restore)
+        {
+            Remember();
+            return;
+        }
+
+        if (OnAMonitor(restore.X, restore.Y))
+        {
+            Raylib.SetWindowPosition(restore.X, restore.Y);
+        }
+
+        Remember();
+        if (restore.Fullscreen)
+        {
+            Raylib.ToggleBorderlessWindowed();
+        }
+    }
+
+    /// <summary>Whether a window's top-left corner there would sit on one of the monitors now attached.</summary>
+    private static bool OnAMonitor(int x, int y)
+    {
+        for (var m = 0; m < Raylib.GetMonitorCount(); m++)
+        {
+            var p = Raylib.GetMonitorPosition(m);
+            if (x >= p.X && y >= p.Y && x < p.X + Raylib.GetMonitorWidth(m) - 100 && y < p.Y + Raylib.GetMonitorHeight(m) - 100)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private void Remember()
+    {
+        if (!_open || Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode))
+        {
+            return;
+        }
+
+        var p = Raylib.GetWindowPosition();
+        _windowed = new WindowPlacement((int)p.X, (int)p.Y, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), false);
     }
 
     private void DrawFrame()
     {
         Width = Raylib.GetScreenWidth();
         Height = Raylib.GetScreenHeight();
+        Remember();
         if (ShowPhysics && _physicsView is not null)
         {
             Loop.Physics.DrawDebug(_physicsView);
@@ -143,6 +282,11 @@ public sealed class WindowHost : IDisposable
         {
             Capture(_capturePath);
             _capturePath = null;
+        }
+
+        if (ShowFrameTimes)
+        {
+            _frameTimes.Draw();
         }
 
         Raylib.EndDrawing();

@@ -13,6 +13,7 @@ public sealed class InputState
     private readonly bool[] _down = new bool[KeyCount];
     private readonly bool[] _up = new bool[KeyCount];
     private readonly List<Touch> _touches = [];
+    private readonly List<PointerEdge> _edges = [];
     private readonly char[] _typed = new char[256];
     private int _typedCount;
 
@@ -23,7 +24,7 @@ public sealed class InputState
 
     public bool PointerHeld { get; private set; }
 
-    /// <summary>The pointer went down this frame.</summary>
+    /// <summary>The pointer went down this frame (at least once: see <see cref="PointerEdges"/>).</summary>
     public bool PointerDown { get; private set; }
 
     /// <summary>The pointer went up this frame.</summary>
@@ -35,6 +36,9 @@ public sealed class InputState
     public float Wheel { get; private set; }
 
     public int TouchCount => _touches.Count;
+
+    /// <summary>Every press and release of this frame in order, so a click shorter than a frame still counts.</summary>
+    public IReadOnlyList<PointerEdge> PointerEdges => _edges;
 
     /// <summary>Set by the interface when the pointer is over one of its controls this frame.</summary>
     public bool PointerOverUi { get; set; }
@@ -70,6 +74,7 @@ public sealed class InputState
         Array.Clear(_down);
         Array.Clear(_up);
         _touches.Clear();
+        _edges.Clear();
         _typedCount = 0;
         PointerOverUi = false;
     }
@@ -89,6 +94,7 @@ public sealed class InputState
 
         PointerHeld = true;
         PointerDown = true;
+        _edges.Add(new PointerEdge(true, PointerPosition));
     }
 
     public void ReleasePointer()
@@ -100,6 +106,7 @@ public sealed class InputState
 
         PointerHeld = false;
         PointerUp = true;
+        _edges.Add(new PointerEdge(false, PointerPosition));
     }
 
     public void SetSecondary(bool held) => SecondaryHeld = held;
@@ -129,6 +136,9 @@ public sealed class InputState
         _held[(int)key] = false;
         _up[(int)key] = true;
     }
+
+    /// <summary>The interface acted on this key press: the world does not see it go down.</summary>
+    public void Consume(Key key) => _down[(int)key] = false;
 
     /// <summary>Marks a key as repeated while held (auto-repeat), so editing keys act again.</summary>
     public void RepeatKey(Key key)

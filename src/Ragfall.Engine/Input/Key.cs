@@ -9,4 +9,5 @@ public enum Key
     Escape, Enter, KeypadEnter, Tab, Backspace, Delete, Insert, Space,
     Left, Right, Up, Down, Home, End, PageUp, PageDown,
     LeftShift, RightShift, LeftControl, RightControl, LeftAlt, RightAlt, LeftSuper, RightSuper,
+    Comma, Period,
 }

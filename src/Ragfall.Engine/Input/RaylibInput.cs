@@ -2,15 +2,59 @@ using Raylib_cs;
 
 namespace Ragfall.Engine.Input;
 
-/// <summary>The window's mouse and keyboard, read through raylib once per frame.</summary>
-public sealed class RaylibInput : IInputSource
+/// <summary>The window's mouse and keyboard, read through raylib once per frame; button edges from the window system's own reports where they can be had.</summary>
+public sealed class RaylibInput : IInputSource, IDisposable
 {
     private static readonly (Key Key, KeyboardKey Raylib)[] Keys = BuildKeys();
 
     /// <summary>Keys whose press and release both fell between two frames; released in the next.</summary>
     private readonly List<Key> _tapped = [];
 
+    /// <summary>Reads the open window's devices.</summary>
+    public RaylibInput() => GlfwPointerEvents.Install();
+
+    /// <summary>Every press and release reaches the game, however short; false where only frame-to-frame button state can be read.</summary>
+    public static bool SeesEveryClick => GlfwPointerEvents.Installed;
+
+    /// <summary>Call before the window closes.</summary>
+    public void Dispose() => GlfwPointerEvents.Uninstall();
+
     public void Poll(InputState state)
+    {
+        if (GlfwPointerEvents.Installed)
+        {
+            PollEdges(state);
+        }
+        else
+        {
+            PollButton(state);
+        }
+
+        state.SetSecondary(Raylib.IsMouseButtonDown(MouseButton.Right));
+        state.AddWheel(Raylib.GetMouseWheelMove());
+        PollKeys(state);
+        PollText(state);
+    }
+
+    private static void PollEdges(InputState state)
+    {
+        while (GlfwPointerEvents.TryTake(out var edge))
+        {
+            state.MovePointer(edge.Position);
+            if (edge.Pressed)
+            {
+                state.PressPointer();
+            }
+            else
+            {
+                state.ReleasePointer();
+            }
+        }
+
+        state.MovePointer(Raylib.GetMousePosition());
+    }
+
+    private static void PollButton(InputState state)
     {
         state.MovePointer(Raylib.GetMousePosition());
         if (Raylib.IsMouseButtonPressed(MouseButton.Left))
@@ -22,11 +66,6 @@ public sealed class RaylibInput : IInputSource
         {
             state.ReleasePointer();
         }
-
-        state.SetSecondary(Raylib.IsMouseButtonDown(MouseButton.Right));
-        state.AddWheel(Raylib.GetMouseWheelMove());
-        PollKeys(state);
-        PollText(state);
     }
 
     private void PollKeys(InputState state)
@@ -125,6 +164,7 @@ public sealed class RaylibInput : IInputSource
             (Key.LeftControl, KeyboardKey.LeftControl), (Key.RightControl, KeyboardKey.RightControl),
             (Key.LeftAlt, KeyboardKey.LeftAlt), (Key.RightAlt, KeyboardKey.RightAlt),
             (Key.LeftSuper, KeyboardKey.LeftSuper), (Key.RightSuper, KeyboardKey.RightSuper),
+            (Key.Comma, KeyboardKey.Comma), (Key.Period, KeyboardKey.Period),
         ]);
         return [.. keys];
     }

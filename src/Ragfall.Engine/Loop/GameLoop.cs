@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Ragfall.Engine.Graphics;
 using Ragfall.Engine.Input;
 using Ragfall.Engine.Physics;
@@ -73,6 +74,9 @@ public sealed class GameLoop : IDisposable
     /// <summary>Raised after every frame, once destroyed objects are gone (settings are flushed here).</summary>
     public event Action? FrameFinished;
 
+    /// <summary>Raised at the start of every fixed step, before any component's physics-step call.</summary>
+    public event Action? PhysicsStepStarting;
+
     /// <summary>Raised when the game is about to end.</summary>
     public event Action? Quitting;
 
@@ -110,9 +114,13 @@ public sealed class GameLoop : IDisposable
 
     public void RequestQuit() => _quitRequested = true;
 
+    /// <summary>How long the last frame's work took (callbacks, physics and drawing, not a wait for the display).</summary>
+    public double LastFrameMilliseconds { get; private set; }
+
     /// <summary>Advances one frame of the given real duration.</summary>
     public void Tick(float unscaledSeconds)
     {
+        var started = Stopwatch.GetTimestamp();
         MakeCurrent();
         Time.BeginFrame(unscaledSeconds);
         Scenes.ApplyPendingLoad();
@@ -130,6 +138,7 @@ public sealed class GameLoop : IDisposable
         Time.IsPastDrawing = true;
         Tasks.ResumeEndOfFrame();
         Objects.RemoveDestroyed();
+        LastFrameMilliseconds = Stopwatch.GetElapsedTime(started).TotalMilliseconds;
         FrameFinished?.Invoke();
     }
 
@@ -162,9 +171,13 @@ public sealed class GameLoop : IDisposable
     {
         while (Time.TakeStep())
         {
+            // What an earlier step created starts before the next one, so a run steps the same
+            // however its steps fall into frames.
+            Objects.RunPendingStarts();
             Time.InPhysicsStep = true;
             try
             {
+                PhysicsStepStarting?.Invoke();
                 Walk(Objects.PhysicsList, PhaseKind.PhysicsStep);
                 Physics.Step(TimeState.FixedStep);
             }

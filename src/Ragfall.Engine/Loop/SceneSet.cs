@@ -82,6 +82,7 @@ public sealed class SceneSet
         var definition = _pending;
         _pending = null;
         _loop.Objects.DestroyScene(Active);
+        _loop.Physics.RenewIfEmpty();
         Active = new Scene(definition.Name, definition.BuildIndex);
         Build(definition);
 

@@ -41,13 +41,29 @@ public sealed class TimeState
 
     public bool InPhysicsStep { get; internal set; }
 
+    /// <summary>Fixed steps taken since the loop started.</summary>
+    public long FixedStepCount { get; private set; }
+
     /// <summary>Scaled time owed to physics steps not yet taken.</summary>
     public float Accumulator { get; private set; }
 
     internal bool IsPastDrawing { get; set; }
 
+    private long _owedSteps;
+
+    /// <summary>
+    /// When set, every frame counts as this many real seconds whatever it took: frames for a film
+    /// then fall at even steps of game time, however slowly each one is made.
+    /// </summary>
+    public float? CaptureFrameTime { get; set; }
+
     internal void BeginFrame(float unscaledSeconds)
     {
+        if (CaptureFrameTime is { } fixedFrame)
+        {
+            unscaledSeconds = fixedFrame;
+        }
+
         if (!float.IsFinite(unscaledSeconds) || unscaledSeconds < 0)
         {
             unscaledSeconds = 0;
@@ -62,16 +78,34 @@ public sealed class TimeState
         Accumulator += FrameDeltaTime;
     }
 
+    /// <summary>
+    /// Owes <paramref name="count"/> more fixed steps, taken in the next frame's physics whatever the
+    /// time scale: stepping a frozen simulation on, or running it ahead to a later moment.
+    /// </summary>
+    public void AddSteps(int count)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(count);
+        _owedSteps += count;
+    }
+
     /// <summary>Takes one fixed step from the accumulator when it holds one.</summary>
     internal bool TakeStep()
     {
         // A hair of tolerance so that 50 frames of exactly 0.02 s give 50 steps despite rounding.
+        if (_owedSteps > 0)
+        {
+            _owedSteps--;
+            FixedStepCount++;
+            return true;
+        }
+
         if (Accumulator < FixedStep - 1e-6f)
         {
             return false;
         }
 
         Accumulator -= FixedStep;
+        FixedStepCount++;
         return true;
     }
 }

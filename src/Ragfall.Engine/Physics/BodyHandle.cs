@@ -7,12 +7,16 @@ namespace Ragfall.Engine.Physics;
 
 /// <summary>
 /// One Aether body of the world: a rigid body's, or the static body that holds the colliders of an
-/// object with no rigid body at or above it.
+/// object with no rigid body at or above it. It watches its owner's and its colliders' transforms and
+/// queues itself to be synced when one of them changes.
 /// </summary>
-internal sealed class BodyHandle
+internal sealed class BodyHandle : ITransformWatcher
 {
-    public BodyHandle(Body body, SceneObject owner, RigidBody? rigid, int sequence)
+    private readonly List<BodyHandle> _moved;
+
+    public BodyHandle(Body body, SceneObject owner, RigidBody? rigid, int sequence, List<BodyHandle> moved)
     {
+        _moved = moved;
         Body = body;
         Owner = owner;
         Rigid = rigid;
@@ -50,4 +54,33 @@ internal sealed class BodyHandle
     public AetherVector BodyPosition { get; set; }
 
     public float BodyAngle { get; set; }
+
+    /// <summary>Waiting in the queue of bodies to sync.</summary>
+    public bool IsQueued { get; set; }
+
+    /// <summary>Taken out of the world; a transform that still points here is no longer synced through it.</summary>
+    public bool IsRemoved { get; set; }
+
+    public void TransformChanged(Transform transform) => Queue();
+
+    /// <summary>Makes the transform report to this body, and syncs it once if it changed before.</summary>
+    public void Watch(Transform transform)
+    {
+        transform.Watcher = this;
+        if (transform.HasChanged)
+        {
+            Queue();
+        }
+    }
+
+    public void Queue()
+    {
+        if (IsQueued || IsRemoved)
+        {
+            return;
+        }
+
+        IsQueued = true;
+        _moved.Add(this);
+    }
 }

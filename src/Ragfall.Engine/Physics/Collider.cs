@@ -101,6 +101,12 @@ public abstract class Collider : Component
     [field: NotCopied]
     internal bool IsPending { get; set; }
 
+    /// <summary>Where the collider sits in the world's list (-1 when not in it), so leaving costs no search.</summary>
+    internal int WorldSlot { get; set; } = -1;
+
+    /// <summary>Where the trigger sits in the tracker's list (-1 when not tracked).</summary>
+    internal int TriggerSlot { get; set; } = -1;
+
     [field: NotCopied]
     internal bool NeedsRebuild { get; set; }
 

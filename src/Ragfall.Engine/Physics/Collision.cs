@@ -9,8 +9,9 @@ namespace Ragfall.Engine.Physics;
 /// </summary>
 public readonly struct Collision
 {
-    internal Collision(Collider collider, RigidBody? rigidBody, Collider otherCollider, RigidBody? otherRigidBody, Vector2 relativeVelocity, Vector2 point)
+    internal Collision(Collider collider, RigidBody? rigidBody, Collider otherCollider, RigidBody? otherRigidBody, Vector2 relativeVelocity, Vector2 point, Vector2 otherVelocity)
     {
+        OtherVelocity = otherVelocity;
         Collider = collider;
         RigidBody = rigidBody;
         OtherCollider = otherCollider;
@@ -39,6 +40,12 @@ public readonly struct Collision
     /// contact, when it ended.
     /// </summary>
     public Vector2 RelativeVelocity { get; }
+
+    /// <summary>
+    /// The other body's own velocity (at its centre of mass), taken with <see cref="RelativeVelocity"/>:
+    /// for a beginning contact, before the solver reacted to it. Zero for a trigger.
+    /// </summary>
+    public Vector2 OtherVelocity { get; }
 
     /// <summary>The first contact point in world coordinates; zero for an ending contact.</summary>
     public Vector2 Point { get; }

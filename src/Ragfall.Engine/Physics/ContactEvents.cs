@@ -74,7 +74,7 @@ internal sealed class ContactEvents
     }
 
     public void AddTrigger(ContactEventKind kind, Collider a, Collider b) =>
-        _pending.Add(new ContactEvent(kind, a, a.AttachedBodyUnchecked, b, b.AttachedBodyUnchecked, Vector2.Zero, Vector2.Zero));
+        _pending.Add(new ContactEvent(kind, a, a.AttachedBodyUnchecked, b, b.AttachedBodyUnchecked, Vector2.Zero, Vector2.Zero, Vector2.Zero, Vector2.Zero));
 
     /// <summary>Reports every waiting change; changes caused by the callbacks themselves are reported too.</summary>
     public void Dispatch()
@@ -82,8 +82,8 @@ internal sealed class ContactEvents
         for (var i = 0; i < _pending.Count; i++)
         {
             var e = _pending[i];
-            DeliverToSide(e.Kind, e.A, e.BodyA, e.B, e.BodyB, e.RelativeVelocity, e.Point);
-            DeliverToSide(e.Kind, e.B, e.BodyB, e.A, e.BodyA, -e.RelativeVelocity, e.Point);
+            DeliverToSide(e.Kind, e.A, e.BodyA, e.B, e.BodyB, e.RelativeVelocity, e.Point, e.VelocityB);
+            DeliverToSide(e.Kind, e.B, e.BodyB, e.A, e.BodyA, -e.RelativeVelocity, e.Point, e.VelocityA);
         }
 
         _pending.Clear();
@@ -93,12 +93,14 @@ internal sealed class ContactEvents
     {
         var bodyA = (contact.FixtureA.Body.Tag as BodyHandle)?.Rigid;
         var bodyB = (contact.FixtureB.Body.Tag as BodyHandle)?.Rigid;
-        _pending.Add(new ContactEvent(kind, a, bodyA, b, bodyB, relativeVelocity, point));
+        var velocityA = contact.FixtureA.Body.LinearVelocity.ToNumerics();
+        var velocityB = contact.FixtureB.Body.LinearVelocity.ToNumerics();
+        _pending.Add(new ContactEvent(kind, a, bodyA, b, bodyB, relativeVelocity, point, velocityA, velocityB));
     }
 
-    private static void DeliverToSide(ContactEventKind kind, Collider own, RigidBody? ownBody, Collider other, RigidBody? otherBody, Vector2 relativeVelocity, Vector2 point)
+    private static void DeliverToSide(ContactEventKind kind, Collider own, RigidBody? ownBody, Collider other, RigidBody? otherBody, Vector2 relativeVelocity, Vector2 point, Vector2 otherVelocity)
     {
-        var collision = new Collision(own, ownBody, other, otherBody, relativeVelocity, point);
+        var collision = new Collision(own, ownBody, other, otherBody, relativeVelocity, point, otherVelocity);
         Deliver(own.SceneObject, kind, other, collision);
         if (ownBody is not null && ownBody.SceneObject != own.SceneObject)
         {

@@ -22,11 +22,15 @@ public sealed class PhysicsWorld
     private static readonly Comparison<BodyHandle> ParentsFirst = static (a, b) =>
         a.Depth != b.Depth ? a.Depth.CompareTo(b.Depth) : a.Sequence.CompareTo(b.Sequence);
 
-    private readonly World _world;
+    private static readonly Predicate<BodyHandle> IsRemoved = static h => h.IsRemoved;
+
+    private static readonly Comparison<BodyHandle> InCreationOrder = static (a, b) => a.Sequence.CompareTo(b.Sequence);
+
+    private World _world;
     private readonly LayerMatrix _layers = new();
     private readonly ContactEvents _events = new();
     private readonly TriggerTracker _triggers;
-    private readonly PhysicsQueries _queries;
+    private PhysicsQueries _queries;
     private readonly PhysicsDebugView _debugView = new();
     private readonly Action<SceneObject> _onLayerChanged;
 
@@ -41,9 +45,13 @@ public sealed class PhysicsWorld
     private readonly List<BodyHandle> _newHandles = [];
     private readonly List<Collider> _pendingColliders = [];
     private readonly List<Collider> _colliders = [];
-    private readonly JointSet _joints;
+    private JointSet _joints;
     private readonly List<BodyHandle> _written = [];
+
+    /// <summary>Bodies whose owner or collider transforms changed since they were last synced.</summary>
+    private readonly List<BodyHandle> _moved = [];
     private readonly List<Shape> _shapes = [];
+    private int _removedHandles;
     private bool _structureDirty;
     private bool _orderDirty;
     private int _lastColliderId;
@@ -51,13 +59,49 @@ public sealed class PhysicsWorld
 
     public PhysicsWorld()
     {
-        _world = new World(DefaultGravity.ToAether());
-        _world.ContactManager.BeginContact = _events.OnBeginContact;
-        _world.ContactManager.EndContact = _events.OnEndContact;
+        _world = NewWorld(DefaultGravity.ToAether());
         _joints = new JointSet(_world);
         _triggers = new TriggerTracker(_layers);
         _queries = new PhysicsQueries(_world);
         _onLayerChanged = OnLayerChanged;
+    }
+
+    /// <summary>
+    /// Starts again from a new Aether world once no body is left (a scene load took them all).
+    /// Aether reuses its proxies and contacts from free lists, and the order they come back in
+    /// decides the order contacts are solved, so a scene played after other scenes would otherwise
+    /// not move exactly as the same scene played first.
+    /// </summary>
+    internal void RenewIfEmpty()
+    {
+        _joints.Refresh();
+        DropRemovedHandles();
+        if (_handles.Count > 0 || _colliders.Count > 0 || _joints.All.Count > 0
+            || _pendingBodies.Exists(b => b.IsRegistered) || _pendingColliders.Exists(c => c.IsPending && c.IsRegistered))
+        {
+            return;
+        }
+
+        // What is still queued belongs to objects that are gone.
+        foreach (var collider in _pendingColliders)
+        {
+            collider.IsPending = false;
+        }
+
+        _pendingColliders.Clear();
+        _pendingBodies.Clear();
+        _moved.Clear();
+        _world = NewWorld(_world.Gravity);
+        _joints = new JointSet(_world);
+        _queries = new PhysicsQueries(_world);
+    }
+
+    private World NewWorld(nkast.Aether.Physics2D.Common.Vector2 gravity)
+    {
+        var world = new World(gravity);
+        world.ContactManager.BeginContact = _events.OnBeginContact;
+        world.ContactManager.EndContact = _events.OnEndContact;
+        return world;
     }
 
     public int StepCount { get; private set; }
@@ -84,7 +128,7 @@ public sealed class PhysicsWorld
             _world.Gravity = value.ToAether();
             foreach (var handle in _rigidHandles)
             {
-                if (handle.Body.BodyType == BodyType.Dynamic)
+                if (!handle.IsRemoved && handle.Body.BodyType == BodyType.Dynamic)
                 {
                     handle.Body.Awake = true;
                 }
@@ -169,6 +213,20 @@ public sealed class PhysicsWorld
         FlushStructure();
         SyncTransforms();
         _joints.Refresh();
+        DropRemovedHandles();
+    }
+
+    /// <summary>Takes the bodies that left out of the lists in one pass, keeping the order of the rest.</summary>
+    private void DropRemovedHandles()
+    {
+        if (_removedHandles == 0)
+        {
+            return;
+        }
+
+        _handles.RemoveAll(IsRemoved);
+        _rigidHandles.RemoveAll(IsRemoved);
+        _removedHandles = 0;
     }
 
     internal void AddRigidBody(RigidBody rigidBody)
@@ -208,6 +266,7 @@ public sealed class PhysicsWorld
         }
 
         collider.IsRegistered = true;
+        collider.WorldSlot = _colliders.Count;
         _colliders.Add(collider);
         if (collider.IsTrigger)
         {
@@ -223,9 +282,25 @@ public sealed class PhysicsWorld
         collider.IsRegistered = false;
         collider.IsPending = false;
         Detach(collider);
-        _colliders.Remove(collider);
+        RemoveFromColliders(collider);
         _triggers.Remove(collider);
         collider.SceneObject.LayerChanged -= _onLayerChanged;
+    }
+
+    /// <summary>The last collider takes the leaving one's place: the list's order means nothing.</summary>
+    private void RemoveFromColliders(Collider collider)
+    {
+        var slot = collider.WorldSlot;
+        if (slot < 0)
+        {
+            return;
+        }
+
+        var last = _colliders[^1];
+        _colliders[slot] = last;
+        last.WorldSlot = slot;
+        _colliders.RemoveAt(_colliders.Count - 1);
+        collider.WorldSlot = -1;
     }
 
     internal void Reshape(Collider collider)
@@ -355,7 +430,8 @@ public sealed class PhysicsWorld
     {
         var t = rigidBody.Transform;
         var body = _world.CreateBody(PositionOf(t).ToAether(), t.Rotation * DegreesToRadians, RigidBody.ToAether(rigidBody.BodyType));
-        var handle = new BodyHandle(body, rigidBody.SceneObject, rigidBody, _nextSequence++);
+        var handle = new BodyHandle(body, rigidBody.SceneObject, rigidBody, _nextSequence++, _moved);
+        handle.Watch(t);
         rigidBody.Handle = handle;
         _handles.Add(handle);
         _rigidHandles.Add(handle);
@@ -373,7 +449,8 @@ public sealed class PhysicsWorld
 
         var t = owner.Transform;
         var body = _world.CreateBody(PositionOf(t).ToAether(), t.Rotation * DegreesToRadians, BodyType.Static);
-        holder = new BodyHandle(body, owner, null, _nextSequence++);
+        holder = new BodyHandle(body, owner, null, _nextSequence++, _moved);
+        holder.Watch(t);
         _holders.Add(owner, holder);
         _handles.Add(holder);
         return holder;
@@ -381,16 +458,21 @@ public sealed class PhysicsWorld
 
     private void RemoveHandle(BodyHandle handle)
     {
+        handle.IsRemoved = true;
+        if (handle.Owner.Transform.Watcher == handle)
+        {
+            handle.Owner.Transform.Watcher = null;
+        }
+
         _joints.RemoveOn(handle.Body);
         _world.Remove(handle.Body);
-        _handles.Remove(handle);
+        _removedHandles++;
         if (handle.Rigid is null)
         {
             _holders.Remove(handle.Owner);
         }
         else
         {
-            _rigidHandles.Remove(handle);
             _newHandles.Remove(handle);
         }
     }
@@ -430,6 +512,7 @@ public sealed class PhysicsWorld
         Detach(collider);
         collider.Handle = target;
         target.Colliders.Add(collider);
+        target.Watch(collider.Transform);
         BuildFixtures(collider, target);
     }
 
@@ -541,13 +624,33 @@ public sealed class PhysicsWorld
             && MathF.Abs(now.M31 - built.M31) < tolerance && MathF.Abs(now.M32 - built.M32) < tolerance;
     }
 
-    /// <summary>Bodies follow transforms moved since the last sync; colliders whose shape changed get new fixtures.</summary>
+    /// <summary>
+    /// Bodies follow transforms moved since the last sync; colliders whose shape changed get new fixtures.
+    /// Only the queued bodies are visited, in creation order, so a query after a quiet frame costs nothing.
+    /// </summary>
     private void SyncTransforms()
     {
-        for (var i = 0; i < _handles.Count; i++)
+        if (_moved.Count == 0)
         {
-            Sync(_handles[i]);
+            return;
         }
+
+        if (_moved.Count > 1)
+        {
+            _moved.Sort(InCreationOrder);
+        }
+
+        for (var i = 0; i < _moved.Count; i++)
+        {
+            var handle = _moved[i];
+            handle.IsQueued = false;
+            if (!handle.IsRemoved)
+            {
+                Sync(handle);
+            }
+        }
+
+        _moved.Clear();
     }
 
     private void Sync(BodyHandle handle)

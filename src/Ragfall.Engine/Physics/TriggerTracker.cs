@@ -13,7 +13,8 @@ namespace Ragfall.Engine.Physics;
 /// </summary>
 internal sealed class TriggerTracker
 {
-    private readonly List<Collider> _triggers = [];
+    /// <summary>In the order they were added; a removed one leaves a hole until the next update closes it.</summary>
+    private readonly List<Collider?> _triggers = [];
     private readonly LayerMatrix _layers;
     private readonly QueryReportFixtureDelegate _onCandidate;
     private HashSet<long> _current = [];
@@ -23,6 +24,7 @@ internal sealed class TriggerTracker
     private Collider? _probe;
     private Fixture? _probeFixture;
     private AetherTransform _probeTransform;
+    private int _holes;
 
     public TriggerTracker(LayerMatrix layers)
     {
@@ -32,13 +34,26 @@ internal sealed class TriggerTracker
 
     public void Add(Collider trigger)
     {
-        if (!_triggers.Contains(trigger))
+        if (trigger.TriggerSlot >= 0)
         {
-            _triggers.Add(trigger);
+            return;
         }
+
+        trigger.TriggerSlot = _triggers.Count;
+        _triggers.Add(trigger);
     }
 
-    public void Remove(Collider trigger) => _triggers.Remove(trigger);
+    public void Remove(Collider trigger)
+    {
+        if (trigger.TriggerSlot < 0)
+        {
+            return;
+        }
+
+        _triggers[trigger.TriggerSlot] = null;
+        trigger.TriggerSlot = -1;
+        _holes++;
+    }
 
     public void Update(World world, ContactEvents events)
     {
@@ -46,9 +61,10 @@ internal sealed class TriggerTracker
         (_currentPairs, _previousPairs) = (_previousPairs, _currentPairs);
         _current.Clear();
         _currentPairs.Clear();
+        CloseHoles();
         for (var i = 0; i < _triggers.Count; i++)
         {
-            Probe(world, _triggers[i]);
+            Probe(world, _triggers[i]!);
         }
 
         _probe = null;
@@ -68,6 +84,28 @@ internal sealed class TriggerTracker
                 events.AddTrigger(ContactEventKind.TriggerExit, pair.Trigger, pair.Other);
             }
         }
+    }
+
+    /// <summary>Moves the triggers left of each hole down, keeping their order: one pass however many left.</summary>
+    private void CloseHoles()
+    {
+        if (_holes == 0)
+        {
+            return;
+        }
+
+        var kept = 0;
+        for (var i = 0; i < _triggers.Count; i++)
+        {
+            if (_triggers[i] is { } trigger)
+            {
+                trigger.TriggerSlot = kept;
+                _triggers[kept++] = trigger;
+            }
+        }
+
+        _triggers.RemoveRange(kept, _triggers.Count - kept);
+        _holes = 0;
     }
 
     private void Probe(World world, Collider trigger)

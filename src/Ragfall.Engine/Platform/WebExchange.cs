@@ -46,8 +46,26 @@ internal static class WebExchange
             }
 
             var error = response.IsSuccessStatusCode ? null : $"HTTP {status} {response.ReasonPhrase}";
-            return new WebOutcome(status, body, error);
+            return new WebOutcome(status, body, error, RetryAfter(response));
         }
+    }
+
+    /// <summary>The Retry-After header as a wait from now, whether the server sent seconds or a date.</summary>
+    private static TimeSpan? RetryAfter(HttpResponseMessage response)
+    {
+        var header = response.Headers.RetryAfter;
+        if (header?.Delta is { } delta)
+        {
+            return delta;
+        }
+
+        if (header?.Date is { } date)
+        {
+            var wait = date - DateTimeOffset.UtcNow;
+            return wait > TimeSpan.Zero ? wait : TimeSpan.Zero;
+        }
+
+        return null;
     }
 
     private static int Cap(WebRequestOptions options) => (int)Math.Clamp(options.MaxBodyBytes, 0, Array.MaxLength);

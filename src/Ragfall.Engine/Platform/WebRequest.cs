@@ -37,6 +37,9 @@ public sealed class WebRequest : IFrameAwaitable
     /// <summary>The response's status, or 0 when none arrived.</summary>
     public int StatusCode { get; private set; }
 
+    /// <summary>How long the server asked the client to wait before trying again (its Retry-After header), or null.</summary>
+    public TimeSpan? RetryAfter { get; private set; }
+
     /// <summary>The response body; empty until done, and on errors without a usable body.</summary>
     public byte[] Bytes => _bytes;
 
@@ -112,6 +115,7 @@ public sealed class WebRequest : IFrameAwaitable
     private void Complete(WebOutcome outcome)
     {
         StatusCode = outcome.StatusCode;
+        RetryAfter = outcome.RetryAfter;
         _bytes = outcome.Body;
         IsError = outcome.Error is not null;
         Error = outcome.Error ?? "";

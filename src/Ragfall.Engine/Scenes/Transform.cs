@@ -15,6 +15,7 @@ public sealed class Transform
     private Matrix3x2 _world = Matrix3x2.Identity;
     private float _worldZ;
     private bool _worldDirty = true;
+    private bool _hasChanged = true;
 
     internal Transform(SceneObject owner)
     {
@@ -28,7 +29,22 @@ public sealed class Transform
     public IReadOnlyList<Transform> Children => _children;
 
     /// <summary>Set whenever the world placement changes; the physics layer clears it after syncing.</summary>
-    public bool HasChanged { get; set; } = true;
+    public bool HasChanged
+    {
+        get => _hasChanged;
+        set
+        {
+            var raised = value && !_hasChanged;
+            _hasChanged = value;
+            if (raised)
+            {
+                Watcher?.TransformChanged(this);
+            }
+        }
+    }
+
+    /// <summary>Told once each time <see cref="HasChanged"/> goes from clear to set, so only what moved is synced.</summary>
+    internal ITransformWatcher? Watcher { get; set; }
 
     public Vector3 LocalPosition
     {
@@ -183,6 +199,18 @@ public sealed class Transform
         }
 
         return false;
+    }
+
+    /// <summary>Moves this to the end of its parent's children: drawn after, and hit before, its siblings.</summary>
+    public void SetAsLastSibling()
+    {
+        if (Parent is null)
+        {
+            return;
+        }
+
+        Parent._children.Remove(this);
+        Parent._children.Add(this);
     }
 
     public void SetParent(Transform? parent, bool worldPositionStays = true)

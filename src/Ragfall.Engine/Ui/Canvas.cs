@@ -13,12 +13,19 @@ public sealed class Canvas : Component, IOverlayDrawable
 {
     public const float DefaultReferenceHeight = 1080f;
 
+    /// <summary>The ring around the control the keyboard reached.</summary>
+    public static readonly Color FocusRingColor = new(1f, 0.84f, 0.2f);
+
     /// <summary>Higher orders are drawn later and take the pointer first.</summary>
     public int SortingOrder;
 
     public float ReferenceHeight = DefaultReferenceHeight;
 
     private readonly List<UiGraphic> _graphics = [];
+    private readonly Vector2[] _ring = new Vector2[4];
+
+    [NotCopied]
+    private SceneObject? _selected;
 
     /// <summary>Screen pixels per canvas unit, from the last layout.</summary>
     [NotCopied]
@@ -55,6 +62,7 @@ public sealed class Canvas : Component, IOverlayDrawable
     public void DrawOverlay(DrawContext context)
     {
         Layout(context.TargetWidth, context.TargetHeight);
+        _selected = GameLoop.Current.Ui.Selected?.SceneObject;
         DrawTree(context, SceneObject, isRoot: true);
     }
 
@@ -145,6 +153,23 @@ public sealed class Canvas : Component, IOverlayDrawable
         {
             context.Backend.PopClip();
         }
+
+        if (obj == _selected && rect is not null)
+        {
+            DrawRing(context, rect);
+        }
+    }
+
+    private void DrawRing(DrawContext context, UiRect rect)
+    {
+        var r = rect.LocalRect;
+        var pad = 8f;
+        var toPixels = rect.ToCanvas * Matrix3x2.CreateScale(Scale);
+        _ring[0] = Vector2.Transform(new Vector2(r.X - pad, r.Y - pad), toPixels);
+        _ring[1] = Vector2.Transform(new Vector2(r.XMax + pad, r.Y - pad), toPixels);
+        _ring[2] = Vector2.Transform(new Vector2(r.XMax + pad, r.YMax + pad), toPixels);
+        _ring[3] = Vector2.Transform(new Vector2(r.X - pad, r.YMax + pad), toPixels);
+        context.Backend.DrawPolygon(_ring, FocusRingColor.WithAlpha(rect.EffectiveAlpha), filled: false, MathF.Max(2f, 5f * Scale));
     }
 
     private void HitTree(SceneObject obj, Vector2 point, ref UiGraphic? hit)

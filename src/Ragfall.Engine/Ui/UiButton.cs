@@ -16,6 +16,8 @@ public sealed class UiButton : UiSelectable
         }
     }
 
+    public override void Submit() => Click();
+
     /// <summary>Runs the click handlers, as a click would (keyboard shortcuts call this).</summary>
     public void Click() => OnClick?.Invoke();
 }

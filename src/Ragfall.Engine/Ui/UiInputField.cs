@@ -24,6 +24,9 @@ public sealed class UiInputField : UiSelectable, IUiKeyboardHandler
 
     public bool MultiLine;
 
+    /// <summary>The text can be selected and copied but not changed (an address to copy).</summary>
+    public bool ReadOnly;
+
     public Color CaretColor = new(0.1f, 0.1f, 0.12f);
 
     public Action<string>? OnValueChanged;
@@ -55,6 +58,7 @@ public sealed class UiInputField : UiSelectable, IUiKeyboardHandler
     {
         // Shrinking under the pointer would move what the pointer is setting.
         PressedScale = 1f;
+        HoverScale = 1f;
     }
 
     public string Text
@@ -132,20 +136,20 @@ public sealed class UiInputField : UiSelectable, IUiKeyboardHandler
             return;
         }
 
-        if (input.ControlHeld && input.IsDown(Key.V))
-        {
-            Insert(input.Clipboard.GetText());
-            return;
-        }
-
         if (input.ControlHeld && input.IsDown(Key.C))
         {
             input.Clipboard.SetText(_text);
             return;
         }
 
-        if (Submitted(input))
+        if (Submitted(input) || ReadOnly)
         {
+            return;
+        }
+
+        if (input.ControlHeld && input.IsDown(Key.V))
+        {
+            Insert(input.Clipboard.GetText());
             return;
         }
 
@@ -180,7 +184,14 @@ public sealed class UiInputField : UiSelectable, IUiKeyboardHandler
 
         if (enter)
         {
-            OnSubmit?.Invoke(_text);
+            // A field that submits itself keeps Enter from also pressing its dialog's default button.
+            if (OnSubmit is not null)
+            {
+                input.Consume(Key.Enter);
+                input.Consume(Key.KeypadEnter);
+                OnSubmit(_text);
+            }
+
             GameLoop.Current.Ui.Focus(null);
             return true;
         }

@@ -20,6 +20,7 @@ public sealed class UiScrollBar : UiSelectable
     {
         // Shrinking under the pointer would move what the pointer is setting.
         PressedScale = 1f;
+        HoverScale = 1f;
     }
 
     public float Value

@@ -3,7 +3,10 @@ using Ragfall.Engine.Scenes;
 
 namespace Ragfall.Engine.Ui;
 
-/// <summary>A control with normal, hover, pressed and disabled looks, shown by tinting its graphic.</summary>
+/// <summary>
+/// A control with normal, hover, pressed and disabled looks: its graphic is tinted, it grows a
+/// little under the pointer and sinks while pressed, and it may show a pressed picture.
+/// </summary>
 public abstract class UiSelectable : Component, IUiPointerHandler
 {
     public bool Interactable = true;
@@ -13,14 +16,20 @@ public abstract class UiSelectable : Component, IUiPointerHandler
 
     public Color NormalTint = Color.White;
 
-    public Color HoverTint = new(0.93f, 0.93f, 0.93f);
+    public Color HoverTint = Color.White;
 
-    public Color PressedTint = new(0.75f, 0.75f, 0.75f);
+    public Color PressedTint = new(0.8f, 0.8f, 0.8f);
 
     public Color DisabledTint = new(0.7f, 0.7f, 0.7f, 0.55f);
 
     /// <summary>A slight shrink while pressed, so a press is felt as well as seen.</summary>
-    public float PressedScale = 0.96f;
+    public float PressedScale = 0.95f;
+
+    /// <summary>A slight growth under the pointer, so the control under it stands out; 1 for none.</summary>
+    public float HoverScale = 1.05f;
+
+    /// <summary>Shown on the target image while pressed (a sunken button), if set.</summary>
+    public Sprite? PressedSprite;
 
     [NotCopied]
     private bool _hovered;
@@ -29,11 +38,19 @@ public abstract class UiSelectable : Component, IUiPointerHandler
     private bool _pressed;
 
     [NotCopied]
-    private bool _scaledDown;
+    private float _applied = 1f;
+
+    [NotCopied]
+    private Sprite? _normalSprite;
 
     public bool IsPressed => _pressed;
 
     public virtual bool AcceptsPointer => Interactable;
+
+    /// <summary>What Enter or Space does to this control when the keyboard has it (Tab).</summary>
+    public virtual void Submit()
+    {
+    }
 
     public virtual void PointerDown(UiPointer pointer)
     {
@@ -74,6 +91,9 @@ public abstract class UiSelectable : Component, IUiPointerHandler
         Refresh();
     }
 
+    /// <summary>The scale the control's look adds now: pressed, hovered or neither.</summary>
+    public float LookScale => _applied;
+
     private void Refresh()
     {
         var graphic = TargetGraphic ??= SceneObject.GetComponent<UiGraphic>();
@@ -83,15 +103,41 @@ public abstract class UiSelectable : Component, IUiPointerHandler
             graphic.StateTint = tint;
         }
 
-        var down = _pressed && Interactable && PressedScale != 1;
-        if (down == _scaledDown)
+        ShowSprite(graphic as UiImage);
+        var want = !Interactable ? 1f : _pressed ? PressedScale : _hovered ? HoverScale : 1f;
+        if (want == _applied || want <= 0)
         {
             return;
         }
 
-        _scaledDown = down;
+        var k = want / _applied;
+        _applied = want;
         var s = Transform.LocalScale;
-        var k = down ? PressedScale : 1 / PressedScale;
         Transform.LocalScale = new System.Numerics.Vector3(s.X * k, s.Y * k, s.Z);
+    }
+
+    private void ShowSprite(UiImage? image)
+    {
+        if (image is null || PressedSprite is null)
+        {
+            return;
+        }
+
+        var down = _pressed && Interactable;
+        if (!down)
+        {
+            if (_normalSprite is not null && image.Sprite == PressedSprite)
+            {
+                image.Sprite = _normalSprite;
+            }
+
+            return;
+        }
+
+        if (image.Sprite != PressedSprite)
+        {
+            _normalSprite = image.Sprite;
+            image.Sprite = PressedSprite;
+        }
     }
 }

@@ -25,6 +25,7 @@ public sealed class UiSlider : UiSelectable
     {
         // Shrinking under the pointer would move what the pointer is setting.
         PressedScale = 1f;
+        HoverScale = 1f;
     }
 
     public float Value

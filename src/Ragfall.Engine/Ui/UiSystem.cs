@@ -17,6 +17,8 @@ public sealed class UiSystem
 
     private readonly List<Canvas> _canvases = [];
     private readonly List<Canvas> _sorted = [];
+    private readonly List<Canvas> _topFirst = [];
+    private readonly UiNavigator _navigator = new();
     private IUiPointerHandler? _pressed;
     private IUiDragHandler? _dragCandidate;
     private IUiDragHandler? _dragging;
@@ -26,6 +28,25 @@ public sealed class UiSystem
     private Vector2 _pressScreen;
     private Vector2 _lastCanvas;
     private bool _pressOnUi;
+
+    public IUiKeyboardHandler? Focused => _focused;
+
+    /// <summary>The control the keyboard reached with Tab; the canvas rings it.</summary>
+    public UiSelectable? Selected => _navigator.Selected;
+
+    /// <summary>Whether a click at the middle of the control would reach it now.</summary>
+    public bool WouldClick(UiSelectable control)
+    {
+        var canvas = control.SceneObject.GetComponentInParent<Canvas>();
+        var rect = control.SceneObject.GetComponent<UiRect>();
+        if (canvas is null || rect is null)
+        {
+            return false;
+        }
+
+        var (hit, _) = HitTest(canvas.CanvasToScreen(rect.CanvasBounds().Center));
+        return hit is not null && IsWithin(hit.SceneObject, control);
+    }
 
     public void Add(Canvas canvas) => _canvases.Add(canvas);
 
@@ -61,26 +82,32 @@ public sealed class UiSystem
         }
     }
 
-    /// <summary>Handles this frame's input for every canvas.</summary>
+    /// <summary>Handles this frame's input for every canvas: each press and release in the order they came.</summary>
     public void Process(InputState input, int screenWidth, int screenHeight)
     {
         DropDead();
         SortCanvases(screenWidth, screenHeight);
-        var (hit, canvas) = HitTest(input.PointerPosition);
-        UpdateHover(hit);
-        if (input.PointerDown)
+        var edges = input.PointerEdges;
+        for (var e = 0; e < edges.Count; e++)
         {
-            Press(input, hit, canvas);
+            var edge = edges[e];
+            var (at, atCanvas) = HitTest(edge.Position);
+            UpdateHover(at);
+            if (edge.Pressed)
+            {
+                Press(edge.Position, at, atCanvas);
+            }
+            else
+            {
+                Release(edge.Position, at);
+            }
         }
 
+        var (hit, _) = HitTest(input.PointerPosition);
+        UpdateHover(hit);
         if (input.PointerHeld && _pressCanvas is not null)
         {
             Hold(input);
-        }
-
-        if (input.PointerUp)
-        {
-            Release(input, hit);
         }
 
         if (input.Wheel != 0 && hit is not null)
@@ -94,13 +121,16 @@ public sealed class UiSystem
         {
             Keys(_focused, input);
         }
+
+        _navigator.Process(input, _topFirst, this);
     }
 
-    private void Press(InputState input, UiGraphic? hit, Canvas? canvas)
+    private void Press(Vector2 screen, UiGraphic? hit, Canvas? canvas)
     {
+        _navigator.Selected = null;
         _pressOnUi = hit is not null;
         _pressCanvas = canvas;
-        _pressScreen = input.PointerPosition;
+        _pressScreen = screen;
         _pressed = hit is null ? null : FindAccepting(hit.SceneObject);
         _dragCandidate = hit is null ? null : Find<IUiDragHandler>(hit.SceneObject);
         _dragging = null;
@@ -111,7 +141,7 @@ public sealed class UiSystem
             return;
         }
 
-        _lastCanvas = canvas.ScreenToCanvas(input.PointerPosition);
+        _lastCanvas = canvas.ScreenToCanvas(screen);
         Pointer(_pressed, PointerEvent.Down, new UiPointer(_lastCanvas, _lastCanvas, Vector2.Zero), false);
     }
 
@@ -140,10 +170,10 @@ public sealed class UiSystem
         Pointer(_pressed, PointerEvent.Drag, pointer, false);
     }
 
-    private void Release(InputState input, UiGraphic? hit)
+    private void Release(Vector2 screen, UiGraphic? hit)
     {
         var canvas = _pressCanvas;
-        var now = canvas?.ScreenToCanvas(input.PointerPosition) ?? input.PointerPosition;
+        var now = canvas?.ScreenToCanvas(screen) ?? screen;
         var pointer = new UiPointer(now, canvas?.ScreenToCanvas(_pressScreen) ?? now, Vector2.Zero);
         if (_dragging is not null)
         {
@@ -204,6 +234,12 @@ public sealed class UiSystem
             }
 
             _sorted.Insert(at, canvas);
+        }
+
+        _topFirst.Clear();
+        for (var i = _sorted.Count - 1; i >= 0; i--)
+        {
+            _topFirst.Add(_sorted[i]);
         }
     }
 
@@ -269,7 +305,7 @@ public sealed class UiSystem
         return null;
     }
 
-    private static bool IsWithin(SceneObject from, IUiPointerHandler handler)
+    private static bool IsWithin(SceneObject from, object handler)
     {
         for (var o = from; o is not null; o = o.Parent)
         {

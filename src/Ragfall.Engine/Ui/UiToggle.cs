@@ -34,6 +34,8 @@ public sealed class UiToggle : UiSelectable
         }
     }
 
+    public override void Submit() => IsOn = !IsOn;
+
     public override void PointerUp(UiPointer pointer, bool inside)
     {
         var wasPressed = IsPressed;

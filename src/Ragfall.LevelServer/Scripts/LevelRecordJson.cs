@@ -1,4 +1,5 @@
 using System.Text.Json.Serialization;
+using Ragfall.Protocol;
 
 namespace Ragfall.LevelServer.Scripts;
 
@@ -8,4 +9,5 @@ public sealed record LevelRecordJson(
     [property: JsonPropertyName("lvlID")] string Id,
     [property: JsonPropertyName("lvlAuthor")] string Author,
     [property: JsonPropertyName("lvlPath")] string Path,
-    [property: JsonPropertyName("lvlcountd")] long Downloads);
+    [property: JsonPropertyName("lvlcountd")] long Downloads,
+    [property: JsonPropertyName(FormFields.CopyOf), JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)] string? CopyOf = null);

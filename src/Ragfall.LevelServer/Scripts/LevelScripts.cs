@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Text;
 using Ragfall.LevelServer.Storage;
 using Ragfall.LevelServer.Validation;
 using Ragfall.Protocol;
@@ -6,7 +7,8 @@ using Ragfall.Protocol;
 namespace Ragfall.LevelServer.Scripts;
 
 /// <summary>Upload, listing, level records, download counts and the level files themselves.</summary>
-public sealed class LevelScripts(ILevelStore store, LevelBodyCache bodies, FormReader forms, LevelAddresses addresses, ILogger<LevelScripts> log)
+public sealed class LevelScripts(
+    ILevelStore store, LevelBodyCache bodies, FormReader forms, LevelAddresses addresses, WriteLimiter writes, LevelServerOptions options, ILogger<LevelScripts> log)
 {
     public const int MaxPlayerNameLength = 64;
     private const string JsonContentType = "application/json; charset=utf-8";
@@ -14,29 +16,88 @@ public sealed class LevelScripts(ILevelStore store, LevelBodyCache bodies, FormR
     public async Task<IResult> SaveAsync(HttpContext context)
     {
         var ct = context.RequestAborted;
-        var (form, refusal) = await forms.ReadAsync(context.Request, ct);
-        if (form is null)
-            return refusal!;
-        var player = form["player_name"].ToString();
-        if (player.Length > MaxPlayerNameLength)
-            return Refuse(Answers.InvalidLevel, "player name too long");
-        if (!int.TryParse(form["status"], NumberStyles.Integer, CultureInfo.InvariantCulture, out var status) || !LevelStatus.IsKnown(status))
-            return Refuse(Answers.InvalidStatus, "unknown status");
-        var level = LevelValidator.Validate(form["level"].ToString(), out var reason, out var tooLarge);
-        if (level is null && tooLarge)
+        var request = context.Request;
+        if (!UrlEncodedUpload.IsUrlEncoded(request))
         {
-            log.LogInformation("Upload refused: {Reason}", reason);
+            var (form, refusal) = await forms.ReadAsync(request, ct);
+            if (form is null)
+            {
+                return refusal!;
+            }
+
+            var fields = new UploadFields(form["player_name"].ToString(), form["status"].ToString(), PlayerKeyHash.FromForm(form));
+            return await SaveAsync(context, fields, Encoding.UTF8.GetBytes(form["level"].ToString()));
+        }
+
+        UrlEncodedUpload? upload;
+        bool tooLarge;
+        try
+        {
+            (upload, tooLarge) = await UrlEncodedUpload.ReadAsync(request.BodyReader, request.ContentLength, options.MaxLevelBytes, ct);
+        }
+        catch (BadHttpRequestException ex)
+        {
+            log.LogInformation("Level upload refused: unreadable body ({Reason})", ex.Message);
+            return ex.StatusCode == StatusCodes.Status413PayloadTooLarge
+                ? Answers.Word(Answers.TooLarge, StatusCodes.Status413PayloadTooLarge)
+                : Answers.Word(Answers.InvalidRequest, StatusCodes.Status400BadRequest);
+        }
+
+        if (upload is null)
+        {
+            log.LogInformation("Level upload refused: {Reason}", tooLarge ? $"level over {options.MaxLevelBytes} bytes" : "malformed form");
+            return tooLarge
+                ? Answers.Word(Answers.TooLarge, StatusCodes.Status413PayloadTooLarge)
+                : Answers.Word(Answers.InvalidRequest, StatusCodes.Status400BadRequest);
+        }
+
+        var read = new UploadFields(upload["player_name"], upload["status"], PlayerKeyHash.FromField(upload[FormFields.PlayerKey]));
+        return await SaveAsync(context, read, upload.Level);
+    }
+
+    private async Task<IResult> SaveAsync(HttpContext context, UploadFields fields, byte[] body)
+    {
+        if (writes.Refusal(context, fields.OwnerKey, log) is { } busy)
+        {
+            return busy;
+        }
+
+        if (fields.Player.Length > MaxPlayerNameLength)
+        {
+            return Refuse(Answers.InvalidLevel, "player name too long");
+        }
+
+        if (!int.TryParse(fields.Status, NumberStyles.Integer, CultureInfo.InvariantCulture, out var status) || !LevelStatus.IsKnown(status))
+        {
+            return Refuse(Answers.InvalidStatus, "unknown status");
+        }
+
+        if (body.Length > options.MaxLevelBytes)
+        {
+            log.LogInformation("Level upload refused: {Bytes} bytes of level text is over the limit of {Limit}", body.Length, options.MaxLevelBytes);
             return Answers.Word(Answers.TooLarge, StatusCodes.Status413PayloadTooLarge);
         }
-        if (level is null)
-            return Refuse(Answers.InvalidLevel, reason!);
-        var result = await store.SaveLevelAsync(new LevelUpload(level.Id, level.Name, player, status, level.Body), ct);
-        if (result == SaveResult.NotOwner)
+
+        var level = LevelValidator.Validate(body, out var reason, out var tooManyItems);
+        if (level is null && tooManyItems)
         {
-            log.LogWarning("Level {LevelId} not replaced: {Player} is not its uploader", level.Id, player);
+            log.LogInformation("Level upload refused: {Reason}", reason);
+            return Answers.Word(Answers.TooLarge, StatusCodes.Status413PayloadTooLarge);
+        }
+
+        if (level is null)
+        {
+            return Refuse(Answers.InvalidLevel, reason!);
+        }
+
+        var upload = new LevelUpload(level.Id, level.Name, fields.Player, status, level.Body, fields.OwnerKey, level.CopyOf);
+        if (await store.SaveLevelAsync(upload, context.RequestAborted) == SaveResult.NotOwner)
+        {
+            log.LogWarning("Level {LevelId} not replaced: {Player} ({Keyed}) is not its owner", level.Id, fields.Player, fields.OwnerKey is null ? "no key" : "with a key");
             return Answers.Word(Answers.NotOwner);
         }
-        log.LogInformation("Level {LevelId} saved by {Player} with status {Status}, {Bytes} bytes", level.Id, player, status, level.Body.Length);
+
+        log.LogInformation("Level {LevelId} saved by {Player} with status {Status}, {Bytes} bytes", level.Id, fields.Player, status, level.Body.Length);
         return Answers.Word(Answers.LevelSaved);
     }
 
@@ -55,7 +116,7 @@ public sealed class LevelScripts(ILevelStore store, LevelBodyCache bodies, FormR
             return Answers.Word(Answers.GetNext);
         var level = entry.Level;
         return Results.Json(new ListRecordJson(
-            entry.PositionCount, level.Downloads, addresses.LevelFile(context.Request, level.Id), level.Author, level.Name, level.Id));
+            entry.PositionCount, level.Downloads, addresses.LevelFile(level.Id), level.Author, level.Name, level.Id, level.CopyOf));
     }
 
     public async Task<IResult> GetByIdAsync(HttpContext context)
@@ -68,7 +129,7 @@ public sealed class LevelScripts(ILevelStore store, LevelBodyCache bodies, FormR
         var level = LevelIdentifier.IsValid(id) ? await store.GetLevelAsync(id, ct) : null;
         if (level is null)
             return Answers.Word(Answers.Null);
-        return Results.Json(new LevelRecordJson(level.Name, level.Id, level.Author, addresses.LevelFile(context.Request, level.Id), level.Downloads));
+        return Results.Json(new LevelRecordJson(level.Name, level.Id, level.Author, addresses.LevelFile(level.Id), level.Downloads, level.CopyOf));
     }
 
     public async Task<IResult> CountDownloadAsync(HttpContext context)
@@ -94,4 +155,7 @@ public sealed class LevelScripts(ILevelStore store, LevelBodyCache bodies, FormR
         log.LogInformation("Level upload refused ({Answer}): {Reason}", word, reason);
         return Answers.Word(word);
     }
+
+    /// <summary>The upload's fields besides the level; <see cref="OwnerKey"/> is the hash of its installation key.</summary>
+    private sealed record UploadFields(string Player, string Status, string? OwnerKey);
 }

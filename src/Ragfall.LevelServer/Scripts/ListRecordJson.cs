@@ -1,4 +1,5 @@
 using System.Text.Json.Serialization;
+using Ragfall.Protocol;
 
 namespace Ragfall.LevelServer.Scripts;
 
@@ -9,4 +10,5 @@ public sealed record ListRecordJson(
     [property: JsonPropertyName("lvl_path")] string Path,
     [property: JsonPropertyName("lvl_author")] string Author,
     [property: JsonPropertyName("lvlName")] string Name,
-    [property: JsonPropertyName("lvlID")] string Id);
+    [property: JsonPropertyName("lvlID")] string Id,
+    [property: JsonPropertyName(FormFields.CopyOf), JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)] string? CopyOf = null);

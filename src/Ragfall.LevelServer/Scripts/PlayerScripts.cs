@@ -6,7 +6,7 @@ namespace Ragfall.LevelServer.Scripts;
 
 /// <summary>Player names and the players' messages to the developers.</summary>
 public sealed class PlayerScripts(
-    ILevelStore store, FormReader forms, MessageForwardQueue forwardQueue, WebhookClient webhook, ILogger<PlayerScripts> log)
+    ILevelStore store, FormReader forms, WriteLimiter writes, MessageForwardQueue forwardQueue, WebhookClient webhook, ILogger<PlayerScripts> log)
 {
     public const int MaxEmailLength = 320;
     public const int MaxMessageLength = 4000;
@@ -16,7 +16,15 @@ public sealed class PlayerScripts(
         var ct = context.RequestAborted;
         var (form, refusal) = await forms.ReadAsync(context.Request, ct);
         if (form is null)
+        {
             return refusal!;
+        }
+
+        if (writes.Refusal(context, form, log) is { } busy)
+        {
+            return busy;
+        }
+
         var lastName = form["last_name"].ToString();
         var newName = form["new_name"].ToString();
         if (!IsAcceptableName(newName) || lastName.Length > LevelScripts.MaxPlayerNameLength)
@@ -24,7 +32,7 @@ public sealed class PlayerScripts(
             log.LogInformation("Name registration refused: unusable name");
             return Answers.Word(Answers.InvalidName);
         }
-        if (await store.RegisterNameAsync(lastName, newName, ct) == NameResult.Taken)
+        if (await store.RegisterNameAsync(lastName, newName, PlayerKeyHash.FromForm(form), ct) == NameResult.Taken)
         {
             log.LogInformation("Name {NewName} refused for {LastName}: taken", newName, lastName);
             return Answers.Word(Answers.NameTaken);
@@ -38,7 +46,15 @@ public sealed class PlayerScripts(
         var ct = context.RequestAborted;
         var (form, refusal) = await forms.ReadAsync(context.Request, ct);
         if (form is null)
+        {
             return refusal!;
+        }
+
+        if (writes.Refusal(context, form, log) is { } busy)
+        {
+            return busy;
+        }
+
         return await StoreAsync(ReadMessage(form, MessageKind.Feedback, null), ct);
     }
 
@@ -47,7 +63,15 @@ public sealed class PlayerScripts(
         var ct = context.RequestAborted;
         var (form, refusal) = await forms.ReadAsync(context.Request, ct);
         if (form is null)
+        {
             return refusal!;
+        }
+
+        if (writes.Refusal(context, form, log) is { } busy)
+        {
+            return busy;
+        }
+
         // An empty identifier is what the game sends when a report is repeated; it is kept as a report about no level.
         var levelId = form["lvl_id"].ToString();
         if (levelId.Length > 0 && (!LevelIdentifier.IsValid(levelId) || await store.GetLevelAsync(levelId, ct) is null))

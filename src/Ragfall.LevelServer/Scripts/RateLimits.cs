@@ -1,8 +1,12 @@
+using System.Globalization;
 using System.Threading.RateLimiting;
 
 namespace Ragfall.LevelServer.Scripts;
 
-/// <summary>Per-address fixed windows: one for reads, a tighter one for uploads and messages.</summary>
+/// <summary>
+/// Per-address fixed windows, applied before a body is read: one for reads, a wider one for uploads and messages.
+/// Within an address, writes are counted again per installation key by <see cref="WriteLimiter"/>.
+/// </summary>
 public static class RateLimits
 {
     public const string Read = "read";
@@ -12,21 +16,24 @@ public static class RateLimits
         services.AddRateLimiter(limiter =>
         {
             limiter.RejectionStatusCode = StatusCodes.Status429TooManyRequests;
-            limiter.AddPolicy(Read, context => Partition(context, options.ReadPermits, options.Window));
-            limiter.AddPolicy(Write, context => Partition(context, options.WritePermits, options.Window));
-            limiter.OnRejected = (rejected, _) =>
+            limiter.AddPolicy(Read, context => Partition(ClientAddress(context), options.ReadPermits, options.Window));
+            limiter.AddPolicy(Write, context => Partition(ClientAddress(context), options.AddressWritePermits, options.Window));
+            limiter.OnRejected = async (rejected, ct) =>
             {
                 var log = rejected.HttpContext.RequestServices.GetRequiredService<ILoggerFactory>().CreateLogger(typeof(RateLimits));
-                log.LogInformation("Rate limit refused {Path} for {Client}", rejected.HttpContext.Request.Path, ClientKey(rejected.HttpContext));
-                return ValueTask.CompletedTask;
+                log.LogInformation("Rate limit refused {Path} for {Client}", rejected.HttpContext.Request.Path, ClientAddress(rejected.HttpContext));
+                await Busy(rejected.Lease, options.Window).ExecuteAsync(rejected.HttpContext);
             };
         });
 
-    private static RateLimitPartition<string> Partition(HttpContext context, int permits, TimeSpan window)
+    /// <summary>A fixed window of <paramref name="permits"/> for one key; no limit when it is 0.</summary>
+    public static RateLimitPartition<string> Partition(string key, int permits, TimeSpan window)
     {
-        var key = ClientKey(context);
         if (permits <= 0)
+        {
             return RateLimitPartition.GetNoLimiter(key);
+        }
+
         return RateLimitPartition.GetFixedWindowLimiter(key, _ => new FixedWindowRateLimiterOptions
         {
             PermitLimit = permits,
@@ -35,5 +42,27 @@ public static class RateLimits
         });
     }
 
-    private static string ClientKey(HttpContext context) => context.Connection.RemoteIpAddress?.ToString() ?? "unknown";
+    /// <summary>429 with the word "Busy" and a Retry-After of whole seconds: the lease's own when it has one, else the window.</summary>
+    public static IResult Busy(RateLimitLease lease, TimeSpan window)
+    {
+        var wait = lease.TryGetMetadata(MetadataName.RetryAfter, out var retryAfter) ? retryAfter : window;
+        return Busy(wait);
+    }
+
+    public static IResult Busy(TimeSpan wait)
+    {
+        var seconds = (long)Math.Max(1, Math.Ceiling(wait.TotalSeconds));
+        return new RetryAfterResult(seconds.ToString(CultureInfo.InvariantCulture), Answers.Word(Answers.Busy, StatusCodes.Status429TooManyRequests));
+    }
+
+    public static string ClientAddress(HttpContext context) => context.Connection.RemoteIpAddress?.ToString() ?? "unknown";
+
+    private sealed class RetryAfterResult(string seconds, IResult inner) : IResult
+    {
+        public Task ExecuteAsync(HttpContext httpContext)
+        {
+            httpContext.Response.Headers.RetryAfter = seconds;
+            return inner.ExecuteAsync(httpContext);
+        }
+    }
 }

@@ -6,7 +6,11 @@ public interface ILevelStore : IDisposable
     /// <summary>Creates the schema or brings it to the current version.</summary>
     Task InitializeAsync(CancellationToken ct);
 
-    /// <summary>Stores a new level, or replaces a stored one uploaded under the same author; a replaced level moves to the front of the listing and keeps its download count.</summary>
+    /// <summary>
+    /// Stores a new level, or replaces a stored one for its owner: the installation key that uploaded it or, for a
+    /// level stored without one, the same player name (never "Default" or an empty one). A replaced level moves
+    /// to the front of the listing and keeps its download count.
+    /// </summary>
     Task<SaveResult> SaveLevelAsync(LevelUpload upload, CancellationToken ct);
 
     Task<LevelSummary?> GetLevelAsync(string id, CancellationToken ct);
@@ -23,8 +27,14 @@ public interface ILevelStore : IDisposable
     /// <summary>Adds one download; false when the level is unknown.</summary>
     Task<bool> CountDownloadAsync(string id, CancellationToken ct);
 
-    /// <summary>Registers <paramref name="newName"/> for the player known as <paramref name="lastName"/> and releases the old name.</summary>
-    Task<NameResult> RegisterNameAsync(string lastName, string newName, CancellationToken ct);
+    /// <summary>
+    /// Registers <paramref name="newName"/> for the player known as <paramref name="lastName"/> and releases the old
+    /// name. A name registered with an owner key (the hash of an installation key) stays that key's.
+    /// </summary>
+    Task<NameResult> RegisterNameAsync(string lastName, string newName, string? ownerKey, CancellationToken ct);
+
+    /// <summary>A registration without an owner key, as from a game that sends none.</summary>
+    Task<NameResult> RegisterNameAsync(string lastName, string newName, CancellationToken ct) => RegisterNameAsync(lastName, newName, null, ct);
 
     Task<long> AddMessageAsync(PlayerMessage message, CancellationToken ct);
 

@@ -37,6 +37,11 @@ public sealed record SqlDialect(IReadOnlyList<string> Migrations, string NextSeq
                 forwarded_at INTEGER NULL
             );
             """,
+            """
+            ALTER TABLE levels ADD COLUMN owner_key TEXT NULL;
+            ALTER TABLE levels ADD COLUMN copy_of TEXT NULL;
+            ALTER TABLE players ADD COLUMN owner_key TEXT NULL;
+            """,
         ],
         "(SELECT COALESCE(MAX(seq), 0) + 1 FROM levels)",
         null);
@@ -72,6 +77,11 @@ public sealed record SqlDialect(IReadOnlyList<string> Migrations, string NextSeq
                 created_at BIGINT NOT NULL,
                 forwarded_at BIGINT NULL
             );
+            """,
+            """
+            ALTER TABLE levels ADD COLUMN owner_key TEXT NULL;
+            ALTER TABLE levels ADD COLUMN copy_of TEXT NULL;
+            ALTER TABLE players ADD COLUMN owner_key TEXT NULL;
             """,
         ],
         "nextval('level_seq')",

@@ -9,13 +9,19 @@ public abstract class SqlLevelStore(SqlDialect dialect, TimeProvider clock) : IL
 {
     // A listed level stays listed when its author shares it again: sharing a public level with
     // friends must not take it out of the browser, and the protocol has no way to unlist one.
+    // A level with an owner key is replaced only for that key. One without (uploaded by a game that sends
+    // none) keeps the name rule, which a name nobody owns ("Default", empty) never satisfies; the first
+    // keyed upload under its name claims it.
     private readonly string _saveSql = $"""
-        INSERT INTO levels (id, seq, name, author, status, downloads, created_at, updated_at, body)
-        VALUES (@id, {dialect.NextSequence}, @name, @author, @status, 0, @now, @now, @body)
-        ON CONFLICT (id) DO UPDATE SET seq = excluded.seq, name = excluded.name,
+        INSERT INTO levels (id, seq, name, author, status, downloads, created_at, updated_at, body, owner_key, copy_of)
+        VALUES (@id, {dialect.NextSequence}, @name, @author, @status, 0, @now, @now, @body, @owner, @copyOf)
+        ON CONFLICT (id) DO UPDATE SET seq = excluded.seq, name = excluded.name, author = excluded.author,
             status = CASE WHEN levels.status = {LevelStatus.Listed} THEN levels.status ELSE excluded.status END,
-            updated_at = excluded.updated_at, body = excluded.body
-        WHERE levels.author = excluded.author
+            updated_at = excluded.updated_at, body = excluded.body,
+            owner_key = COALESCE(levels.owner_key, excluded.owner_key),
+            copy_of = COALESCE(excluded.copy_of, levels.copy_of)
+        WHERE levels.owner_key = excluded.owner_key
+            OR (levels.owner_key IS NULL AND @nameGrants = 1 AND levels.author = excluded.author)
         """;
 
     protected abstract ValueTask<DbConnection> OpenAsync(CancellationToken ct);
@@ -56,13 +62,16 @@ public abstract class SqlLevelStore(SqlDialect dialect, TimeProvider clock) : IL
         Add(command, "@status", (long)upload.Status);
         Add(command, "@now", Now());
         Add(command, "@body", upload.Body);
+        Add(command, "@owner", upload.OwnerKey);
+        Add(command, "@copyOf", upload.CopyOf);
+        Add(command, "@nameGrants", NameGrantsOwnership(upload.Author) ? 1L : 0L);
         return await command.ExecuteNonQueryAsync(ct) == 1 ? SaveResult.Saved : SaveResult.NotOwner;
     }
 
     public async Task<LevelSummary?> GetLevelAsync(string id, CancellationToken ct)
     {
         await using var connection = await OpenAsync(ct);
-        await using var command = Command(connection, null, "SELECT id, name, author, status, downloads FROM levels WHERE id = @id");
+        await using var command = Command(connection, null, "SELECT id, name, author, status, downloads, copy_of FROM levels WHERE id = @id");
         Add(command, "@id", id);
         await using var reader = await command.ExecuteReaderAsync(ct);
         return await reader.ReadAsync(ct) ? ReadSummary(reader) : null;
@@ -73,7 +82,7 @@ public abstract class SqlLevelStore(SqlDialect dialect, TimeProvider clock) : IL
         await using var connection = await OpenAsync(ct);
         await using var command = Command(connection, null, """
             SELECT COUNT(*) FROM levels;
-            SELECT id, name, author, status, downloads FROM levels ORDER BY seq DESC LIMIT 1 OFFSET @position;
+            SELECT id, name, author, status, downloads, copy_of FROM levels ORDER BY seq DESC LIMIT 1 OFFSET @position;
             """);
         Add(command, "@position", position);
         await using var reader = await command.ExecuteReaderAsync(ct);
@@ -109,18 +118,24 @@ public abstract class SqlLevelStore(SqlDialect dialect, TimeProvider clock) : IL
         return await command.ExecuteNonQueryAsync(ct) == 1;
     }
 
-    public async Task<NameResult> RegisterNameAsync(string lastName, string newName, CancellationToken ct)
+    public async Task<NameResult> RegisterNameAsync(string lastName, string newName, string? ownerKey, CancellationToken ct)
     {
         var newKey = NameKey(newName);
         var lastKey = NameKey(lastName);
         await using var connection = await OpenAsync(ct);
         await using var transaction = await connection.BeginTransactionAsync(ct);
-        if (newKey != lastKey && !await IsFreeForAsync(connection, transaction, newKey, lastKey, ct))
+        if (newKey != lastKey && !await IsFreeForAsync(connection, transaction, newKey, lastKey, ownerKey, ct))
+        {
             return NameResult.Taken;
+        }
+
+        // A name with an owner key is the key's alone; one without follows the old rule: whoever holds the
+        // last name, or renamed away from it, may claim it (and a keyed claim adds the key).
         await using (var claim = Command(connection, transaction, """
-            INSERT INTO players (name_key, name, renamed_from, registered_at) VALUES (@key, @name, @from, @now)
-            ON CONFLICT (name_key) DO UPDATE SET name = excluded.name
-            WHERE players.name_key = @last OR players.renamed_from = @last
+            INSERT INTO players (name_key, name, renamed_from, registered_at, owner_key) VALUES (@key, @name, @from, @now, @owner)
+            ON CONFLICT (name_key) DO UPDATE SET name = excluded.name, owner_key = COALESCE(players.owner_key, excluded.owner_key)
+            WHERE players.owner_key = excluded.owner_key
+                OR (players.owner_key IS NULL AND (players.name_key = @last OR players.renamed_from = @last))
             """))
         {
             Add(claim, "@key", newKey);
@@ -128,15 +143,24 @@ public abstract class SqlLevelStore(SqlDialect dialect, TimeProvider clock) : IL
             Add(claim, "@from", newKey == lastKey || lastKey.Length == 0 ? null : lastKey);
             Add(claim, "@now", Now());
             Add(claim, "@last", lastKey);
+            Add(claim, "@owner", ownerKey);
             if (await claim.ExecuteNonQueryAsync(ct) != 1)
+            {
                 return NameResult.Taken;
+            }
         }
+
         if (newKey != lastKey)
         {
-            await using var release = Command(connection, transaction, "DELETE FROM players WHERE name_key = @last");
+            // Only the owner of a keyed name lets it go; a request that merely quotes it releases nothing.
+            await using var release = Command(connection, transaction, """
+                DELETE FROM players WHERE name_key = @last AND (owner_key IS NULL OR owner_key = @owner)
+                """);
             Add(release, "@last", lastKey);
+            Add(release, "@owner", ownerKey);
             await release.ExecuteNonQueryAsync(ct);
         }
+
         await transaction.CommitAsync(ct);
         return NameResult.Saved;
     }
@@ -186,26 +210,42 @@ public abstract class SqlLevelStore(SqlDialect dialect, TimeProvider clock) : IL
         await command.ExecuteNonQueryAsync(ct);
     }
 
+    /// <summary>Whether a name alone may stand for a level's uploader: not a name every player without one shares.</summary>
+    internal static bool NameGrantsOwnership(string name) => NameKey(name) is { Length: > 0 } key && key != NameKey(DefaultPlayerName);
+
+    /// <summary>The name the game stores for a player who never chose one.</summary>
+    public const string DefaultPlayerName = "Default";
+
     /// <summary>Names are unique regardless of case, compatibility forms and surrounding spaces.</summary>
     internal static string NameKey(string name) => name.Trim().Normalize(NormalizationForm.FormKC).ToLowerInvariant();
 
-    // A name is free for this player when nobody holds it, or when it was taken by a rename away from this player's
-    // name and nobody has taken that name since: the same request again, after its answer was lost.
-    private static async Task<bool> IsFreeForAsync(DbConnection connection, DbTransaction transaction, string newKey, string lastKey, CancellationToken ct)
+    // A name is free for this player when nobody holds it; when its owner key is this player's; or, for a name
+    // without a key, when it was taken by a rename away from this player's name and nobody has taken that name
+    // since: the same request again, after its answer was lost.
+    private static async Task<bool> IsFreeForAsync(
+        DbConnection connection, DbTransaction transaction, string newKey, string lastKey, string? ownerKey, CancellationToken ct)
     {
         await using var command = Command(connection, transaction, """
-            SELECT renamed_from, (SELECT COUNT(*) FROM players WHERE name_key = @last) FROM players WHERE name_key = @key
+            SELECT renamed_from, (SELECT COUNT(*) FROM players WHERE name_key = @last), owner_key FROM players WHERE name_key = @key
             """);
         Add(command, "@key", newKey);
         Add(command, "@last", lastKey);
         await using var reader = await command.ExecuteReaderAsync(ct);
         if (!await reader.ReadAsync(ct))
+        {
             return true;
+        }
+
+        if (!reader.IsDBNull(2))
+        {
+            return ownerKey is not null && reader.GetString(2) == ownerKey;
+        }
+
         return lastKey.Length > 0 && !reader.IsDBNull(0) && reader.GetString(0) == lastKey && reader.GetInt64(1) == 0;
     }
 
     private static LevelSummary ReadSummary(DbDataReader reader) =>
-        new(reader.GetString(0), reader.GetString(1), reader.GetString(2), (int)reader.GetInt64(3), reader.GetInt64(4));
+        new(reader.GetString(0), reader.GetString(1), reader.GetString(2), (int)reader.GetInt64(3), reader.GetInt64(4), reader.IsDBNull(5) ? null : reader.GetString(5));
 
     private long Now() => clock.GetUtcNow().ToUnixTimeMilliseconds();
 

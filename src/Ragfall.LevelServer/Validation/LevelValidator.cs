@@ -1,4 +1,6 @@
+using System.Runtime.InteropServices;
 using System.Text.Json;
+using System.Text.Unicode;
 using Ragfall.Protocol;
 
 namespace Ragfall.LevelServer.Validation;
@@ -12,19 +14,36 @@ public static class LevelValidator
     /// <summary>The level, or null with a reason for the log.</summary>
     public static ValidatedLevel? Validate(string levelText, out string? reason) => Validate(levelText, out reason, out _);
 
+    /// <summary>Like <see cref="Validate(byte[], out string?, out bool)"/> for text already decoded; a lone surrogate in it is refused.</summary>
+    public static ValidatedLevel? Validate(string levelText, out string? reason, out bool tooManyItems)
+    {
+        if (JsonText.ToUtf8(levelText) is { } body)
+        {
+            return Validate(body, out reason, out tooManyItems);
+        }
+
+        tooManyItems = false;
+        reason = "the text holds a lone surrogate";
+        return null;
+    }
+
+    /// <summary>The level from its UTF-8 bytes, kept as they are, or null with a reason for the log.</summary>
+    public static ValidatedLevel? Validate(byte[] body, out string? reason) => Validate(body, out reason, out _);
+
     /// <summary>
-    /// The level, or null with a reason for the log; <paramref name="tooLarge"/> tells a level refused for what it
+    /// The level, or null with a reason for the log; <paramref name="tooManyItems"/> tells a level refused for what it
     /// holds (more items than a level may) from one that is malformed.
     /// </summary>
-    public static ValidatedLevel? Validate(string levelText, out string? reason, out bool tooLarge)
+    public static ValidatedLevel? Validate(byte[] body, out string? reason, out bool tooManyItems)
     {
-        tooLarge = false;
-        if (JsonText.ToUtf8(levelText) is not { } body)
+        tooManyItems = false;
+        if (!Utf8.IsValid(body))
         {
-            reason = "the text holds a lone surrogate";
+            reason = "not UTF-8";
             return null;
         }
 
+        // Text that is not Unicode inside a string (a lone surrogate escape) would be stored and then fail every reader.
         if (JsonText.FindFault(body) is { } fault)
         {
             reason = fault;
@@ -34,14 +53,15 @@ public static class LevelValidator
         try
         {
             using var document = JsonDocument.Parse(body, new JsonDocumentOptions { MaxDepth = JsonText.MaxDepth });
-            reason = Check(document.RootElement, out var id, out var name);
-            if (reason is null && ItemCount(document.RootElement) is var count and > LevelLimits.MaxItems)
+            var root = document.RootElement;
+            reason = Check(root, out var id, out var name);
+            if (reason is null && ItemCount(root) is var count and > LevelLimits.MaxItems)
             {
-                tooLarge = true;
+                tooManyItems = true;
                 reason = $"{count} items, more than {LevelLimits.MaxItems}";
             }
 
-            return reason is null ? new ValidatedLevel(id, name, body) : null;
+            return reason is null ? new ValidatedLevel(id, name, body, CopyOf(root, id)) : null;
         }
         catch (JsonException)
         {
@@ -71,9 +91,9 @@ public static class LevelValidator
             return "root is not an object";
         if (!TryGetString(root, "lvlID", out id) || !LevelIdentifier.IsValid(id))
             return "bad lvlID";
-        if (!TryGetString(root, "lvlImg", out var image))
+        if (!root.TryGetProperty("lvlImg", out var image) || image.ValueKind != JsonValueKind.String)
             return "lvlImg missing";
-        if (!PngHeader.TryReadSize(image, out var width, out var height))
+        if (!TryReadImageSize(image, out var width, out var height))
             return "lvlImg is not a PNG";
         if (width > MaxImageWidth || height > MaxImageHeight)
             return $"image {width}x{height} too large";
@@ -82,6 +102,17 @@ public static class LevelValidator
         _ = TryGetString(root, "lvlName", out name);
         return null;
     }
+
+    // The screenshot is most of the level: read straight from the document's bytes unless it holds escapes.
+    private static bool TryReadImageSize(JsonElement image, out int width, out int height)
+    {
+        var raw = JsonMarshal.GetRawUtf8Value(image);
+        var text = raw[1..^1];
+        return text.Contains((byte)'\\') ? PngHeader.TryReadSize(image.GetString(), out width, out height) : PngHeader.TryReadSize(text, out width, out height);
+    }
+
+    private static string? CopyOf(JsonElement root, string id) =>
+        TryGetString(root, FormFields.CopyOf, out var original) && LevelIdentifier.IsValid(original) && original != id ? original : null;
 
     private static bool TryGetString(JsonElement root, string key, out string value)
     {

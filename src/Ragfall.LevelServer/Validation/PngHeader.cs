@@ -18,12 +18,39 @@ public static class PngHeader
         width = 0;
         height = 0;
         if (base64.Length < HeaderBase64Chars || !Base64.IsValid(base64))
+        {
             return false;
+        }
+
         Span<byte> header = stackalloc byte[HeaderBytes];
-        if (!Convert.TryFromBase64Chars(base64[..HeaderBase64Chars], header, out var written) || written != HeaderBytes)
+        return Convert.TryFromBase64Chars(base64[..HeaderBase64Chars], header, out var written) && written == HeaderBytes
+            && TryReadHeader(header, out width, out height);
+    }
+
+    /// <summary>The same for Base64 text as UTF-8 bytes, such as a string straight from a JSON document.</summary>
+    public static bool TryReadSize(ReadOnlySpan<byte> base64, out int width, out int height)
+    {
+        width = 0;
+        height = 0;
+        if (base64.Length < HeaderBase64Chars || !Base64.IsValid(base64))
+        {
             return false;
+        }
+
+        Span<byte> header = stackalloc byte[HeaderBytes];
+        return Base64.DecodeFromUtf8(base64[..HeaderBase64Chars], header, out _, out var written) == System.Buffers.OperationStatus.Done
+            && written == HeaderBytes && TryReadHeader(header, out width, out height);
+    }
+
+    private static bool TryReadHeader(ReadOnlySpan<byte> header, out int width, out int height)
+    {
+        width = 0;
+        height = 0;
         if (!header[..8].SequenceEqual(Signature) || !header[8..16].SequenceEqual(IhdrLengthAndType))
+        {
             return false;
+        }
+
         width = BinaryPrimitives.ReadInt32BigEndian(header[16..]);
         height = BinaryPrimitives.ReadInt32BigEndian(header[20..]);
         return width > 0 && height > 0;

@@ -1,3 +1,6 @@
+using System.Diagnostics;
+using Ragfall.Content.Art;
+using Ragfall.Content.Levels;
 using Ragfall.Engine.Graphics.Png;
 using Ragfall.Engine.Hosts;
 using Ragfall.Engine.Loop;
@@ -24,6 +27,11 @@ public static class GameLauncher
 
         // The first encode would otherwise pay for compiling the encoder inside a frame.
         ThreadPool.QueueUserWorkItem(_ => PngEncoder.WarmUp());
+        if (!options.IsLevelVerb)
+        {
+            StartWarmUps();
+        }
+
         using var session = GameSession.Start(new GameSessionOptions { DataFolder = folder, Settings = settings, Seed = Environment.TickCount });
         var loop = session.Loop;
         if (options.IsLevelVerb)
@@ -32,6 +40,8 @@ public static class GameLauncher
         }
 
         using var signals = new QuitOnSignals(loop);
+        using var frameTimes = options.FrameTimes is { } path ? FrameTimeLog.Open(loop, path) : null;
+        ReportFirstFrame(loop);
         loop.Scenes.Loaded += scene => Console.WriteLine($"scene {scene.Name}");
         if (!StartScene(loop, options.Scene))
         {
@@ -73,6 +83,26 @@ public static class GameLauncher
         return folder;
     }
 
+    /// <summary>The first scene's art and the built-in levels' pictures made on several pool threads instead of lazily on the frame thread.</summary>
+    internal static void StartWarmUps()
+    {
+        ThreadPool.QueueUserWorkItem(_ => ArtCatalog.WarmUp());
+        ThreadPool.QueueUserWorkItem(_ => BuiltInLevels.WarmUpPictures());
+    }
+
+    /// <summary>How long the player waited for the first picture: one log line, for start-up measurements.</summary>
+    private static void ReportFirstFrame(GameLoop loop)
+    {
+        void Once()
+        {
+            loop.FrameFinished -= Once;
+            var waited = DateTime.Now - Process.GetCurrentProcess().StartTime;
+            Log.Info($"first frame done {waited.TotalMilliseconds:F0} ms after the process started");
+        }
+
+        loop.FrameFinished += Once;
+    }
+
     private static bool StartScene(GameLoop loop, string? name)
     {
         if (name is null)
@@ -92,7 +122,8 @@ public static class GameLauncher
 
     private static int RunHeadless(GameLoop loop, LaunchOptions options)
     {
-        using var host = new HeadlessHost(loop);
+        var (width, height) = options.Size ?? (1280, 720);
+        using var host = new HeadlessHost(loop, width, height);
         var frames = options.Frames ?? 1;
         host.Step((int)Math.Min(frames - 1, int.MaxValue));
         if (options.Screenshot is null)
@@ -107,7 +138,7 @@ public static class GameLauncher
 
     private static int RunWindow(GameLoop loop, LaunchOptions options)
     {
-        using var host = new WindowHost(loop, Title);
+        using var host = new WindowHost(loop, Title) { Restore = WindowMemory.Read(options.Size) };
         try
         {
             host.Open();
@@ -119,6 +150,7 @@ public static class GameLauncher
         }
 
         host.Run(options.Frames ?? long.MaxValue, options.Screenshot);
+        WindowMemory.Write(host.Placement);
         return 0;
     }
 }

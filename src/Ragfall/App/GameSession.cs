@@ -14,9 +14,9 @@ namespace Ragfall.App;
 /// </summary>
 public sealed class GameSession : IDisposable
 {
-    private readonly EmbeddedLevelServer? _server;
+    private readonly BackgroundLevelServer? _server;
 
-    private GameSession(GameLoop loop, EmbeddedLevelServer? server)
+    private GameSession(GameLoop loop, BackgroundLevelServer? server)
     {
         Loop = loop;
         _server = server;
@@ -47,7 +47,7 @@ public sealed class GameSession : IDisposable
         Loop.MakeCurrent();
         var state = KeepState(level.Editing);
         state.SetCurrentLevel(level.Name, level.Id, level.Author, path: "");
-        state.RunSeed = level.Seed;
+        state.nextSeed = level.Seed;
         SetChoice(SettingsKeys.Car, level.Car);
         SetChoice(SettingsKeys.Skin, level.Skin);
         EditorScene.NextLevelText = level.Text;
@@ -84,10 +84,13 @@ public sealed class GameSession : IDisposable
         }
     }
 
-    /// <summary>The given level server, or the build's: one started inside the game when the build names none.</summary>
-    private static EmbeddedLevelServer? ConnectLevelServer(GameLoop loop, string? scriptBase)
+    /// <summary>
+    /// The given level server, or the build's: one started inside the game when the build names none,
+    /// beside the first frames (the first call to it waits for the start).
+    /// </summary>
+    private static BackgroundLevelServer? ConnectLevelServer(GameLoop loop, string? scriptBase)
     {
-        EmbeddedLevelServer? embedded = null;
+        BackgroundLevelServer? embedded = null;
         var configured = scriptBase ?? BuildSettings.Current.LevelServerScriptBase;
         if (scriptBase is not null || configured.Length > 0)
         {
@@ -95,12 +98,12 @@ public sealed class GameSession : IDisposable
         }
         else
         {
-            embedded = EmbeddedLevelServer.Start(DataFolder.Path, TimeSpan.FromSeconds(20));
-            LevelServerClient.ScriptBase = embedded?.BaseAddress.ToString() ?? "";
+            embedded = new BackgroundLevelServer(DataFolder.Path, TimeSpan.FromSeconds(20));
+            LevelServerClient.UseWhenReady(embedded.Address);
         }
 
         // A server on this computer is always within reach, network or not.
-        if (LevelServerClient.IsOnThisComputer)
+        if (embedded is not null || LevelServerClient.IsOnThisComputer)
         {
             loop.Services.Get<ReachabilityMonitor>().AddRule("level server on this computer", _ => NetworkReachability.ReachableViaLocalNetwork);
         }

@@ -17,6 +17,9 @@ public sealed record LaunchOptions
 
     public bool Help { get; init; }
 
+    /// <summary>The window's (or the headless frame's) size in pixels, over the remembered one.</summary>
+    public (int Width, int Height)? Size { get; init; }
+
     /// <summary>A headless level tool: "check", "play" or "resave".</summary>
     public string? Verb { get; init; }
 
@@ -30,11 +33,20 @@ public sealed record LaunchOptions
 
     public int? Skin { get; init; }
 
+    /// <summary>The seed "play" runs with; a fresh one when not given.</summary>
+    public int? Seed { get; init; }
+
     /// <summary>A folder where "play" leaves a picture of every half second of the run.</summary>
     public string? Film { get; init; }
 
+    /// <summary>Where "play" writes an animated clip of the seconds around the run's biggest hit.</summary>
+    public string? Clip { get; init; }
+
     /// <summary>The longest run a headless play may take, in seconds of game time.</summary>
     public float Seconds { get; init; } = 60;
+
+    /// <summary>A file that gets one line per frame: its number and how long its work took.</summary>
+    public string? FrameTimes { get; init; }
 
     public bool IsLevelVerb => Verb is not null;
 
@@ -58,16 +70,21 @@ public sealed record LaunchOptions
           --scene NAME          start in the named scene instead of the first one
           --data-dir DIR        keep settings, levels and logs in DIR
           --screenshot FILE     write the last frame to FILE as PNG
+          --log-frame-times FILE
+                                write each frame's number and work time (ms) to FILE
+          --size WxH            open the window (or draw headless frames) W by H pixels
           --set NAME=VALUE      override a build setting (see appsettings.json)
           --help                show this text
 
         level tools (headless, in a scratch data folder unless --data-dir is given):
           Ragfall --headless check FILE     load FILE into the editor; print what it holds as JSON
-          Ragfall --headless play FILE [--car N] [--skin N] [--seconds S]
+          Ragfall --headless play FILE [--car N] [--skin N] [--seed N] [--seconds S]
                                             play FILE to its end (at most S seconds of game time,
                                             60 by default) with vehicle N (0 on foot, 1 to 4) and
                                             skin N (0 to 6); print the run as JSON;
-                                            --film DIR leaves a picture of every half second in DIR
+                                            --film DIR leaves a picture of every half second in DIR;
+                                            --clip OUT.png writes an animated clip of the seconds
+                                            around the run's biggest hit
           Ragfall --headless resave FILE OUT
                                             load FILE into the editor and save it to OUT with a
                                             new picture, as the pause control would
@@ -136,6 +153,15 @@ public sealed record LaunchOptions
 
                     options = options with { Screenshot = shot };
                     break;
+                case "--log-frame-times":
+                    if (!TryValue(args, ref i, out var times))
+                    {
+                        error = "--log-frame-times needs a file name";
+                        return null;
+                    }
+
+                    options = options with { FrameTimes = times };
+                    break;
                 case "--car" or "--skin":
                     if (!TryValue(args, ref i, out var number) || !int.TryParse(number, NumberStyles.None, CultureInfo.InvariantCulture, out var n))
                     {
@@ -144,6 +170,15 @@ public sealed record LaunchOptions
                     }
 
                     options = arg == "--car" ? options with { Car = n } : options with { Skin = n };
+                    break;
+                case "--seed":
+                    if (!TryValue(args, ref i, out var seedText) || !int.TryParse(seedText, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var seed))
+                    {
+                        error = "--seed needs a whole number";
+                        return null;
+                    }
+
+                    options = options with { Seed = seed };
                     break;
                 case "--film":
                     if (!TryValue(args, ref i, out var film))
@@ -154,6 +189,15 @@ public sealed record LaunchOptions
 
                     options = options with { Film = film };
                     break;
+                case "--clip":
+                    if (!TryValue(args, ref i, out var clip))
+                    {
+                        error = "--clip needs a file";
+                        return null;
+                    }
+
+                    options = options with { Clip = clip };
+                    break;
                 case "--seconds":
                     if (!TryValue(args, ref i, out var seconds) || !float.TryParse(seconds, NumberStyles.Float, CultureInfo.InvariantCulture, out var s) || !(s > 0) || float.IsInfinity(s))
                     {
@@ -162,6 +206,15 @@ public sealed record LaunchOptions
                     }
 
                     options = options with { Seconds = s };
+                    break;
+                case "--size":
+                    if (!TryValue(args, ref i, out var size) || ParseSize(size) is not { } wh)
+                    {
+                        error = "--size needs WIDTHxHEIGHT, at least 320x240";
+                        return null;
+                    }
+
+                    options = options with { Size = wh };
                     break;
                 case "--set":
                     if (!TryValue(args, ref i, out var pair) || pair.IndexOf('=', StringComparison.Ordinal) <= 0)
@@ -217,6 +270,17 @@ public sealed record LaunchOptions
 
         error = null;
         return options;
+    }
+
+    private static (int, int)? ParseSize(string text)
+    {
+        var parts = text.Split('x', 'X');
+        if (parts.Length != 2 || !int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var w) || !int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var h))
+        {
+            return null;
+        }
+
+        return w is >= 320 and <= 16384 && h is >= 240 and <= 16384 ? (w, h) : null;
     }
 
     private static bool TryValue(IReadOnlyList<string> args, ref int i, out string value)

@@ -1,6 +1,7 @@
 using System.Text.Json;
 using Ragfall.Engine.Hosts;
 using Ragfall.Engine.Platform;
+using Ragfall.Engine.Scenes;
 using Ragfall.Level;
 using Ragfall.Play;
 
@@ -34,13 +35,14 @@ public static class LevelVerbs
             Editing = options.Verb != "play",
             Car = options.Car,
             Skin = options.Skin,
+            Seed = options.Seed,
         });
         host.Step(SettleFrames);
         return options.Verb switch
         {
             "check" => Check(text, document),
             "resave" => Resave(options.Out!),
-            _ => Play(host, options, document),
+            _ => Play(host, options, document, text),
         };
     }
 
@@ -106,6 +108,45 @@ public static class LevelVerbs
         ScreenshotWriter.Write(Path.Combine(film, $"frame{frame / 30:D3}.png"), picture);
     }
 
+    /// <summary>The screen a second after the run, its end panel settled, when a screenshot was asked for.</summary>
+    private static void WriteScreenshot(HeadlessHost host, string? path)
+    {
+        if (path is null)
+        {
+            return;
+        }
+
+        host.Step(59);
+        ScreenshotWriter.Write(path, host.StepAndCapture());
+    }
+
+    /// <summary>Films the run again around its biggest hit; the clip's path, or null when it could not be made.</summary>
+    private static string? WriteClip(HeadlessHost host, RunRecipe recipe)
+    {
+        if (SceneObject.Find(ClipRecorder.ObjectName)?.GetComponent<ClipRecorder>() is not { } first)
+        {
+            Console.Error.WriteLine("the play scene has no clip recorder");
+            return null;
+        }
+
+        first.Record(recipe);
+        ClipRecorder? recorder = null;
+        var done = host.StepUntil(
+            () =>
+            {
+                recorder ??= SceneObject.Find(ClipRecorder.ObjectName)?.GetComponent<ClipRecorder>() is { IsBusy: true } busy ? busy : null;
+                return recorder is { IsDone: true };
+            },
+            first.FrameCount + 3600);
+        if (!done || recorder?.SavedPath is not { } path)
+        {
+            Console.Error.WriteLine("the clip could not be made");
+            return null;
+        }
+
+        return path;
+    }
+
     private static string? ReadLevel(string file, out LevelDocument? document)
     {
         document = null;
@@ -156,7 +197,7 @@ public static class LevelVerbs
         return 0;
     }
 
-    private static int Play(HeadlessHost host, LaunchOptions options, LevelDocument document)
+    private static int Play(HeadlessHost host, LaunchOptions options, LevelDocument document, string text)
     {
         if (GameManager.instance is not { } game)
         {
@@ -179,6 +220,8 @@ public static class LevelVerbs
         }
 
         var finished = game.isGameStop;
+        var recipe = game.Recipe() with { LevelText = text };
+        WriteScreenshot(host, options.Screenshot);
         var result = new Dictionary<string, object>
         {
             ["level"] = Protocol.JsonText.Shorten(document.Name, MaxShownText),
@@ -190,9 +233,15 @@ public static class LevelVerbs
             ["fractures"] = game.Perelomov,
             ["coins"] = finished ? game.WinMoney : 0,
             ["balance"] = Wallet.Balance,
-            ["car"] = SettingsStore.GetInt(SettingsKeys.Car),
+            ["car"] = SpawnerSelect.ChosenCar(),
             ["skin"] = SettingsStore.GetInt(SettingsKeys.Skin),
+            ["seed"] = game.Seed,
         };
+        if (options.Clip is { } clip)
+        {
+            result["clip"] = WriteClip(host, recipe with { ClipPath = Path.GetFullPath(clip) }) ?? (object)false;
+        }
+
         Console.WriteLine(JsonSerializer.Serialize(result));
         return 0;
     }

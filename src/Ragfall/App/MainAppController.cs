@@ -30,8 +30,26 @@ public sealed class MainAppController : Component
 
     public int _lvlCountDownloaded;
 
-    /// <summary>The seed the next run asks for; null lets the run choose its own.</summary>
-    public int? RunSeed;
+    /// <summary>
+    /// The seed the next run plays with when one is asked for (the command line, a replay); the run
+    /// takes it, so the run after it draws a fresh one again.
+    /// </summary>
+    public int? nextSeed;
+
+    /// <summary>The run the next play scene shows again instead of a new run, once.</summary>
+    public Play.RunRecipe? replay;
+
+    /// <summary>The seed for a run that starts now: the one asked for, else a fresh one.</summary>
+    public static int TakeSeed()
+    {
+        if (instance?.nextSeed is { } asked)
+        {
+            instance.nextSeed = null;
+            return asked;
+        }
+
+        return Engine.Loop.Rng.Range(0, int.MaxValue);
+    }
 
     /// <summary>
     /// Makes a level the current one. The author is in the form a level file keeps it; the path is

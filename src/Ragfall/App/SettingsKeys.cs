@@ -15,6 +15,12 @@ public static class SettingsKeys
     /// <summary>Integer, 0: 0 sound effects on, 1 off.</summary>
     public const string SFX = "SFX";
 
+    /// <summary>Integer, 0: 0 slow motion on fractures, 1 off.</summary>
+    public const string SlowMotion = "SlowMotion";
+
+    /// <summary>Integer, 0: 0 music on, 1 off.</summary>
+    public const string Music = "Music";
+
     /// <summary>Integer, 0: 0 blood effects on, 1 off.</summary>
     public const string Blood = "Blood";
 
@@ -50,6 +56,21 @@ public static class SettingsKeys
 
     /// <summary>Integer, 0: 1 once the rate-us prompt was shown.</summary>
     public const string RatePromptShown = "RatePromptShown";
+
+    /// <summary>Integer, missing until the window first closes: the window's width in pixels out of full screen.</summary>
+    public const string WindowWidth = "WindowWidth";
+
+    /// <summary>Integer, missing until the window first closes: the window's height in pixels out of full screen.</summary>
+    public const string WindowHeight = "WindowHeight";
+
+    /// <summary>Integer, missing until the window first closes: the window's left edge on the desktop.</summary>
+    public const string WindowX = "WindowX";
+
+    /// <summary>Integer, missing until the window first closes: the window's top edge on the desktop.</summary>
+    public const string WindowY = "WindowY";
+
+    /// <summary>Integer, 0: 1 when the game was left full screen (F11 or Alt+Enter).</summary>
+    public const string WindowFullscreen = "WindowFullscreen";
 
     /// <summary>The unlock key of built-in level <paramref name="number"/>: no leading zeros, no separator.</summary>
     public static string Level(int number) => LevelPrefix + number.ToString(System.Globalization.CultureInfo.InvariantCulture);

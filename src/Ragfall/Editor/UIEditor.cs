@@ -62,9 +62,6 @@ public sealed class UIEditor : Component
 
     public SceneObject? TextLoadingToServer;
 
-    /// <summary>In the upload panel: the server refused the level as too large.</summary>
-    public SceneObject? TextTooLargeToServer;
-
     public SceneObject? PanelShareFriends;
 
     public SceneObject? PanelShareLoadedToserver;
@@ -72,9 +69,6 @@ public sealed class UIEditor : Component
     public SceneObject? TextShareLoadingToServer;
 
     public SceneObject? PanelShareNotLoadedToserver;
-
-    /// <summary>In the share panel: the server refused the level as too large.</summary>
-    public SceneObject? TextShareTooLargeToServer;
 
     public SceneObject? sliderSpeed;
 
@@ -174,7 +168,10 @@ public sealed class UIEditor : Component
         }
 
         FollowCamera(true);
-        var next = !Editing && State._lvlName.Contains("LVL-", StringComparison.Ordinal) ? State._lvlName : EditorItem.EditorScene;
+        // A built-in level plays in a scene of its own and restarts there; a player's level, whatever
+        // its name, plays in "Editor".
+        var here = SceneManager.ActiveSceneName;
+        var next = !Editing && here != EditorItem.EditorScene ? here : EditorItem.EditorScene;
         State.isEditor = false;
         GoTo(next);
     }
@@ -246,7 +243,6 @@ public sealed class UIEditor : Component
         PanelLoadingToserver?.SetActive(false);
         PanelLoadedToserver?.SetActive(false);
         PanelNotLoadedToserver?.SetActive(false);
-        TextTooLargeToServer?.SetActive(false);
         TextLoadingToServer?.SetActive(true);
     }
 
@@ -255,7 +251,6 @@ public sealed class UIEditor : Component
         PanelShareFriends?.SetActive(false);
         PanelShareLoadedToserver?.SetActive(false);
         PanelShareNotLoadedToserver?.SetActive(false);
-        TextShareTooLargeToServer?.SetActive(false);
         TextShareLoadingToServer?.SetActive(true);
     }
 

@@ -31,7 +31,14 @@ public static class LevelJson
             sb.Append(raw);
         }
 
-        sb.Append("]}");
+        sb.Append(']');
+        if (level.CopyOf.Length > 0)
+        {
+            sb.Append(',');
+            Pair(sb, Protocol.FormFields.CopyOf, level.CopyOf);
+        }
+
+        sb.Append('}');
         return sb.ToString();
     }
 

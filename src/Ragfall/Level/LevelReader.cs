@@ -7,7 +7,7 @@ namespace Ragfall.Level;
 
 /// <summary>
 /// Reads a level file. A root that is not an object is not a level; an element of "Items" that
-/// cannot be placed (unknown name, a missing or unreadable number) is skipped and kept verbatim.
+/// cannot be placed (unknown name, a missing or unreadable number, a place or scale out of bounds) is skipped and kept verbatim.
 /// Text that is not Unicode anywhere (broken UTF-8, a lone surrogate escape), a file over the size
 /// limit and a level with more items than the limit are refused whole.
 /// </summary>
@@ -22,6 +22,10 @@ public static class LevelReader
 
     private static readonly JsonDocumentOptions Options = new() { MaxDepth = JsonText.MaxDepth };
 
+    /// <summary>
+    /// Reads the file; given <paramref name="isKnownItem"/>, it reads for placing: an item must also be
+    /// known and stand within <see cref="LevelItem.MaxPosition"/> and the scale bounds.
+    /// </summary>
     public static LevelReadResult Read(string text, Func<string, bool>? isKnownItem = null)
     {
         if (JsonText.ToUtf8(text) is not { } utf8)
@@ -53,7 +57,7 @@ public static class LevelReader
             }
 
             var skipped = new List<SkippedItem>();
-            var (items, unplaced) = ReadItems(root, isKnownItem ?? (_ => true), skipped);
+            var (items, unplaced) = ReadItems(root, isKnownItem ?? (_ => true), placing: isKnownItem is not null, skipped);
             var document = new LevelDocument
             {
                 Name = Text(root, "lvlName"),
@@ -62,6 +66,7 @@ public static class LevelReader
                 Image = Text(root, "lvlImg"),
                 Items = items,
                 Unplaced = unplaced,
+                CopyOf = Text(root, Protocol.FormFields.CopyOf),
                 CountDownloaded = Count(root),
             };
             return new LevelReadResult(document, null, skipped);
@@ -183,7 +188,7 @@ public static class LevelReader
         return LevelNumbers.TryParse(text, out int count) ? count : 0;
     }
 
-    private static (List<LevelItem> Items, List<string> Unplaced) ReadItems(JsonElement root, Func<string, bool> isKnown, List<SkippedItem> skipped)
+    private static (List<LevelItem> Items, List<string> Unplaced) ReadItems(JsonElement root, Func<string, bool> isKnown, bool placing, List<SkippedItem> skipped)
     {
         var items = new List<LevelItem>();
         var unplaced = new List<string>();
@@ -195,7 +200,7 @@ public static class LevelReader
         var index = 0;
         foreach (var element in array.EnumerateArray())
         {
-            var item = ReadItem(element, isKnown, out var reason);
+            var item = ReadItem(element, isKnown, placing, out var reason);
             if (item is null)
             {
                 skipped.Add(new SkippedItem(index, element.ValueKind == JsonValueKind.Object ? JsonText.Shorten(Text(element, "Name")) : "", reason));
@@ -212,7 +217,7 @@ public static class LevelReader
         return (items, unplaced);
     }
 
-    private static LevelItem? ReadItem(JsonElement element, Func<string, bool> isKnown, out string reason)
+    private static LevelItem? ReadItem(JsonElement element, Func<string, bool> isKnown, bool placing, out string reason)
     {
         reason = "";
         if (element.ValueKind != JsonValueKind.Object)
@@ -230,6 +235,12 @@ public static class LevelReader
                 reason = $"\"{NumberKeys[k]}\" is missing or not a number";
                 return null;
             }
+        }
+
+        if (placing && LevelItem.OutOfBounds(n[0], n[1], n[5], n[6]) is { } outside)
+        {
+            reason = outside;
+            return null;
         }
 
         if (name != LevelItem.SpawnerName && !isKnown(name))

@@ -1,5 +1,7 @@
 using System.Numerics;
+using System.Security.Cryptography;
 using Ragfall.App;
+using Ragfall.Content.Locale;
 using Ragfall.Editor;
 using Ragfall.Engine.Graphics;
 using Ragfall.Engine.Graphics.Png;
@@ -7,7 +9,9 @@ using Ragfall.Engine.Loop;
 using Ragfall.Engine.Platform;
 using Ragfall.Engine.Scenes;
 using Ragfall.Engine.Ui;
+using Ragfall.Online;
 using Ragfall.Play;
+using Ragfall.Protocol;
 
 namespace Ragfall.Level;
 
@@ -47,6 +51,10 @@ public sealed class SaveMapManager : Component
     [NotCopied]
     private IReadOnlyList<string> _unplaced = [];
 
+    /// <summary>The "copyOf" of the open level; every save carries it on.</summary>
+    [NotCopied]
+    private string _copyOf = "";
+
     [NotCopied]
     private Texture? _shot;
 
@@ -82,6 +90,7 @@ public sealed class SaveMapManager : Component
             Image = Convert.ToBase64String(png),
             Items = [.. Items.Where(t => !t.SceneObject.IsDestroyed).Select(Describe)],
             Unplaced = _unplaced,
+            CopyOf = _copyOf,
         };
     }
 
@@ -91,49 +100,9 @@ public sealed class SaveMapManager : Component
     /// <summary>Sends the saved level file to the level server for friends (status 2).</summary>
     public void ShareToServer() => Send(status: 2, ShareToServerE);
 
-    public IEnumerator<FrameWait> SaveToServerE(string items)
-    {
-        var ui = UIEditor.instance;
-        var request = Upload(items, 0);
-        yield return request;
-        if (ui is not null && IsTooLarge(request))
-        {
-            ui.TextLoadingToServer?.SetActive(false);
-            ui.TextTooLargeToServer?.SetActive(true);
-            yield break;
-        }
+    public IEnumerator<FrameWait> SaveToServerE(string items) => Transfer(items, 0);
 
-        if (request.IsError || ui is null)
-        {
-            yield break;
-        }
-
-        Log.Info($"saveNewLevel.php: {Protocol.JsonText.Shorten(request.Text, 200)}");
-        ui.TextLoadingToServer?.SetActive(false);
-        (request.Text == "LevelSaved" ? ui.PanelLoadedToserver : ui.PanelNotLoadedToserver)?.SetActive(true);
-    }
-
-    public IEnumerator<FrameWait> ShareToServerE(string items)
-    {
-        var ui = UIEditor.instance;
-        var request = Upload(items, 2);
-        yield return request;
-        if (ui is not null && IsTooLarge(request))
-        {
-            ui.TextShareLoadingToServer?.SetActive(false);
-            ui.TextShareTooLargeToServer?.SetActive(true);
-            yield break;
-        }
-
-        if (request.IsError || ui is null)
-        {
-            yield break;
-        }
-
-        Log.Info($"saveNewLevel.php: {Protocol.JsonText.Shorten(request.Text, 200)}");
-        ui.TextShareLoadingToServer?.SetActive(false);
-        (request.Text == "LevelSaved" ? ui.PanelShareLoadedToserver : ui.PanelShareNotLoadedToserver)?.SetActive(true);
-    }
+    public IEnumerator<FrameWait> ShareToServerE(string items) => Transfer(items, 2);
 
     /// <summary>The verdict of the overlap flag, then the pause panel opens.</summary>
     public void ChekCorrect()
@@ -180,23 +149,150 @@ public sealed class SaveMapManager : Component
         return null;
     }
 
-    // The server's refusal of a level that is too large, in bytes or in items: an error status, yet an answer.
-    private static bool IsTooLarge(WebRequest request)
-    {
-        if (request.Text != Protocol.ServerWords.TooLarge)
-        {
-            return false;
-        }
-
-        Log.Warn("saveNewLevel.php: the server refused the level as too large");
-        return true;
-    }
-
     private static WebRequest Upload(string items, int status) =>
-        Online.LevelServerClient.Post("saveNewLevel.php", new WebForm()
+        Online.LevelServerClient.Post(ScriptNames.SaveNewLevel, InstallationKey.AddTo(new WebForm()
             .AddField("level", items)
             .AddField("player_name", SettingsStore.GetString(SettingsKeys.Playername))
-            .AddField("status", status));
+            .AddField("status", status)));
+
+    // A level that belongs to someone else (downloaded, then edited) goes up as a copy under a new identifier.
+    private IEnumerator<FrameWait> Transfer(string items, int status)
+    {
+        var request = Upload(items, status);
+        yield return request;
+        if (request.IsError)
+        {
+            ShowRefusal(request, status);
+            yield break;
+        }
+
+        Log.Info($"{ScriptNames.SaveNewLevel}: {JsonText.Shorten(request.Text, 200)}");
+        string? copyId = null;
+        if (request.Text == ProtocolWords.NotOwner && MakeCopy(items) is { } copy)
+        {
+            copyId = copy.Id;
+            request = Upload(copy.Text, status);
+            yield return request;
+            if (request.IsError)
+            {
+                ShowRefusal(request, status);
+                yield break;
+            }
+
+            Log.Info($"{ScriptNames.SaveNewLevel} (copy {copy.Id}): {JsonText.Shorten(request.Text, 200)}");
+        }
+
+        ShowOutcome(status, request.Text == ProtocolWords.LevelSaved, copyId);
+    }
+
+    private static void ShowOutcome(int status, bool saved, string? copyId)
+    {
+        if (UIEditor.instance is not { } ui)
+        {
+            return;
+        }
+
+        var id = MainAppController.instance?._lvlId ?? "";
+        if (status == 0)
+        {
+            ui.TextLoadingToServer?.SetActive(false);
+            if (!saved)
+            {
+                TransferNotice.Show(ui.PanelNotLoadedToserver, Texts.EditorUploadFailed);
+                return;
+            }
+
+            TransferNotice.Show(ui.PanelLoadedToserver, copyId is null ? Texts.EditorUploaded : Texts.EditorUploadedCopy, id);
+            return;
+        }
+
+        ui.TextShareLoadingToServer?.SetActive(false);
+        if (!saved)
+        {
+            TransferNotice.Show(ui.PanelShareNotLoadedToserver, Texts.EditorShareFailed);
+            return;
+        }
+
+        TransferNotice.Show(ui.PanelShareLoadedToserver, copyId is null ? Texts.EditorShared : Texts.EditorSharedCopy, id);
+    }
+
+    // A refusal for now (429) says so and when to try again, one of a level too large (413, in bytes or in items) says
+    // what a level may hold; any other request error leaves the panel as it is.
+    private static void ShowRefusal(WebRequest request, int status)
+    {
+        if (UIEditor.instance is not { } ui)
+        {
+            return;
+        }
+
+        if (request.StatusCode == 413 && request.Text == ProtocolWords.TooLarge)
+        {
+            Log.Warn($"{ScriptNames.SaveNewLevel}: the server refused the level as too large");
+            (status == 0 ? ui.TextLoadingToServer : ui.TextShareLoadingToServer)?.SetActive(false);
+            TransferNotice.Show(status == 0 ? ui.PanelNotLoadedToserver : ui.PanelShareNotLoadedToserver, Texts.EditorLevelTooLarge, LevelLimits.MaxItems);
+            return;
+        }
+
+        if (request.StatusCode != 429)
+        {
+            return;
+        }
+
+        var seconds = (int)Math.Ceiling(Math.Clamp(request.RetryAfter?.TotalSeconds ?? 60, 1, 24 * 3600));
+        (status == 0 ? ui.TextLoadingToServer : ui.TextShareLoadingToServer)?.SetActive(false);
+        TransferNotice.Show(status == 0 ? ui.PanelNotLoadedToserver : ui.PanelShareNotLoadedToserver, Texts.EditorServerBusy, seconds);
+    }
+
+    /// <summary>
+    /// Turns the open level into the player's own copy: a new identifier, the original's kept as "copyOf", written
+    /// in place of the original's file so the player's list keeps one entry. Null when the level cannot be copied.
+    /// </summary>
+    private (string Id, string Text)? MakeCopy(string items)
+    {
+        if (LevelReader.Read(items).Document is not { } level || MainAppController.instance is not { } state)
+        {
+            return null;
+        }
+
+        string id;
+        do
+        {
+            id = Protocol.LevelIdentifier.New(RandomNumberGenerator.GetInt32);
+        }
+        while (LevelFiles.Exists(id));
+
+        var text = LevelJson.Write(level with { Id = id, CopyOf = level.Id });
+        if (!LevelFiles.Write(id, text))
+        {
+            Log.Error($"the copy {id} of level {LevelFiles.Printable(level.Id)} could not be written; nothing is uploaded");
+            return null;
+        }
+
+        if (state._lvlId == level.Id)
+        {
+            TryDelete(LevelFiles.PathOf(level.Id));
+            state._lvlId = id;
+            _copyOf = level.Id;
+        }
+
+        Log.Info($"level {level.Id} belongs to another player; it is now the copy {id}");
+        return (id, text);
+    }
+
+    private static void TryDelete(string? path)
+    {
+        try
+        {
+            if (path is not null)
+            {
+                File.Delete(path);
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warn($"the original of a copied level could not be removed: {e.Message}");
+        }
+    }
 
     private void Send(int status, Func<string, IEnumerator<FrameWait>> task)
     {
@@ -272,6 +368,7 @@ public sealed class SaveMapManager : Component
         }
 
         _unplaced = level.Unplaced;
+        _copyOf = level.CopyOf;
         foreach (var item in level.Items)
         {
             PlaceItem(item);

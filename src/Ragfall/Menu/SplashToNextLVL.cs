@@ -6,17 +6,21 @@ namespace Ragfall.Menu;
 
 /// <summary>
 /// The scene transition: a full-screen overlay that fades out as a scene starts and fades in
-/// before the next one loads, one step a frame. While shown it takes the pointer.
+/// before the next one loads. While shown it takes the pointer.
 /// </summary>
 public sealed class SplashToNextLVL : Component
 {
+    /// <summary>Alpha per step; a step is a sixtieth of a real second, so the fades last as long at any frame rate.</summary>
     public const float Step = 0.02f;
+
+    public const float StepsPerSecond = 60f;
+
+    /// <summary>A hitch (a scene load) counts as this long at most, so it cannot swallow a fade.</summary>
+    public const float LongestFrame = 0.1f;
 
     private static readonly LoopLocal<SplashToNextLVL?> Slot = new();
 
-
     /// <summary>The one of the running game (per loop).</summary>
-
     public static SplashToNextLVL? instance { get => Slot.Value; set => Slot.Value = value; }
 
     public SceneObject? img;
@@ -48,6 +52,15 @@ public sealed class SplashToNextLVL : Component
         _fadeOut = StartTask(White());
     }
 
+    /// <summary>Takes the overlay away at once: a scene reloaded only to move a replay shows no fade.</summary>
+    public void Lift()
+    {
+        _fadeOut?.Stop();
+        i = 0;
+        SetAlpha(0);
+        img?.SetActive(false);
+    }
+
     protected override void OnCreated() => img?.SetActive(true);
 
     protected override void OnStart()
@@ -61,7 +74,7 @@ public sealed class SplashToNextLVL : Component
         while (Alpha > 0.1f)
         {
             yield return FrameWait.EndOfFrame;
-            i -= Step;
+            i -= StepNow();
             SetAlpha(i);
             if (Alpha < 0.1f)
             {
@@ -76,7 +89,7 @@ public sealed class SplashToNextLVL : Component
         while (Alpha < 1f)
         {
             yield return FrameWait.EndOfFrame;
-            i += Step;
+            i += StepNow();
             SetAlpha(i);
             if (Alpha > 0.99f)
             {
@@ -85,6 +98,9 @@ public sealed class SplashToNextLVL : Component
             }
         }
     }
+
+    // Real seconds: the pause panel starts fades while the time scale is 0, and slow motion lowers it.
+    private static float StepNow() => Step * StepsPerSecond * MathF.Min(Time.UnscaledDeltaTime, LongestFrame);
 
     private UiGraphic? Overlay => img?.GetComponent<UiGraphic>();
 

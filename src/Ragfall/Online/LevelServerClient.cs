@@ -11,9 +11,34 @@ namespace Ragfall.Online;
 public static class LevelServerClient
 {
     /// <summary>The script base in use: the build's setting, or the address of the server started inside the game.</summary>
-    public static string ScriptBase { get => Base.Value; set => Base.Value = value; }
+    public static string ScriptBase
+    {
+        get
+        {
+            if (PendingBase.Value is { } pending)
+            {
+                Base.Value = pending.GetAwaiter().GetResult();
+                PendingBase.Value = null;
+            }
+
+            return Base.Value;
+        }
+        set
+        {
+            PendingBase.Value = null;
+            Base.Value = value;
+        }
+    }
+
+    /// <summary>
+    /// Takes an address that is still being made ready (the built-in server starting beside the first
+    /// frames): the first call that needs it waits for it; the task must not fail (an empty text when
+    /// there is no server).
+    /// </summary>
+    public static void UseWhenReady(Task<string> address) => PendingBase.Value = address;
 
     private static readonly LoopLocal<string> Base = new(static () => "");
+    private static readonly LoopLocal<Task<string>?> PendingBase = new();
 
     /// <summary>Whether the script base names this computer (a loopback address).</summary>
     public static bool IsOnThisComputer =>

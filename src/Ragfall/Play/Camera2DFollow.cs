@@ -1,5 +1,7 @@
 using System.Numerics;
+using Ragfall.App;
 using Ragfall.Engine.Loop;
+using Ragfall.Engine.Platform;
 using Ragfall.Engine.Scenes;
 
 namespace Ragfall.Play;
@@ -40,14 +42,93 @@ public sealed class Camera2DFollow : Component
 
     public float timer;
 
-    /// <summary>The fracture hook: it only records that a slow motion was asked for.</summary>
-    public void DoSlowMotion() => DoSlow = true;
+    private readonly SlowMotionDip _dip = new();
 
-    /// <summary>Freezes the run (time scale 0) or lets it go on (time scale 1).</summary>
+    // The followed position; the shake is drawn on top of it and never fed back into the follow.
+    [NotCopied]
+    private Vector3 _followed;
+
+    [NotCopied]
+    private float _shake;
+
+    [NotCopied]
+    private Vector3 _written;
+
+    /// <summary>The largest shake, in world units.</summary>
+    public const float MaxShake = 0.8f;
+
+    /// <summary>Shakes the view by up to <paramref name="strength"/> world units, dying away within about half a second.</summary>
+    public void Shake(float strength)
+    {
+        if (float.IsFinite(strength))
+        {
+            _shake = Math.Clamp(MathF.Max(_shake, strength), 0, MaxShake);
+        }
+    }
+
+    /// <summary>The current shake's size, in world units.</summary>
+    public float ShakeStrength => _shake;
+
+    /// <summary>The fracture hook: a short dip of the time scale, unless the player turned it off.</summary>
+    public void DoSlowMotion()
+    {
+        DoSlow = true;
+        if (SettingsStore.GetInt(SettingsKeys.SlowMotion) != 0 || !_dip.TryStart())
+        {
+            return;
+        }
+
+        ApplyTimeScale();
+    }
+
+    /// <summary>Freezes the run (time scale 0) or lets it go on, at a dip's speed while one is under way.</summary>
     public void DoSlowMotionPause()
     {
         DoSlowPause = !DoSlowPause;
-        Time.TimeScale = DoSlowPause ? 0 : 1;
+        ApplyTimeScale();
+    }
+
+    /// <summary>The pace a replay is shown at (1, 1/2, 1/4, 1/8); 1 in a run.</summary>
+    public float PlaybackSpeed { get; private set; } = 1;
+
+    /// <summary>Shows the run at <paramref name="speed"/> times its pace, dips included.</summary>
+    public void SetPlaybackSpeed(float speed)
+    {
+        PlaybackSpeed = Math.Clamp(speed, 0.01f, 1);
+        ApplyTimeScale();
+    }
+
+    /// <summary>Puts the view on the figure at once, after the run was moved on by many steps in one frame.</summary>
+    public void Snap()
+    {
+        if (target is null)
+        {
+            return;
+        }
+
+        _followed = target.Position + m_LookAheadPos + new Vector3(0, 0, m_OffsetZ);
+        m_CurrentVelocity = Vector3.Zero;
+        m_LastTargetPosition = target.Position;
+        _written = _followed;
+        Transform.Position = _followed;
+    }
+
+    private void ApplyTimeScale() => Time.TimeScale = DoSlowPause ? 0 : _dip.Scale * PlaybackSpeed;
+
+    // A frozen run holds its dip where it was, so unfreezing goes on along the rest of the curve.
+    private void AdvanceDip()
+    {
+        if (DoSlowPause)
+        {
+            return;
+        }
+
+        var wasActive = _dip.IsActive;
+        _dip.Advance(Time.UnscaledDeltaTime);
+        if (wasActive)
+        {
+            ApplyTimeScale();
+        }
     }
 
     /// <summary>The critically damped smoothing step from current towards target over time t.</summary>
@@ -86,9 +167,39 @@ public sealed class Camera2DFollow : Component
         }
 
         Transform.SetParent(null);
+        _followed = Transform.Position;
+        _written = _followed;
     }
 
     protected override void OnFrame()
+    {
+        AdvanceDip();
+        if (Transform.Position != _written)
+        {
+            // Someone else moved the camera: follow on from there.
+            _followed = Transform.Position;
+        }
+
+        Follow();
+        _written = _followed + ShakeOffset();
+        Transform.Position = _written;
+    }
+
+    private Vector3 ShakeOffset()
+    {
+        if (_shake < 0.001f)
+        {
+            _shake = 0;
+            return Vector3.Zero;
+        }
+
+        var now = (float)Time.UnscaledNow;
+        var offset = new Vector3(_shake * MathF.Sin(now * 53f), _shake * MathF.Cos(now * 41f), 0);
+        _shake *= MathF.Exp(-Time.UnscaledDeltaTime * 9f);
+        return offset;
+    }
+
+    private void Follow()
     {
         if (target is null || target.SceneObject.IsDestroyed || !target.SceneObject.ActiveInHierarchy)
         {
@@ -111,7 +222,7 @@ public sealed class Camera2DFollow : Component
         }
 
         var aim = position + m_LookAheadPos + new Vector3(0, 0, m_OffsetZ);
-        Transform.Position = SmoothDamp(Transform.Position, aim, ref m_CurrentVelocity, damping, Time.DeltaTime);
+        _followed = SmoothDamp(_followed, aim, ref m_CurrentVelocity, damping, Time.DeltaTime);
         m_LastTargetPosition = position;
     }
 

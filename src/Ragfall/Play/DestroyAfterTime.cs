@@ -10,7 +10,8 @@ public sealed class DestroyAfterTime : Component
 
     public float time;
 
-    protected override void OnFrame()
+    /// <summary>Counted on the physics clock: some of what it removes (bullets) takes part in the run.</summary>
+    protected override void OnPhysicsStep()
     {
         time += Time.DeltaTime;
         if (time >= Maxtimer)

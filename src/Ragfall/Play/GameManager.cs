@@ -1,10 +1,12 @@
 using System.Globalization;
+using System.Numerics;
 using Ragfall.App;
 using Ragfall.Editor;
 using Ragfall.Engine.Loop;
 using Ragfall.Engine.Platform;
 using Ragfall.Engine.Scenes;
 using Ragfall.Engine.Ui;
+using Ragfall.Level;
 using Ragfall.Menu;
 
 namespace Ragfall.Play;
@@ -61,6 +63,9 @@ public sealed class GameManager : Component
 
     public UiLabel? WinMoneyText;
 
+    /// <summary>The end panel's line saying the figure fell out of the level; shown only for such an end.</summary>
+    public SceneObject? FellOutText;
+
     public int ScoreGame;
 
     public int ScoreGamePlay;
@@ -75,8 +80,30 @@ public sealed class GameManager : Component
 
     public float timer2 = 4f;
 
+    /// <summary>
+    /// This run's seed, chosen when the play scene starts: with the level, the vehicle and the skin it
+    /// is all a run depends on, so a run played again with its seed goes exactly the same way.
+    /// </summary>
+    public int Seed;
+
+    /// <summary>The run's own random numbers, from its seed and skin; only what changes the run draws from them.</summary>
+    [NotCopied]
+    public Random RunRandom = new(0);
+
+    /// <summary>The run ended because the figure left the level.</summary>
+    public bool isFellOut;
+
+    [NotCopied]
+    private LevelExtent? _extent;
+
+    [NotCopied]
+    private Transform? _figure;
+
     [NotCopied]
     private int _shownMoney = int.MinValue;
+
+    [NotCopied]
+    private float _scoreCarry;
 
     [NotCopied]
     private int _shownScore = int.MinValue;
@@ -99,6 +126,9 @@ public sealed class GameManager : Component
         [10] = ("<color=yellow><size=50>", "</size></color> सिक्के कमाए"),
     };
 
+    /// <summary>Every injury of this run, in order.</summary>
+    public InjuryLog Injuries { get; } = new();
+
     private static bool Editing => MainAppController.instance?.isEditor ?? false;
 
     /// <summary>The coins-earned line for an amount in a language, or null outside the ten languages.</summary>
@@ -108,29 +138,77 @@ public sealed class GameManager : Component
     /// <summary>The vehicle bonus: 0 without a vehicle, otherwise 5 per vehicle number and 5 more.</summary>
     public static int VehicleBonus(int car) => car == 0 ? 0 : Wallet.SaturatingAdd(car * 5, 5);
 
+    /// <summary>The random numbers of a run with this seed and skin: the same pair always gives the same numbers.</summary>
+    public static Random RandomFor(int seed, int skin) => new(unchecked((seed * 31) + skin));
+
     /// <summary>Adds to a counter without wrapping round past the largest value.</summary>
     public static int Add(int counter, int amount) => Wallet.SaturatingAdd(counter, amount);
 
+    /// <summary>Physics steps begun since the scene started.</summary>
+    public long SceneSteps { get; private set; }
+
+    /// <summary>The scene step at which the run started (Start pressed), or -1 before.</summary>
+    public long StartStep { get; private set; } = -1;
+
+    /// <summary>The scene step at which the run ended, or -1 before.</summary>
+    public long EndStep { get; private set; } = -1;
+
+    /// <summary>Steps since the run started; 0 before it.</summary>
+    public long RunSteps => StartStep < 0 ? 0 : SceneSteps - StartStep;
+
+    /// <summary>The run this scene shows again, when it is a replay: it pays nothing and reports nothing.</summary>
+    public RunRecipe? Replaying { get; private set; }
+
+    public bool isReplay => Replaying is not null;
+
     public void StartGame()
     {
-        if (UIEditor.instance is { isPanelItemsOpen: true })
+        if (UIEditor.instance is { isPanelItemsOpen: true } || isGameStart)
         {
             return;
         }
 
+        BeginRun();
+    }
+
+    private void BeginRun()
+    {
         isGameStart = true;
+        StartStep = SceneSteps;
         UIEditor.instance?.StartGameHideBTN();
     }
+
+    /// <summary>This run as a recipe to be shown again.</summary>
+    public RunRecipe Recipe() => new(
+        GameLoop.Current.Scenes.Active.Name,
+        Seed,
+        SettingsStore.GetInt(SettingsKeys.Car),
+        SettingsStore.GetInt(SettingsKeys.Skin),
+        StartStep,
+        EndStep,
+        Ushibov,
+        Perelomov,
+        ScoreGame,
+        Injuries.Biggest < 0 ? -1 : Injuries.Records[Injuries.Biggest].Step);
 
     public void StopGame()
     {
         isGameStart = false;
         isGameStop = true;
+        SumScore();
         Write(PerelomText, Perelomov);
         Write(UshibText, Ushibov);
         Write(FullScoreText, ScoreGame);
         WinMoney = Add(Add(Add(0, Mul(Ushibov, BruiseCoins)), Mul(Perelomov, FractureCoins)), ScoreGamePlay);
         WriteCoinsLine();
+        EndStep = SceneSteps;
+        if (isReplay)
+        {
+            // The run was paid and reported when it was played; watching it again changes nothing.
+            UIEditor.instance?.OpenGamePanelEnd();
+            return;
+        }
+
         AnalyticsController.instance?.SendLevelEnd(MainAppController.instance?._lvlName ?? "", ScoreGame);
         Wallet.Add(WinMoney);
         SettingsStore.SetInt(SettingsKeys.FinishedRuns, Add(SettingsStore.GetInt(SettingsKeys.FinishedRuns), 1));
@@ -147,6 +225,7 @@ public sealed class GameManager : Component
     protected override void OnStart()
     {
         instance = this;
+        GameLoop.Current.PhysicsStepStarting += OnStepStarting;
         var follow = MainCam?.GetComponent<Camera2DFollow>();
         var touch = MainCam?.GetComponent<CameraTouch>();
         if (Editing)
@@ -163,8 +242,17 @@ public sealed class GameManager : Component
             PlaceCarSpawner();
             SetEnabled(follow, true);
             SetEnabled(touch, false);
-            AnalyticsController.instance?.SendLevelStart(MainAppController.instance?._lvlName ?? "");
+            TakeReplay();
+            if (!isReplay)
+            {
+                AnalyticsController.instance?.SendLevelStart(MainAppController.instance?._lvlName ?? "");
+            }
+
+            Seed = MainAppController.TakeSeed();
         }
+
+        Injuries.Clear();
+        RunRandom = RandomFor(Seed, SettingsStore.GetInt(SettingsKeys.Skin));
 
         WinMoney = 0;
         ScoreGame = 0;
@@ -185,14 +273,104 @@ public sealed class GameManager : Component
             return;
         }
 
-        ScoreGame = Add(Add(Mul(Ushibov, BruisePoints), Mul(Perelomov, FracturePoints)), ScoreGamePlay);
-        if (ScoreGame != _shownScore)
+        SumScore();
+        TickScore();
+    }
+
+    /// <summary>The countdown counts physics time, so a run ends at the same step at any frame rate.</summary>
+    protected override void OnPhysicsStep()
+    {
+        if (Editing)
         {
-            _shownScore = ScoreGame;
-            Write(ScoreText, ScoreGame);
+            return;
         }
 
+        WatchFigure();
         CountDownStep();
+    }
+
+    private void TakeReplay()
+    {
+        if (MainAppController.instance is not { replay: { } recipe } state)
+        {
+            return;
+        }
+
+        state.replay = null;
+        Replaying = recipe;
+        state.nextSeed = recipe.Seed;
+    }
+
+    // The replayed run starts at the very step the original did, before any component's step.
+    private void StartReplayedRun()
+    {
+        if (Replaying is { } recipe && !isGameStart && !isGameStop && SceneSteps == recipe.StartStep)
+        {
+            BeginRun();
+        }
+    }
+
+    private void OnStepStarting()
+    {
+        StartReplayedRun();
+        SceneSteps++;
+    }
+
+    /// <summary>
+    /// A figure far below or beside everything placed meets nothing more and would fall for ever: the
+    /// run ends then, as after the countdown, with the injuries so far.
+    /// </summary>
+    private void WatchFigure()
+    {
+        if (!isGameStart || isGameStop || SaveMapManager.instance is not { } level)
+        {
+            return;
+        }
+
+        _extent ??= LevelExtent.Of(level.Items, Flat(Spawner?.Transform.Position ?? Vector3.Zero));
+        if (_figure is null || _figure.SceneObject.IsDestroyed)
+        {
+            _figure = SceneObject.FindWithTag("Player")?.Transform;
+        }
+
+        if (_figure is null || !_extent.Value.HasLeft(Flat(_figure.Position)))
+        {
+            return;
+        }
+
+        isFellOut = true;
+        isPlayerEnd = false;
+        CountDown?.SetActive(false);
+        FellOutText?.SetActive(true);
+        StopGame();
+    }
+
+    private static Vector2 Flat(Vector3 v) => new(v.X, v.Y);
+
+    private void SumScore() => ScoreGame = Add(Add(Mul(Ushibov, BruisePoints), Mul(Perelomov, FracturePoints)), ScoreGamePlay);
+
+    // The counter climbs to the score within about half a second of real time instead of jumping.
+    private void TickScore()
+    {
+        if (_shownScore == ScoreGame)
+        {
+            return;
+        }
+
+        if (_shownScore == int.MinValue || ScoreGame < _shownScore)
+        {
+            _shownScore = ScoreGame;
+        }
+        else
+        {
+            _scoreCarry += (ScoreGame - _shownScore) * MathF.Min(1, Time.UnscaledDeltaTime * 8);
+            var step = Math.Max(1, (int)_scoreCarry);
+            _scoreCarry -= step;
+            _scoreCarry = MathF.Max(0, _scoreCarry);
+            _shownScore = Math.Min(ScoreGame, _shownScore + step);
+        }
+
+        Write(ScoreText, _shownScore);
     }
 
     private void CountDownStep()
@@ -284,6 +462,7 @@ public sealed class GameManager : Component
 
     protected override void OnDestroyed()
     {
+        GameLoop.Current.PhysicsStepStarting -= OnStepStarting;
         // A scene's manager goes with its scene: no one may reach a destroyed one through this field.
         if (instance == this)
         {

@@ -3,6 +3,7 @@ using Raylib_cs;
 
 namespace Ragfall.Engine.Tests.Graphics;
 
+[Collection(WindowTests.Collection)]
 public class BackendAgreementTests
 {
     [SkippableFact]

@@ -32,10 +32,26 @@ public class DeterminismTests
         return objects;
     }
 
-    private static (ulong Hash, float Travel) Run(int steps)
+    private static (ulong Hash, float Travel) Run(int steps, bool afterAnotherScene = false)
     {
         using var world = new PhysicsTestWorld();
-        var objects = Build();
+        if (afterAnotherScene)
+        {
+            // Another scene's bodies come and go first, as a menu and an earlier run do.
+            _ = Build();
+            world.Step(120);
+            var objects2 = new List<SceneObject>();
+            world.Loop.Scenes.Register("Again", _ => objects2.AddRange(Build()));
+            world.Loop.Scenes.Load("Again");
+            world.Step();
+            return Hash(world, objects2, steps - 1);
+        }
+
+        return Hash(world, Build(), steps);
+    }
+
+    private static (ulong Hash, float Travel) Hash(PhysicsTestWorld world, List<SceneObject> objects, int steps)
+    {
         var start = objects.Select(o => o.Transform.Position).ToList();
         world.Step(steps);
         var hash = 14695981039346656037UL;
@@ -61,5 +77,11 @@ public class DeterminismTests
         Assert.True(first.Travel > 50, $"the bodies moved {first.Travel} in all");
         Assert.Equal(first.Hash, second.Hash);
         Assert.NotEqual(first.Hash, Run(299).Hash);
+    }
+
+    [Fact]
+    public void A_scene_moves_the_same_whatever_scenes_were_played_before_it()
+    {
+        Assert.Equal(Run(300).Hash, Run(300, afterAnotherScene: true).Hash);
     }
 }

@@ -65,6 +65,59 @@ public sealed class PngDecoderTests : IDisposable
         Assert.Equal(expected, image.Rgba);
     }
 
+    [Theory]
+    [InlineData(640, 450)]
+    [InlineData(1024, 720)]
+    [InlineData(100, 60)]
+    public void A_thumbnail_has_the_size_asked_for_and_keeps_each_region_s_colour(int width, int height)
+    {
+        byte[][] colours = [[200, 30, 30, 255], [30, 200, 30, 255], [30, 30, 200, 255], [250, 250, 20, 255]];
+        var source = new byte[width * height * 4];
+        for (var y = 0; y < height; y++)
+        {
+            for (var x = 0; x < width; x++)
+            {
+                colours[((y * 2 / height) * 2) + (x * 2 / width)].CopyTo(source, ((y * width) + x) * 4);
+            }
+        }
+
+        Assert.True(PngDecoder.TryDecodeThumbnail(PngEncoder.Encode(source, width, height), 320, 225, out var image));
+
+        Assert.Equal((320, 225, 320 * 225 * 4), (image.Width, image.Height, image.Rgba.Length));
+        foreach (var (x, y, quadrant) in new[] { (40, 30, 0), (280, 30, 1), (40, 200, 2), (280, 200, 3) })
+        {
+            Assert.Equal(colours[quadrant], image.Rgba.AsSpan(((y * 320) + x) * 4, 4).ToArray());
+        }
+    }
+
+    [Fact]
+    public void Transparent_pixels_lend_no_colour_to_a_thumbnail()
+    {
+        // Opaque red columns between fully transparent green ones.
+        var source = new byte[64 * 64 * 4];
+        for (var i = 0; i < 64 * 64; i++)
+        {
+            byte[] pixel = i % 2 == 0 ? [255, 0, 0, 255] : [0, 255, 0, 0];
+            pixel.CopyTo(source, i * 4);
+        }
+
+        Assert.True(PngDecoder.TryDecodeThumbnail(PngEncoder.Encode(source, 64, 64), 16, 16, out var image));
+
+        Assert.All(image.Rgba.Chunk(4), p => Assert.Equal(new byte[] { 255, 0, 0, 128 }, p));
+    }
+
+    [Theory]
+    [InlineData("truncated", "incomplete pixel data")]
+    [InlineData("corrupt deflate", "pixel data")]
+    [InlineData("100000 x 100000", "larger than 4096x4096")]
+    [InlineData("no pixel data", "the decoder does not take it")]
+    public void A_bad_picture_is_refused_as_a_thumbnail_too(string input, string reason)
+    {
+        Assert.False(PngDecoder.TryDecodeThumbnail(Bad(input), 16, 16, out var image));
+        Assert.Null(image);
+        Assert.Contains(_log.Containing("PNG refused"), line => line.Message.Contains(reason, StringComparison.Ordinal));
+    }
+
     private static byte[] Bad(string input)
     {
         var valid = PngEncoder.Encode(TestPictures.Random(64, 64), 64, 64);

@@ -19,10 +19,10 @@ public class GameSessionTests
         game.Step(LevelVerbs.SettleFrames);
 
         var state = MainAppController.instance!;
-        Assert.Equal(("Session", "sess0001", "QQ==", false, 99), (state._lvlName, state._lvlId, state._lvlAuthor, state.isEditor, state.RunSeed));
+        Assert.Equal(("Session", "sess0001", "QQ==", false), (state._lvlName, state._lvlId, state._lvlAuthor, state.isEditor));
         Assert.Equal((3, 2), (SettingsStore.GetInt(SettingsKeys.Car), SettingsStore.GetInt(SettingsKeys.Skin)));
         Assert.Equal(EditorScene.Name, game.ActiveScene);
-        Assert.NotNull(GameManager.instance);
+        Assert.Equal(99, GameManager.instance!.Seed);
         Assert.Equal(2, SaveMapManager.instance!.Items.Count(t => !t.SceneObject.IsDestroyed));
     }
 

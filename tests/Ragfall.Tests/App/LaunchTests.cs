@@ -9,6 +9,7 @@ public class LaunchTests
     [InlineData(new[] { "--frames", "0" }, "--frames needs a positive whole number")]
     [InlineData(new[] { "--frames", "ten" }, "--frames needs a positive whole number")]
     [InlineData(new[] { "--scene" }, "--scene needs a scene name")]
+    [InlineData(new[] { "--log-frame-times" }, "--log-frame-times needs a file name")]
     [InlineData(new[] { "--bogus" }, "unknown argument '--bogus'")]
     [InlineData(new[] { "--headless", "resave", "a.json" }, "resave needs a level file and the file to write")]
     [InlineData(new[] { "--headless", "play", "a.json", "--car", "-1" }, "--car needs a whole number")]
@@ -106,6 +107,28 @@ public class LaunchTests
         var result = GameProcess.Run(["--headless", "--frames", "2"], new Dictionary<string, string> { ["RAGFALL_DATA_DIR"] = folder });
         Assert.True(result.ExitCode == 0, result.Errors);
         Assert.True(File.Exists(Path.Combine(folder, "ragfall.log")));
+    }
+
+    [Fact]
+    public void Frame_times_are_written_a_line_a_frame_and_a_file_that_cannot_be_made_is_only_logged()
+    {
+        using var temp = new TempFolder();
+        var log = temp.File("frames.csv");
+        var result = GameProcess.Run(["--headless", "--frames", "30", "--data-dir", temp.Path, "--log-frame-times", log]);
+        Assert.True(result.ExitCode == 0, result.Errors);
+        var lines = File.ReadAllLines(log);
+        Assert.Equal("frame,interval_ms,work_ms", lines[0]);
+        Assert.Equal(31, lines.Length);
+        Assert.All(lines[1..], (line, i) =>
+        {
+            var fields = line.Split(',');
+            Assert.Equal((i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), fields[0]);
+            Assert.True(double.Parse(fields[2], System.Globalization.CultureInfo.InvariantCulture) >= 0, line);
+        });
+
+        var nowhere = GameProcess.Run(["--headless", "--frames", "3", "--data-dir", temp.Path, "--log-frame-times", Path.Combine(temp.Path, "missing", "frames.csv")]);
+        Assert.Equal(0, nowhere.ExitCode);
+        Assert.Contains("frame times cannot be written", nowhere.Output + nowhere.Errors);
     }
 
     [Fact]

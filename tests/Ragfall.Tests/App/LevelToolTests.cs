@@ -37,7 +37,7 @@ public class LevelToolTests
         var input = temp.File("in.json");
         File.WriteAllText(input, Level);
 
-        var result = GameProcess.Run(["--headless", "play", input, "--seconds", "1", "--car", "3", "--skin", "2"]);
+        var result = GameProcess.Run(["--headless", "play", input, "--seconds", "1", "--car", "3", "--skin", "2", "--seed", "-42"]);
 
         Assert.True(result.ExitCode == 0, result.Errors);
         var line = Assert.Single(result.Output.Split('\n', StringSplitOptions.RemoveEmptyEntries));
@@ -46,6 +46,7 @@ public class LevelToolTests
         Assert.Equal("Tool test", root.GetProperty("level").GetString());
         Assert.Equal(3, root.GetProperty("car").GetInt32());
         Assert.Equal(2, root.GetProperty("skin").GetInt32());
+        Assert.Equal(-42, root.GetProperty("seed").GetInt32());
         Assert.True(root.GetProperty("seconds").GetDouble() <= 1.01);
         Assert.Equal(["in.json"], Directory.GetFiles(temp.Path).Select(Path.GetFileName));
     }

@@ -38,4 +38,18 @@ public class ClickSoundTests
         var click = edit.SceneObject.GetComponent<ClickSound>()!;
         Assert.Contains(edit.OnClick!.GetInvocationList(), d => ReferenceEquals(d.Target, click));
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Every_button_and_switch_of_the_editor_and_play_screens_clicks(bool editing)
+    {
+        using var game = new GameFixture();
+        game.Session.OpenLevel(new Ragfall.App.LevelToOpen("", "Clicks", "click001") { Editing = editing });
+        game.Step(Ragfall.App.LevelVerbs.SettleFrames);
+        var buttons = new List<UiButton>();
+        game.Loop.Scenes.Active.RootObjects.Single(o => o.Name == "Canvas").GetComponentsInChildren(buttons, includeInactive: true);
+        Assert.NotEmpty(buttons);
+        Assert.All(buttons, b => Assert.NotNull(b.SceneObject.GetComponent<ClickSound>()));
+    }
 }

@@ -36,6 +36,37 @@ public class ConsentTests
         Assert.NotNull(AnalyticsController.instance);
     }
 
+    [Theory]
+    [InlineData("PrivacyPolicy")]
+    [InlineData("TermsOfUse")]
+    public void A_policy_button_shows_its_address_to_select_and_copy_even_where_no_browser_opens(string button)
+    {
+        BuildSettings settings = new() { PrivacyPolicyAddress = "https://example.org/privacy", TermsOfUseAddress = "https://example.org/terms" };
+        using var game = new GameFixture(scene: "Start", settings: settings);
+        game.StepUntilScene("Splash");
+        var consent = Find<GetCountry>(game);
+        Assert.True(game.StepUntil(() => consent.PanelQ!.ActiveInHierarchy), "the consent question never showed");
+        game.Step(60);
+        game.Tap(GameFixture.Find(consent.PanelQ!, button)!);
+        var box = Find<Ragfall.Content.Menu.AddressDialog>(game);
+        Assert.True(box.SceneObject.ActiveSelf, "the address is not shown");
+        var expected = button == "PrivacyPolicy" ? settings.PrivacyPolicyAddress : settings.TermsOfUseAddress;
+        Assert.Equal(expected, box.Address);
+
+        // Selectable and copyable, not editable.
+        game.Tap(box.Field!.SceneObject);
+        game.Host.Input.Type("xyz");
+        game.Step();
+        Assert.Equal(expected, box.Address);
+        game.Tap(GameFixture.Find(box.SceneObject, "Copy")!);
+        Assert.Equal(expected, game.Loop.Input.Clipboard.GetText());
+
+        game.Host.Input.PressKey(Engine.Input.Key.Escape);
+        game.Step();
+        Assert.False(box.SceneObject.ActiveSelf);
+        Assert.True(consent.PanelQ!.ActiveSelf);
+    }
+
     private static T Find<T>(GameFixture game)
         where T : Component
     {

@@ -1,3 +1,4 @@
+using Ragfall.Content.Menu;
 using Ragfall.Engine.Graphics;
 using Ragfall.Engine.Scenes;
 using Ragfall.Engine.Ui;
@@ -7,13 +8,55 @@ namespace Ragfall.Tests.Menu;
 
 public class LayoutTests
 {
+    /// <summary>From the smallest window to 4K, from 4:3 to 21:9 (and one squarer).</summary>
     public static TheoryData<int, int> Windows => new()
     {
+        { 800, 600 },
+        { 900, 700 },
+        { 1024, 768 },
+        { 1280, 720 },
+        { 1366, 768 },
         { 1440, 1080 },
+        { 1600, 1200 },
         { 1920, 1080 },
         { 2560, 1080 },
+        { 3440, 1440 },
+        { 3840, 2160 },
         { 1280, 1024 },
     };
+
+    [Theory]
+    [MemberData(nameof(Windows))]
+    public void The_menu_figure_stands_clear_of_every_panel_and_on_the_start_panel_is_always_seen(int width, int height)
+    {
+        using var menu = new MenuFixture();
+        menu.Game.Host.Resize(width, height);
+        var m = menu.Menu;
+        var figure = menu.Game.Loop.Scenes.Active.RootObjects.Select(o => o.GetComponent<MenuFigureFit>()).Single(f => f is not null)!;
+        foreach (var panel in new[] { m.PanelMain!, m.PanelGMode!, m.PanelTopLVLs!, m.PanelAllLVLs!, m.PanelMyLVLs!, m.PanelSettings! })
+        {
+            Show(menu, panel, []);
+            var canvas = panel.GetComponentInParent<Canvas>()!;
+            if (panel == m.PanelMain)
+            {
+                Assert.True(figure.IsShown, "the start panel hides the figure");
+            }
+
+            if (!figure.IsShown)
+            {
+                continue;
+            }
+
+            var f = figure.ScreenBounds;
+            Assert.True(f.X >= 0 && f.Y >= 0 && f.XMax <= width && f.YMax <= height, $"{panel.Name}: the figure at {f} leaves the {width}x{height} window");
+            foreach (var o in Buttons(panel).Select(b => b.SceneObject).Concat(Cards(panel)).Append(canvas.SceneObject.Transform.Find("Coins")!.SceneObject))
+            {
+                var b = BoundsOf(o);
+                var onScreen = new Rect(b.X * canvas.Scale, b.Y * canvas.Scale, b.Width * canvas.Scale, b.Height * canvas.Scale);
+                Assert.False(f.Overlaps(onScreen), $"{panel.Name}: the figure {f} is behind {o.Name} {onScreen}");
+            }
+        }
+    }
 
     [Theory]
     [MemberData(nameof(Windows))]
@@ -22,9 +65,7 @@ public class LayoutTests
         using var menu = new MenuFixture();
         menu.WriteLevel("aaaa1111", "One", "Me");
         menu.WriteLevel("bbbb2222", "Two", "Me");
-        var host = menu.Game.Host;
-        (host.Width, host.Height) = (width, height);
-        (menu.Game.Loop.Renderer.ScreenWidth, menu.Game.Loop.Renderer.ScreenHeight) = (width, height);
+        menu.Game.Host.Resize(width, height);
         var m = menu.Menu;
         m.OpenMyFromGMode();
         menu.Seconds(1);

@@ -32,6 +32,19 @@ public class MessageTests
     }
 
     [Fact]
+    public void A_feedback_message_sends_the_installation_key_after_its_fields()
+    {
+        using var canned = new CannedServer(_ => "success");
+        using var online = new OnlineFixture(Forms, canned.BaseAddress);
+        var sender = SceneObject.Find("Sender")!.GetComponent<ServerSendMessage>()!;
+        sender.EmailInputField!.SetTextWithoutNotify("t@example.com");
+        sender.MessageInputField!.SetTextWithoutNotify("hi");
+        sender.SendMessage();
+        online.Until(() => canned.Requests.Count == 1, "the message was not sent");
+        Assert.EndsWith("&player_email=t%40example.com&player_message=hi&player_key=" + InstallationKey.Current, canned.Requests[0]);
+    }
+
+    [Fact]
     public void A_report_not_answered_success_keeps_its_panel_and_the_second_try_has_no_level()
     {
         using var canned = new CannedServer(_ => "failure");
@@ -47,6 +60,7 @@ public class MessageTests
         online.Until(() => canned.Requests.Count == 2, "the second report was not sent");
         Assert.Contains("lvl_id=abcd1234&", canned.Requests[0]);
         Assert.Contains("lvl_id=&", canned.Requests[1]);
+        Assert.EndsWith("&player_message=Stuck+at+the+start&player_key=" + InstallationKey.Current, canned.Requests[1]);
         Assert.True(MainMenu.instance.PanelSendMessageMapError.ActiveSelf);
     }
 
@@ -57,7 +71,8 @@ public class MessageTests
         var names = ServerGetNames.instance!;
         names.SetNameToServer("", "Zoë");
         online.Until(() => SettingsStore.GetString(Ragfall.App.SettingsKeys.Playername) == "Zoë", "the free name was not saved");
-        names.SetNameToServer("Bob", "Zoë");
+        Assert.Equal("NameSaved", online.Ask("getPlayerName.php", ("last_name", ""), ("new_name", "Bob"), ("player_key", "another installation")));
+        names.SetNameToServer("Zoë", "Bob");
         online.Until(() => MainMenu.instance!.PanelErrorZan!.ActiveSelf, "the taken name was not refused");
     }
 

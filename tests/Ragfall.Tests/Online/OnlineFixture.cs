@@ -19,6 +19,7 @@ public sealed class OnlineFixture : IDisposable
             var options = new LevelServerOptions { DataFolder = _serverData.Path };
             options.RateLimits.ReadPermits = 0;
             options.RateLimits.WritePermits = 0;
+            options.RateLimits.AddressWritePermits = 0;
             _server = LevelServerHost.StartAsync(options).GetAwaiter().GetResult();
             scriptBase = _server.BaseAddress.ToString();
         }

@@ -1,6 +1,8 @@
+using Ragfall.Content.Locale;
 using Ragfall.Editor;
 using Ragfall.Engine.Platform;
 using Ragfall.Engine.Scenes;
+using Ragfall.Engine.Ui;
 using Ragfall.Level;
 
 namespace Ragfall.Tests.Online;
@@ -47,7 +49,8 @@ public class UploadTests
         var request = Assert.Single(canned.Requests);
         Assert.Contains("POST /saveNewLevel.php", request);
         Assert.Contains("player_name=Tester", request);
-        Assert.EndsWith("&status=0", request);
+        var key = File.ReadAllText(Path.Combine(online.Game.DataPath, Ragfall.Online.InstallationKey.FileName));
+        Assert.EndsWith("&status=0&player_key=" + key, request);
     }
 
     [Fact]
@@ -82,14 +85,15 @@ public class UploadTests
     }
 
     [Fact]
-    public void A_level_over_the_item_limit_gets_its_own_message_from_upload_and_share_not_the_failure_panel()
+    public void A_level_over_the_item_limit_gets_its_own_message_from_upload_and_share_not_the_failure_words()
     {
         using var online = new OnlineFixture(Screens);
         var ui = UIEditor.instance!;
-        foreach (var (send, progress, tooLarge, failed) in new (Action, Func<SceneObject>, Func<SceneObject>, Func<SceneObject>)[]
+        var expected = string.Format(System.Globalization.CultureInfo.InvariantCulture, Texts.EditorLevelTooLarge.En, Protocol.LevelLimits.MaxItems);
+        foreach (var (send, progress, failed) in new (Action, Func<SceneObject>, Func<SceneObject>)[]
         {
-            (SaveMapManager.instance!.SaveToServer, () => ui.TextLoadingToServer!, () => ui.TextTooLargeToServer!, () => ui.PanelNotLoadedToserver!),
-            (SaveMapManager.instance!.ShareToServer, () => ui.TextShareLoadingToServer!, () => ui.TextShareTooLargeToServer!, () => ui.PanelShareNotLoadedToserver!),
+            (SaveMapManager.instance!.SaveToServer, () => ui.TextLoadingToServer!, () => ui.PanelNotLoadedToserver!),
+            (SaveMapManager.instance!.ShareToServer, () => ui.TextShareLoadingToServer!, () => ui.PanelShareNotLoadedToserver!),
         })
         {
             Save(online, "many0001");
@@ -98,10 +102,10 @@ public class UploadTests
             Assert.True(LevelFiles.Write("many0001", LevelJson.Write(level with { Items = [.. level.Items, .. planks] })));
 
             send();
-            online.Until(() => tooLarge().ActiveSelf, "the too-large message never showed");
+            online.Until(() => failed().ActiveSelf, "no outcome was shown");
 
             Assert.False(progress().ActiveSelf);
-            Assert.False(failed().ActiveSelf);
+            Assert.Equal(expected, failed().GetComponent<UiLabel>()!.Text);
         }
 
         Assert.Equal("Null", online.Ask("getLevelByID.php", ("lvlID", "many0001")));
@@ -129,19 +133,23 @@ public class UploadTests
             return o;
         }
 
+        SceneObject Labelled(SceneObject o)
+        {
+            o.AddComponent<UiLabel>();
+            return o;
+        }
+
         new SceneObject("UI").AddComponent<UIEditor>(u =>
         {
             u.PanelLoadingToserver = Panel("PanelLoadingToserver");
             u.PanelLoadedToserver = Panel("PanelLoadedToserver");
-            u.PanelNotLoadedToserver = Panel("PanelNotLoadedToserver");
+            u.PanelNotLoadedToserver = Labelled(Panel("PanelNotLoadedToserver"));
             u.TextLoadingToServer = Panel("TextLoadingToServer", active: true);
             u.PanelShareFriends = Panel("PanelShareFriends");
             u.PanelShareLoadedToserver = Panel("PanelShareLoadedToserver");
-            u.PanelShareNotLoadedToserver = Panel("PanelShareNotLoadedToserver");
+            u.PanelShareNotLoadedToserver = Labelled(Panel("PanelShareNotLoadedToserver"));
             u.TextShareLoadingToServer = Panel("TextShareLoadingToServer", active: true);
             u.PanelNotEnternet = Panel("PanelNotEnternet");
-            u.TextTooLargeToServer = Panel("TextTooLargeToServer");
-            u.TextShareTooLargeToServer = Panel("TextShareTooLargeToServer");
         });
         new SceneObject("SaveMapManager").AddComponent<SaveMapManager>();
     }

@@ -33,6 +33,7 @@ public class RunTests
         Assert.Equal(run.ScoreGamePlay + (3 * run.Ushibov) + (2 * run.Perelomov), run.WinMoney);
         Assert.Equal(run.WinMoney, Wallet.Balance);
         Assert.True(UIEditor.instance!.PanelGameEnd!.ActiveSelf);
+        Assert.False(run.isFellOut || run.FellOutText!.ActiveSelf, "a run that came to rest was taken for a fall out of the level");
         Assert.Equal(run.ScoreGame.ToString(CultureInfo.InvariantCulture), run.FullScoreText!.Text);
         Assert.Contains(run.WinMoney.ToString(CultureInfo.InvariantCulture), run.WinMoneyText!.Text);
 
@@ -42,34 +43,73 @@ public class RunTests
     }
 
     [Fact]
-    public void The_same_level_played_twice_moves_every_body_the_same_way()
+    public void The_same_level_played_twice_with_one_seed_moves_every_body_the_same_way()
     {
-        Assert.Equal(Fingerprint(), Fingerprint());
+        Assert.Equal(Fingerprint(5, [1f / 60]), Fingerprint(5, [1f / 60]));
     }
 
-    /// <summary>A hash of every rigid body's place and turn after four seconds of a run.</summary>
-    private static string Fingerprint()
+    [Fact]
+    public void One_seed_gives_the_same_run_under_any_frame_times_and_another_seed_a_different_one()
     {
-        using var game = Open(SawAndCrate, null);
+        var steady = Fingerprint(5, [1f / 60]);
+
+        // Frames with no physics step, one, and several.
+        Assert.Equal(steady, Fingerprint(5, [0.05f, 0.004f, 1f / 144, 0.031f, 0.0199f]));
+        Assert.NotEqual(steady, Fingerprint(6, [1f / 60]));
+    }
+
+    /// <summary>A hash of the injuries and of every rigid body's place and turn four seconds (200 physics steps) into a run.</summary>
+    private static string Fingerprint(int seed, float[] frameTimes)
+    {
+        using var game = Open(SawAndCrate, null, seed);
         GameManager.instance!.StartGame();
-        game.Step(240);
-        var text = new StringBuilder();
-        foreach (var root in game.Loop.Scenes.Active.RootObjects)
+        var probe = new SceneObject("Probe").AddComponent<StepProbe>(p => p.At = 200);
+        for (var frame = 0; probe.Print is null; frame++)
         {
-            var bodies = new List<RigidBody>();
-            root.GetComponentsInChildren(bodies);
-            foreach (var body in bodies)
-            {
-                var p = body.Transform.Position;
-                text.Append(CultureInfo.InvariantCulture, $"{body.SceneObject.Name}:{p.X:R},{p.Y:R},{body.Transform.Rotation:R};");
-            }
+            Assert.True(frame < 2000, "the probe never saw its step");
+            game.Host.FrameTime = frameTimes[frame % frameTimes.Length];
+            game.Step();
         }
 
-        Assert.True(text.Length > 0);
-        return Convert.ToHexString(SHA256.HashData(Encoding.UTF8.GetBytes(text.ToString())));
+        return probe.Print;
     }
 
-    private static GameFixture Open(string level, EventLog? analytics)
+    /// <summary>Takes the fingerprint at the start of a given physics step of the run, whatever frame it falls in.</summary>
+    private sealed class StepProbe : Component
+    {
+        public int At;
+
+        public string? Print;
+
+        private int _steps;
+
+        protected override void OnPhysicsStep()
+        {
+            if (++_steps != At)
+            {
+                return;
+            }
+
+            var run = GameManager.instance!;
+            var text = new StringBuilder();
+            text.Append(CultureInfo.InvariantCulture, $"{run.ScoreGamePlay},{run.Ushibov},{run.Perelomov};");
+            foreach (var root in Engine.Loop.GameLoop.Current.Scenes.Active.RootObjects)
+            {
+                var bodies = new List<RigidBody>();
+                root.GetComponentsInChildren(bodies);
+                foreach (var body in bodies)
+                {
+                    var p = body.Transform.Position;
+                    text.Append(CultureInfo.InvariantCulture, $"{body.SceneObject.Name}:{p.X:R},{p.Y:R},{body.Transform.Rotation:R};");
+                }
+            }
+
+            Assert.True(text.Length > 0);
+            Print = Convert.ToHexString(SHA256.HashData(Encoding.UTF8.GetBytes(text.ToString())));
+        }
+    }
+
+    private static GameFixture Open(string level, EventLog? analytics, int seed = 1)
     {
         var game = new GameFixture();
         if (analytics is not null)
@@ -80,7 +120,7 @@ public class RunTests
             o.AddComponent<AnalyticsController>();
         }
 
-        game.Session.OpenLevel(new LevelToOpen(level, "Saw and crate", "run1"));
+        game.Session.OpenLevel(new LevelToOpen(level, "Saw and crate", "run1") { Seed = seed });
         game.Step(70);
         return game;
     }

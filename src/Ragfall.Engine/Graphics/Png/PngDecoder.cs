@@ -15,7 +15,25 @@ public static class PngDecoder
     /// <summary>The largest width or height accepted; checked in the header before any pixel is decoded.</summary>
     public const int MaxDimension = 4096;
 
-    public static bool TryDecode(ReadOnlySpan<byte> data, [NotNullWhen(true)] out PngImage? image)
+    public static bool TryDecode(ReadOnlySpan<byte> data, [NotNullWhen(true)] out PngImage? image) =>
+        TryDecode(data, 0, 0, out image);
+
+    /// <summary>
+    /// Decodes to a picture of exactly <paramref name="width"/> x <paramref name="height"/>: a larger
+    /// picture is averaged block by block as its rows come out of the decoder, so the full-size pixels
+    /// are never held (a list of thumbnails stays small); a smaller one is decoded and stretched.
+    /// </summary>
+    public static bool TryDecodeThumbnail(ReadOnlySpan<byte> data, int width, int height, [NotNullWhen(true)] out PngImage? image)
+    {
+        if (width <= 0 || height <= 0)
+        {
+            throw new ArgumentOutOfRangeException(nameof(width), $"a thumbnail of {width}x{height}");
+        }
+
+        return TryDecode(data, width, height, out image);
+    }
+
+    private static bool TryDecode(ReadOnlySpan<byte> data, int width, int height, [NotNullWhen(true)] out PngImage? image)
     {
         image = null;
         if (!PngHeader.TryRead(data, out var header, out var problem))
@@ -30,7 +48,7 @@ public static class PngDecoder
 
         try
         {
-            image = DecodePixels(data, header, out problem);
+            image = width == 0 ? DecodePixels(data, header, out problem) : DecodeThumbnail(data, header, width, height, out problem);
         }
         catch (Exception e)
         {
@@ -74,6 +92,77 @@ public static class PngDecoder
 
         problem = "";
         return new PngImage(header.Width, header.Height, pixels);
+    }
+
+    private static unsafe PngImage? DecodeThumbnail(ReadOnlySpan<byte> data, PngHeader header, int width, int height, out string problem)
+    {
+        if (header.Width < width || header.Height < height)
+        {
+            return DecodePixels(data, header, out problem) is { } full ? new PngImage(width, height, Stretch(full, width, height)) : null;
+        }
+
+        using var encoded = SKData.CreateCopy(data);
+        using var codec = SKCodec.Create(encoded);
+        if (codec is null || codec.EncodedFormat != SKEncodedImageFormat.Png || codec.Info.Width != header.Width || codec.Info.Height != header.Height)
+        {
+            // The full decoder words the refusal.
+            return DecodePixels(data, header, out problem);
+        }
+
+        var info = new SKImageInfo(header.Width, header.Height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
+        if (codec.StartScanlineDecode(info) != SKCodecResult.Success)
+        {
+            // Interlaced pictures come out only whole.
+            return DecodePixels(data, header, out problem) is { } full ? new PngImage(width, height, Shrink(full, width, height)) : null;
+        }
+
+        var shrinker = new BlockAverage(header.Width, header.Height, width, height);
+        var row = new byte[info.RowBytes];
+        fixed (byte* destination = row)
+        {
+            for (var y = 0; y < header.Height; y++)
+            {
+                if (codec.GetScanlines((IntPtr)destination, 1, info.RowBytes) != 1)
+                {
+                    problem = "incomplete pixel data (truncated or damaged)";
+                    return null;
+                }
+
+                shrinker.AddRow(y, row);
+            }
+        }
+
+        problem = "";
+        return new PngImage(width, height, shrinker.Result);
+    }
+
+    private static byte[] Shrink(PngImage full, int width, int height)
+    {
+        var shrinker = new BlockAverage(full.Width, full.Height, width, height);
+        var stride = full.Width * 4;
+        for (var y = 0; y < full.Height; y++)
+        {
+            shrinker.AddRow(y, full.Rgba.AsSpan(y * stride, stride));
+        }
+
+        return shrinker.Result;
+    }
+
+    /// <summary>Nearest source pixel for each target pixel: small pictures only, so no filter is worth it.</summary>
+    private static byte[] Stretch(PngImage full, int width, int height)
+    {
+        var result = new byte[width * height * 4];
+        for (var y = 0; y < height; y++)
+        {
+            var sy = y * full.Height / height;
+            for (var x = 0; x < width; x++)
+            {
+                var sx = x * full.Width / width;
+                full.Rgba.AsSpan(((sy * full.Width) + sx) * 4, 4).CopyTo(result.AsSpan(((y * width) + x) * 4));
+            }
+        }
+
+        return result;
     }
 
     private static bool Refuse(ReadOnlySpan<byte> data, string problem)

@@ -175,4 +175,44 @@ public static partial class Texts
         "Çık",
         "Esci",
         "बाहर निकलें");
+
+    /// <summary>Consent screen: shown with a policy's address when its button is tapped.</summary>
+    public static readonly Phrase ConsentAddressHint = new(
+        "If no browser opens, copy the address:",
+        "Если браузер не открылся, скопируйте адрес:",
+        "Si aucun navigateur ne s'ouvre, copiez l'adresse :",
+        "Si no se abre ningún navegador, copia la dirección:",
+        "Falls sich kein Browser öffnet, kopiere die Adresse:",
+        "如果浏览器没有打开，请复制地址：",
+        "Se nenhum navegador abrir, copie o endereço:",
+        "Tarayıcı açılmazsa adresi kopyalayın:",
+        "Se non si apre un browser, copia l'indirizzo:",
+        "अगर ब्राउज़र न खुले, तो पता कॉपी करें:");
+
+    /// <summary>Consent screen: copies the shown address.</summary>
+    [ButtonCaption]
+    public static readonly Phrase CommonCopy = new(
+        "Copy",
+        "Копировать",
+        "Copier",
+        "Copiar",
+        "Kopieren",
+        "复制",
+        "Copiar",
+        "Kopyala",
+        "Copia",
+        "कॉपी करें");
+
+    /// <summary>Consent screen: said once the address is on the clipboard.</summary>
+    public static readonly Phrase CommonCopied = new(
+        "Copied",
+        "Скопировано",
+        "Copié",
+        "Copiado",
+        "Kopiert",
+        "已复制",
+        "Copiado",
+        "Kopyalandı",
+        "Copiato",
+        "कॉपी हो गया");
 }

@@ -359,4 +359,43 @@ public static partial class Texts
         "İnternet bağlantısı yok. Bağlanıp tekrar dene.",
         "Nessuna connessione a internet. Connettiti e riprova.",
         "इंटरनेट कनेक्शन नहीं है। कनेक्ट करके फिर से कोशिश करें।");
+
+    /// <summary>Upload and share panels: the server refused for now; {0} is the wait in seconds it asked for.</summary>
+    public static readonly Phrase EditorServerBusy = new(
+        "The server is busy. Try again in {0} s.",
+        "Сервер занят. Попробуйте через {0} с.",
+        "Le serveur est occupé. Réessayez dans {0}\u00A0s.",
+        "El servidor está ocupado. Inténtalo de nuevo en {0} s.",
+        "Der Server ist ausgelastet. Versuch es in {0} s noch einmal.",
+        "服务器繁忙，请在 {0} 秒后重试。",
+        "O servidor está ocupado. Tente de novo em {0} s.",
+        "Sunucu meşgul. {0} sn sonra tekrar dene.",
+        "Il server è occupato. Riprova tra {0} s.",
+        "सर्वर व्यस्त है। {0} सेकंड बाद फिर कोशिश करें।");
+
+    /// <summary>Upload panel: the level was someone else's, so a copy went up; {0} is the copy's new ID.</summary>
+    public static readonly Phrase EditorUploadedCopy = new(
+        "This level belongs to someone else, so your version was uploaded as a copy with the new ID {0}.",
+        "Этот уровень принадлежит другому игроку, поэтому ваша версия опубликована как копия с новым кодом {0}.",
+        "Ce niveau appartient à quelqu’un d’autre\u00A0: votre version a été publiée comme copie sous le nouveau code {0}.",
+        "Este nivel es de otra persona, así que tu versión se subió como copia con el nuevo código {0}.",
+        "Dieses Level gehört jemand anderem, daher wurde deine Version als Kopie mit der neuen ID {0} hochgeladen.",
+        "该关卡属于其他玩家，你的版本已作为副本上传，新编号为 {0}。",
+        "Esta fase é de outra pessoa, então sua versão foi publicada como cópia com o novo código {0}.",
+        "Bu bölüm başka birine ait; senin sürümün yeni kod {0} ile kopya olarak yayınlandı.",
+        "Questo livello appartiene a un altro giocatore: la tua versione è stata pubblicata come copia con il nuovo codice {0}.",
+        "यह लेवल किसी और का है, इसलिए आपका संस्करण नई आईडी {0} के साथ कॉपी के रूप में अपलोड हुआ।");
+
+    /// <summary>Share panel: the level was someone else's, so a copy was shared; {0} is the copy's new ID.</summary>
+    public static readonly Phrase EditorSharedCopy = new(
+        "This level belongs to someone else, so you shared a copy. Give your friends the new ID: {0}",
+        "Этот уровень принадлежит другому игроку, поэтому вы поделились копией. Отправьте друзьям новый код: {0}",
+        "Ce niveau appartient à quelqu’un d’autre\u00A0: vous avez partagé une copie. Donnez ce nouveau code à vos amis\u00A0: {0}",
+        "Este nivel es de otra persona, así que compartiste una copia. Pasa este nuevo código a tus amigos: {0}",
+        "Dieses Level gehört jemand anderem, daher hast du eine Kopie geteilt. Gib deinen Freunden die neue ID: {0}",
+        "该关卡属于其他玩家，你分享的是副本。把新编号发给好友：{0}",
+        "Esta fase é de outra pessoa, então você compartilhou uma cópia. Passe o novo código para seus amigos: {0}",
+        "Bu bölüm başka birine ait; bir kopyasını paylaştın. Arkadaşlarına yeni kodu ver: {0}",
+        "Questo livello appartiene a un altro giocatore: hai condiviso una copia. Dai ai tuoi amici il nuovo codice: {0}",
+        "यह लेवल किसी और का है, इसलिए आपने इसकी कॉपी शेयर की। अपने दोस्तों को नई आईडी दें: {0}");
 }

@@ -68,4 +68,16 @@ public static partial class Texts
         "Paraları ikiye katla",
         "Raddoppia monete",
         "सिक्के दोगुने करें");
+    /// <summary>End-of-run panel: the run ended because the figure fell out of the level.</summary>
+    public static readonly Phrase EndFellOut = new(
+        "The figure fell out of the level.",
+        "Фигурка вылетела за пределы уровня.",
+        "Le personnage est tombé hors du niveau.",
+        "El muñeco se ha caído fuera del nivel.",
+        "Die Figur ist aus dem Level gefallen.",
+        "小人掉出了关卡。",
+        "O boneco caiu para fora da fase.",
+        "Figür bölümün dışına düştü.",
+        "Il pupazzo è caduto fuori dal livello.",
+        "पुतला लेवल से बाहर गिर गया।");
 }

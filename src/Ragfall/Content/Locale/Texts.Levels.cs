@@ -226,4 +226,31 @@ public static partial class Texts
         "Uzun düşüş",
         "La lunga caduta",
         "नीचे का लंबा सफ़र");
+
+    /// <summary>Official levels: asked before a locked level's price is spent; {0} is the level's name, {1} its price.</summary>
+    public static readonly Phrase LevelsUnlockQuestion = new(
+        "Unlock \"{0}\" for {1} coins?",
+        "Открыть «{0}» за {1} монет?",
+        "Débloquer « {0} » pour {1} pièces ?",
+        "¿Desbloquear «{0}» por {1} monedas?",
+        "„{0}“ für {1} Münzen freischalten?",
+        "花费 {1} 硬币解锁“{0}”？",
+        "Desbloquear \"{0}\" por {1} moedas?",
+        "\"{0}\" {1} madeni paraya açılsın mı?",
+        "Sbloccare \"{0}\" per {1} monete?",
+        "\"{0}\" को {1} सिक्कों में अनलॉक करें?");
+
+    /// <summary>Official levels: the button that spends the price.</summary>
+    [ButtonCaption]
+    public static readonly Phrase LevelsUnlock = new(
+        "Unlock",
+        "Открыть",
+        "Débloquer",
+        "Desbloquear",
+        "Freischalten",
+        "解锁",
+        "Desbloquear",
+        "Kilidi aç",
+        "Sblocca",
+        "अनलॉक करें");
 }

@@ -28,6 +28,32 @@ public static partial class Texts
         "Sangue",
         "खून");
 
+    /// <summary>Settings panel: the music toggle.</summary>
+    public static readonly Phrase SettingsMusic = new(
+        "Music",
+        "Музыка",
+        "Musique",
+        "Música",
+        "Musik",
+        "音乐",
+        "Música",
+        "Müzik",
+        "Musica",
+        "संगीत");
+
+    /// <summary>Settings panel: the toggle for slow motion on fractures.</summary>
+    public static readonly Phrase SettingsSlowMotion = new(
+        "Slow motion on fractures",
+        "Замедление при переломах",
+        "Ralenti sur les fractures",
+        "Cámara lenta en fracturas",
+        "Zeitlupe bei Brüchen",
+        "骨折时慢动作",
+        "Câmera lenta nas fraturas",
+        "Kırıkta ağır çekim",
+        "Rallentatore sulle fratture",
+        "फ्रैक्चर पर स्लो मोशन");
+
     /// <summary>Settings panel: opens the language chooser.</summary>
     [ButtonCaption]
     public static readonly Phrase SettingsLanguage = new(
@@ -148,4 +174,31 @@ public static partial class Texts
         "Bu ad zaten alınmış. Başka bir tane dene.",
         "Questo nome è già in uso. Provane un altro.",
         "यह नाम पहले से लिया जा चुका है। कोई दूसरा आज़माएँ।");
+
+    /// <summary>Settings: asked before the privacy choices are reset.</summary>
+    public static readonly Phrase SettingsPrivacyQuestion = new(
+        "Reset your privacy choices? The game will ask for your consent again.",
+        "Сбросить настройки конфиденциальности? Игра снова спросит ваше согласие.",
+        "Réinitialiser vos choix de confidentialité ? Le jeu vous redemandera votre consentement.",
+        "¿Restablecer tus opciones de privacidad? El juego volverá a pedir tu consentimiento.",
+        "Datenschutz-Einstellungen zurücksetzen? Das Spiel fragt dann erneut nach deiner Zustimmung.",
+        "重置隐私选择？游戏将再次征求你的同意。",
+        "Redefinir suas escolhas de privacidade? O jogo pedirá seu consentimento novamente.",
+        "Gizlilik tercihleriniz sıfırlansın mı? Oyun onayınızı yeniden isteyecek.",
+        "Reimpostare le scelte sulla privacy? Il gioco chiederà di nuovo il tuo consenso.",
+        "अपनी गोपनीयता पसंद रीसेट करें? गेम फिर से आपकी सहमति माँगेगा।");
+
+    /// <summary>Settings: the button that resets the privacy choices.</summary>
+    [ButtonCaption]
+    public static readonly Phrase SettingsReset = new(
+        "Reset",
+        "Сбросить",
+        "Réinitialiser",
+        "Restablecer",
+        "Zurücksetzen",
+        "重置",
+        "Redefinir",
+        "Sıfırla",
+        "Reimposta",
+        "रीसेट करें");
 }

@@ -31,5 +31,18 @@ public static class GameSoundRecipes
         new(GameSounds.Coin, InterfaceSounds.CoinChime),
         new(GameSounds.WinJingle, InterfaceSounds.Jingle),
         new(GameSounds.ReelTick, InterfaceSounds.Tick),
+        new(GameSounds.SawWhine, HazardSounds.SawWhine),
+        new(GameSounds.BladeWhir, HazardSounds.BladeWhir),
+        new(GameSounds.Whoosh, HazardSounds.Whoosh),
+        new(GameSounds.FlameRoar, HazardSounds.FlameRoar),
+        new(GameSounds.GunShot, HazardSounds.GunShot),
+        new(GameSounds.DartRelease, HazardSounds.DartRelease),
+        new(GameSounds.ArrowRelease, HazardSounds.ArrowRelease),
+        new(GameSounds.Impact, HazardSounds.Impact),
+        new(GameSounds.Crash, HazardSounds.Crash),
+        new(GameSounds.BreakApart, HazardSounds.BreakApart),
+        new(GameSounds.CoinTick, HazardSounds.CoinTick),
+        new(GameSounds.MenuMusic, MusicSounds.Menu),
+        new(GameSounds.PlayMusic, MusicSounds.Play),
     ];
 }

@@ -20,6 +20,19 @@ public static class GameSounds
     public const string Coin = "coin";
     public const string WinJingle = "win_jingle";
     public const string ReelTick = "reel_tick";
+    public const string SawWhine = "saw_whine";
+    public const string BladeWhir = "blade_whir";
+    public const string Whoosh = "whoosh";
+    public const string FlameRoar = "flame_roar";
+    public const string GunShot = "gun_shot";
+    public const string DartRelease = "dart_release";
+    public const string ArrowRelease = "arrow_release";
+    public const string Impact = "impact";
+    public const string Crash = "crash";
+    public const string BreakApart = "break_apart";
+    public const string CoinTick = "coin_tick";
+    public const string MenuMusic = "music_menu";
+    public const string PlayMusic = "music_play";
 
     /// <summary>Firing rate of the engine loop at pitch 1, in Hz; the loop holds whole firing cycles.</summary>
     public const float EngineFiringRate = 40f;

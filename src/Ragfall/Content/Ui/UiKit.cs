@@ -83,6 +83,7 @@ public static class UiKit
         return o.AddComponent<UiButton>(b =>
         {
             b.TargetGraphic = image;
+            b.PressedSprite = UiArt.RoundButton(ColorOf(kind), pressed: true);
             b.OnClick = onClick;
         });
     }
@@ -161,6 +162,7 @@ public static class UiKit
         var button = o.AddComponent<UiButton>(b =>
         {
             b.TargetGraphic = image;
+            b.PressedSprite = UiArt.Button(ColorOf(kind), pressed: true).Sprite;
             b.OnClick = onClick;
         });
         if (caption.Length > 0)
@@ -171,6 +173,10 @@ public static class UiKit
 
         return button;
     }
+
+    /// <summary>The "Paused" title of the editor's and play's pause panels, in one look.</summary>
+    public static UiLabel PausedTitle(SceneObject card, float y, float width) =>
+        Label(card, "Title", Texts.EditorPaused, 56, Palette.Gold, Top, new Vector2(0, y), new Vector2(width, 80), bold: true);
 
     /// <summary>A panel: a full-screen shade (optional) and a dark card of the given size in its middle.</summary>
     public static SceneObject Dialog(SceneObject parent, string name, Vector2 size, bool shade = true)

@@ -63,6 +63,24 @@ public static class UiKitMenu
         return OneLine(button);
     }
 
+    /// <summary>
+    /// The width an icon-and-caption button of this height needs for its longest caption in any
+    /// language to keep its full size, between the two bounds.
+    /// </summary>
+    public static float IconTextWidth(Phrase caption, float height, float min, float max)
+    {
+        var style = new TextStyle { Size = height * 0.4f, Bold = true, Wrap = false };
+        var longest = 0f;
+        foreach (var text in caption.All)
+        {
+            longest = MathF.Max(longest, TextSystem.Shared.MeasureWidth(text, style));
+        }
+
+        // The caption's box leaves room for the icon on its left and a margin on its right.
+        var chrome = 36 + (height * 0.56f) + 24 + 12;
+        return Math.Clamp(MathF.Ceiling(longest + chrome), min, max);
+    }
+
     /// <summary>A button whose caption shows the phrase in the chosen language on one line, smaller if it must.</summary>
     public static UiButton Button(SceneObject parent, string name, Phrase caption, ButtonKind kind, Vector2 anchor, Vector2 position, Vector2 size, Action? onClick = null) =>
         OneLine(UiKit.Button(parent, name, caption, kind, anchor, position, size, onClick));

@@ -146,8 +146,9 @@ public class FigureTests
         play.StepSeconds(0.5f);
         Assert.All(RigScene.Segments(), b => Assert.Equal(RigidBodyType.Dynamic, b.BodyType));
 
-        // Half a second of free fall, a little slowed by the air.
-        Assert.InRange(start.Y - head.Position.Y, 1f, 1.25f);
+        // Half a second of free fall, a little slowed by the air, give or take the run's start push.
+        var push = IgnoreCollision.NudgeSpeed * 0.5f;
+        Assert.InRange(start.Y - head.Position.Y, 1f - push, 1.25f + push);
         Assert.InRange(RigScene.Segments().Sum(b => b.Mass), FigureBuilder.Mass - 0.3f, FigureBuilder.Mass + 0.3f);
     }
 

@@ -168,6 +168,9 @@ public class VehicleTests
     {
         var (play, body) = Scene(index);
         using var _ = play;
+
+        // The throw breaks bones; the frame budgets below count frames at full speed.
+        SettingsStore.SetInt(SettingsKeys.SlowMotion, 1);
         var car = body.GetComponent<Cars>()!;
         var belt = body.GetComponent<SeatBelt>()!;
         play.Run.StartGame();

@@ -7,7 +7,12 @@ public class GameSoundsTests
 {
     private static readonly Lazy<SoundBank> Bank = new(() => GameSounds.Create());
 
+    /// <summary>Clips played as loops: they join end to start instead of starting and ending at rest.</summary>
+    private static readonly string[] Loops = [GameSounds.EngineLoop, GameSounds.SawWhine, GameSounds.BladeWhir, GameSounds.FlameRoar, GameSounds.MenuMusic, GameSounds.PlayMusic];
+
     public static TheoryData<string> Names => [.. GameSoundRecipes.All.Select(r => r.Name)];
+
+    public static TheoryData<string> LoopNames => [.. Loops];
 
     [Theory]
     [MemberData(nameof(Names))]
@@ -19,7 +24,7 @@ public class GameSoundsTests
         Assert.InRange(clip.Length, shortest, longest);
         Assert.InRange(Synth.Peak(clip.Samples), 0.3f, 0.95f);
         Assert.True(Synth.Rms(clip.Samples) > 0.02f, $"{name} is nearly silent");
-        if (name != GameSounds.EngineLoop)
+        if (!Loops.Contains(name))
         {
             // One-shots start and end at rest, so they do not click.
             Assert.InRange(clip.Samples[0], -0.05f, 0.05f);
@@ -27,10 +32,11 @@ public class GameSoundsTests
         }
     }
 
-    [Fact]
-    public void The_engine_loop_joins_its_end_to_its_start_without_a_click()
+    [Theory]
+    [MemberData(nameof(LoopNames))]
+    public void A_loop_joins_its_end_to_its_start_without_a_click(string name)
     {
-        var s = Bank.Value.Get(GameSounds.EngineLoop).Samples.ToArray();
+        var s = Bank.Value.Get(name).Samples.ToArray();
         var steps = s.Zip(s.Skip(1), (a, b) => MathF.Abs(b - a)).Order().ToArray();
         var bends = Enumerable.Range(2, s.Length - 2).Select(i => MathF.Abs(s[i] - (2 * s[i - 1]) + s[i - 2])).Order().ToArray();
         var typicalStep = steps[(int)(steps.Length * 0.99)];
@@ -38,6 +44,12 @@ public class GameSoundsTests
 
         Assert.True(MathF.Abs(s[0] - s[^1]) <= typicalStep, "the value jumps at the seam");
         Assert.True(MathF.Abs(s[0] - (2 * s[^1]) + s[^2]) <= typicalBend, "the slope jumps at the seam");
+    }
+
+    [Fact]
+    public void The_engine_loop_holds_whole_firing_cycles()
+    {
+        var s = Bank.Value.Get(GameSounds.EngineLoop).Samples;
         Assert.Equal(0, (s.Length * GameSounds.EngineFiringRate / Synth.DefaultSampleRate) % 1, 3);
     }
 
@@ -138,6 +150,16 @@ public class GameSoundsTests
         GameSounds.Coin => (0.3f, 0.8f),
         GameSounds.WinJingle => (0.8f, 2f),
         GameSounds.ReelTick => (0.015f, 0.06f),
+        GameSounds.SawWhine or GameSounds.BladeWhir => (0.25f, 1f),
+        GameSounds.Whoosh => (0.2f, 0.6f),
+        GameSounds.FlameRoar => (0.5f, 2f),
+        GameSounds.GunShot => (0.2f, 0.8f),
+        GameSounds.DartRelease or GameSounds.Impact => (0.08f, 0.3f),
+        GameSounds.ArrowRelease => (0.2f, 0.6f),
+        GameSounds.Crash => (0.3f, 0.9f),
+        GameSounds.BreakApart => (0.6f, 1.5f),
+        GameSounds.CoinTick => (0.03f, 0.12f),
+        GameSounds.MenuMusic or GameSounds.PlayMusic => (6f, 12f),
         _ => throw new InvalidOperationException($"no length range for {name}"),
     };
 

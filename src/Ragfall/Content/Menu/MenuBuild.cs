@@ -1,8 +1,0 @@
-using Ragfall.Engine.Audio;
-using Ragfall.Engine.Scenes;
-using Ragfall.Menu;
-
-namespace Ragfall.Content.Menu;
-
-/// <summary>What the menu's builders share while they put the scene together.</summary>
-public sealed record MenuBuild(MainMenu Menu, SceneObject Canvas, AudioSource Sounds, SceneObject Services);

@@ -1,0 +1,196 @@
+using System.Collections.Concurrent;
+using System.Text.Json;
+using Ragfall.Engine.Graphics.Png;
+using Ragfall.Engine.Platform;
+
+namespace Ragfall.Level;
+
+/// <summary>
+/// Reads the level files of a folder off the frame loop: first every file's name, identifier and
+/// author (in the folder's order), then their screenshots, decoded and shrunk to thumbnails. The
+/// frame loop takes the results from the queues at its own pace. A file that cannot be read still
+/// gives an entry.
+/// </summary>
+public sealed class LibraryScan : IDisposable
+{
+    public const int ThumbWidth = 320;
+    public const int ThumbHeight = 225;
+
+    private readonly CancellationTokenSource _stop = new();
+
+    public LibraryScan(string folder, IReadOnlySet<string> skip)
+    {
+        Task = Task.Run(() => Run(folder, skip, _stop.Token));
+    }
+
+    public ConcurrentQueue<LibraryEntry> Entries { get; } = new();
+
+    public ConcurrentQueue<LibraryPicture> Pictures { get; } = new();
+
+    /// <summary>True once every entry has been queued.</summary>
+    public bool EntriesDone { get; private set; }
+
+    public bool PicturesDone { get; private set; }
+
+    public Task Task { get; }
+
+    public void Dispose()
+    {
+        _stop.Cancel();
+        _stop.Dispose();
+    }
+
+    private void Run(string folder, IReadOnlySet<string> skip, CancellationToken stop)
+    {
+        // Only where each picture is: holding every picture's text until all entries are read took
+        // more memory than the whole list of thumbnails.
+        var images = new List<(int Index, string Path)>();
+        try
+        {
+            var index = 0;
+            foreach (var path in Directory.EnumerateFiles(folder, "*.json", SearchOption.TopDirectoryOnly))
+            {
+                if (stop.IsCancellationRequested)
+                {
+                    return;
+                }
+
+                if (skip.Contains(System.IO.Path.GetFileName(path)))
+                {
+                    continue;
+                }
+
+                var (entry, hasImage) = Read(index++, path);
+                Entries.Enqueue(entry);
+                if (hasImage)
+                {
+                    images.Add((entry.Index, path));
+                }
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"the level folder {folder} cannot be listed: {e.Message}");
+        }
+        finally
+        {
+            EntriesDone = true;
+        }
+
+        Decode(images, stop);
+    }
+
+    private void Decode(List<(int Index, string Path)> images, CancellationToken stop)
+    {
+        try
+        {
+            var options = new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, Environment.ProcessorCount / 2), CancellationToken = stop };
+            Parallel.ForEach(images, options, image =>
+            {
+                if (Thumbnail(image.Index, image.Path) is { } picture)
+                {
+                    Pictures.Enqueue(picture);
+                }
+            });
+        }
+        catch (OperationCanceledException)
+        {
+        }
+        finally
+        {
+            PicturesDone = true;
+        }
+    }
+
+    private static (LibraryEntry Entry, bool HasImage) Read(int index, string path)
+    {
+        var fromName = IdFromFileName(System.IO.Path.GetFileName(path));
+        var file = RegularFile.Read(path, LevelReader.MaxFileBytes);
+        if (!file.IsRead)
+        {
+            return (Unreadable(index, path, fromName, file.Reason), false);
+        }
+
+        if (!LevelReader.TryParse(file.Bytes, out var json, out var error))
+        {
+            return (Unreadable(index, path, fromName, error), false);
+        }
+
+        using (json)
+        {
+            var root = json.RootElement;
+            if (root.ValueKind != JsonValueKind.Object)
+            {
+                return (Unreadable(index, path, fromName, "not a level (the file is not a JSON object)"), false);
+            }
+
+            if (LevelReader.CountItems(root) is var count and > Protocol.LevelLimits.MaxItems)
+            {
+                return (Unreadable(index, path, fromName, LevelReader.TooManyItems(count)) with { Refusal = LevelRefusal.TooManyItems }, false);
+            }
+
+            LevelNumbers.TryParse(LevelReader.Text(root, "lvlCountDownloaded"), out int downloads);
+            var entry = new LibraryEntry(index, path, LevelReader.Text(root, "lvlName"), LevelReader.Text(root, "lvlID"), LevelReader.Text(root, "alentsl"), downloads, null);
+            // Looked at, not copied: the picture's text is the bulk of the file.
+            var hasImage = root.TryGetProperty("lvlImg", out var image)
+                && (image.ValueKind == JsonValueKind.Number || (image.ValueKind == JsonValueKind.String && !image.ValueEquals(""u8)));
+            return (entry, hasImage);
+        }
+    }
+
+    private static LibraryEntry Unreadable(int index, string path, string id, string why)
+    {
+        Log.Warn($"{path} is not a readable level: {why}");
+        return new(index, path, System.IO.Path.GetFileName(path), id, "", 0, why);
+    }
+
+    /// <summary>The identifier a file name "LVL_Id&lt;id&gt;.json" carries, or "".</summary>
+    public static string IdFromFileName(string fileName)
+    {
+        if (!fileName.StartsWith(LevelFiles.Prefix, StringComparison.Ordinal) || !fileName.EndsWith(LevelFiles.Extension, StringComparison.Ordinal))
+        {
+            return "";
+        }
+
+        var id = fileName[LevelFiles.Prefix.Length..^LevelFiles.Extension.Length];
+        return LevelIdentifier.IsValid(id) ? id : "";
+    }
+
+    /// <summary>The file is read again for its picture, straight from its UTF-8 text to PNG bytes.</summary>
+    private static LibraryPicture? Thumbnail(int index, string path)
+    {
+        byte[] png;
+        // The file may have changed since the first read: it goes through the same checks again.
+        var file = RegularFile.Read(path, LevelReader.MaxFileBytes);
+        if (!file.IsRead)
+        {
+            Log.Warn($"{path} could not be read again for its picture: {file.Reason}");
+            return null;
+        }
+
+        if (!LevelReader.TryParse(file.Bytes, out var json, out var error))
+        {
+            Log.Warn($"{path} could not be read again for its picture: {error}");
+            return null;
+        }
+
+        using (json)
+        {
+            if (json.RootElement.ValueKind != JsonValueKind.Object || !json.RootElement.TryGetProperty("lvlImg", out var image)
+                || image.ValueKind != JsonValueKind.String || !image.TryGetBytesFromBase64(out png!))
+            {
+                Log.Warn($"level {index}'s picture is not Base64 text");
+                return null;
+            }
+        }
+
+        // Decoded straight to the thumbnail: a full-size picture per level would be held only to be shrunk.
+        if (!PngDecoder.TryDecodeThumbnail(png, ThumbWidth, ThumbHeight, out var thumbnail))
+        {
+            return null;
+        }
+
+        return new LibraryPicture(index, thumbnail.Rgba, ThumbWidth, ThumbHeight);
+    }
+
+}

@@ -1,0 +1,54 @@
+using System.Numerics;
+using Ragfall.Content.Art;
+using Ragfall.Engine.Graphics;
+using Ragfall.Engine.Scenes;
+
+namespace Ragfall.Content.Menu;
+
+/// <summary>The world behind the menu: the play-mode backdrop layers, the far ones drifting slowly, and the figure on the grass.</summary>
+public static class MenuBackdrop
+{
+    /// <summary>Half the camera's view height: 18 units of sky fill the window's height exactly.</summary>
+    public const float ViewSize = 9f;
+
+    /// <summary>Where the figure's feet stand, and how far left of the centre (a fraction of the half width).</summary>
+    public const float GroundY = -6.3f;
+
+    public const float FigureFraction = -0.78f;
+
+    /// <summary>Builds the layers and returns the figure, which the menu keeps clear of its panels.</summary>
+    public static SceneObject Build(int skin)
+    {
+        Layer("Sky", BackdropArt.Sky, 0, 0.35f, -40);
+        Layer("FarCity", BackdropArt.FarCity, -ViewSize + 3.4f, 0.16f, -30);
+        Layer("FarHills", BackdropArt.FarHills, -ViewSize + 2.2f, 0.08f, -20);
+        Layer("NearHills", BackdropArt.NearHills, -ViewSize, 0, -10);
+        return MenuFigure.Build(skin, new Vector3(0, GroundY, 0));
+    }
+
+    /// <summary>A layer of three tiles side by side, so a drift of up to half a width either way leaves no gap.</summary>
+    private static void Layer(string name, Sprite sprite, float y, float speed, int order)
+    {
+        var layer = new SceneObject(name);
+        layer.Transform.LocalPosition = new Vector3(0, y, 0);
+        for (var i = -1; i <= 1; i++)
+        {
+            var tile = layer.CreateChild("Tile " + (i + 2));
+            tile.Transform.LocalPosition = new Vector3(i * BackdropArt.LayerWidth, 0, 0);
+            tile.AddComponent<SpriteRenderer>(r =>
+            {
+                r.Sprite = sprite;
+                r.SortingOrder = order;
+            });
+        }
+
+        if (speed > 0)
+        {
+            layer.AddComponent<BackdropDrift>(d =>
+            {
+                d.Speed = speed;
+                d.Width = BackdropArt.LayerWidth;
+            });
+        }
+    }
+}

@@ -1,0 +1,95 @@
+using Ragfall.App;
+using Ragfall.Content.Levels;
+using Ragfall.Engine.Hosts;
+using Ragfall.Engine.Platform;
+using Ragfall.Level;
+using Ragfall.Menu;
+using SkiaSharp;
+
+namespace Ragfall.Tests.App;
+
+/// <summary>
+/// The window asks for no multisampling (on a software GL it cost cores): each main screen drawn
+/// without it matches the same frames drawn with it, up to the anti-aliased edges.
+/// </summary>
+public class WindowPictureTests
+{
+    public static TheoryData<string> Screens => ["MainMenu", "own levels", "Editor", "LVL-1"];
+
+    [SkippableTheory]
+    [MemberData(nameof(Screens))]
+    public void A_main_screen_looks_the_same_without_multisampling(string screen)
+    {
+        var display = VirtualDisplay.Display;
+        Skip.If(display is null, VirtualDisplay.Reason);
+        VirtualDisplay.UseInThisProcess();
+        using var temp = new TempFolder();
+
+        using var smoothed = Draw(screen, multisampling: true, temp.File("with.png"), temp.Path);
+        using var plain = Draw(screen, multisampling: false, temp.File("without.png"), temp.Path);
+
+        Assert.Equal((smoothed.Width, smoothed.Height), (plain.Width, plain.Height));
+        Assert.True(PictureCheck.DistinctColours(plain) > 5, "the window shows a blank frame");
+        var (mean, far) = Difference(smoothed, plain);
+        Assert.True(mean < 2.0, $"the pictures differ by {mean:F2} a channel on average");
+        Assert.True(far < 0.02, $"{far:P1} of the pixels differ by more than 64 in a channel");
+    }
+
+    private static SKBitmap Draw(string screen, bool multisampling, string shot, string root)
+    {
+        var data = Path.Combine(root, multisampling ? "with" : "without");
+        Directory.CreateDirectory(data);
+        File.WriteAllText(Path.Combine(data, "settings.json"), """{"GDPR":1,"PP":1,"FirstStartLanguage":1}""");
+        foreach (var level in BuiltInLevels.All.Take(3))
+        {
+            File.WriteAllText(Path.Combine(data, LevelFiles.FileName("window0" + level.Number)), BuiltInLevels.FileText(level));
+        }
+
+        using (var session = GameSession.Start(new GameSessionOptions
+        {
+            DataFolder = AppDataFolder.OpenAt(data),
+            Settings = new BuildSettings { AdLoadSeconds = 3600 },
+            Seed = 5,
+            LevelServer = "",
+        }))
+        {
+            var loop = session.Loop;
+            using var host = new WindowHost(loop, "picture test") { Multisampling = multisampling, FixedFrameTime = 1f / 60, Hidden = true };
+            host.Open();
+            Assert.True(loop.Scenes.Load(screen == "own levels" ? "MainMenu" : screen));
+            host.Run(90);
+            if (screen == "own levels")
+            {
+                MainMenu.instance!.OpenGModeFromMain();
+                host.Run(50);
+                MainMenu.instance!.OpenMyFromGMode();
+                host.Run(120);
+            }
+
+            host.Run(1, shot);
+        }
+
+        return PictureCheck.Load(shot);
+    }
+
+    /// <summary>The mean channel difference, and the share of pixels with a channel more than 64 apart.</summary>
+    private static (double Mean, double Far) Difference(SKBitmap a, SKBitmap b)
+    {
+        long sum = 0;
+        var far = 0;
+        for (var y = 0; y < a.Height; y++)
+        {
+            for (var x = 0; x < a.Width; x++)
+            {
+                var p = a.GetPixel(x, y);
+                var q = b.GetPixel(x, y);
+                int[] d = [Math.Abs(p.Red - q.Red), Math.Abs(p.Green - q.Green), Math.Abs(p.Blue - q.Blue)];
+                sum += d.Sum();
+                far += d.Max() > 64 ? 1 : 0;
+            }
+        }
+
+        var pixels = (double)a.Width * a.Height;
+        return (sum / (pixels * 3), far / pixels);
+    }
+}
