@@ -68,7 +68,7 @@ LEVELS = {
         floor(-8),
     ]),
     4: ("Flame Alley", [
-        spawner(-12, 14),
+        spawner(-9, 14),
         plank(-6, 8, -14, 14),
         item("FlameThrower", -3, 11, 180), item("FlameThrower", 4, 4.5),
         plank(5, 0, 12, 14),
@@ -78,14 +78,14 @@ LEVELS = {
     5: ("Shooting Gallery", [
         spawner(-4, 16),
         item("Turret", 10, 10), item("Turret", 10, 4), item("Turret", 10, -2),
-        plank(-3, 7, -10, 8), plank(2, 1, 10, 8), plank(-3, -5, -8, 8),
+        plank(-3, 7, -18, 8), plank(2, 1, 18, 8), plank(-3, -5, -16, 8),
         item("Box", -7, 2), item("Box", 6, -3),
         floor(-10),
     ]),
     6: ("Arrow Rain", [
         spawner(0, 16),
-        item("ArrowLauncher", 9, 12), item("ArrowLauncher", 9, 6), item("DartGun", 9, 0),
-        item("DartGun", 9, -6),
+        item("ArrowLauncher", 13.5, 12), item("ArrowLauncher", 13.5, 6.5), item("DartGun", 13.5, 0.5),
+        item("DartGun", 13.5, -5),
         plank(-2, 9, -12, 9), plank(3, 3, 12, 9), plank(-2, -3, -12, 9),
         item("Bumper", -8, -6),
         floor(-10),

@@ -2,6 +2,8 @@ using System.Net;
 using System.Text.Encodings.Web;
 using Microsoft.AspNetCore.Http.Features;
 using Microsoft.AspNetCore.HttpOverrides;
+using Ragfall.LevelServer.Gallery;
+using Ragfall.LevelServer.Listing;
 using Ragfall.LevelServer.Messaging;
 using Ragfall.LevelServer.Scripts;
 using Ragfall.LevelServer.Storage;
@@ -34,8 +36,13 @@ public static class LevelServerApp
         services.AddSingleton<WriteLimiter>();
         services.AddSingleton<UploadGate>();
         services.AddSingleton<LevelBodyCache>();
+        services.AddSingleton<LevelIndex>();
+        services.AddSingleton<PictureCache>();
+        services.AddSingleton<GalleryPages>();
+        services.AddSingleton<PageScripts>();
         services.AddSingleton<LevelScripts>();
         services.AddSingleton<PlayerScripts>();
+        services.AddSingleton<LevelReports>();
         services.AddSingleton<MessageForwardQueue>();
         services.AddSingleton<WebhookClient>();
         services.AddHostedService<MessageForwarder>();
@@ -55,7 +62,12 @@ public static class LevelServerApp
     {
         var store = app.Services.GetRequiredService<ILevelStore>();
         await store.InitializeAsync(ct);
-        app.Logger.LogInformation("Level store ready: {Store}", store.GetType().Name);
+        var index = app.Services.GetRequiredService<LevelIndex>();
+        if (!await index.RefreshAsync())
+        {
+            throw new InvalidOperationException("The level index could not be read from the store");
+        }
+        app.Logger.LogInformation("Level store ready: {Store}, {Count} levels", store.GetType().Name, (await index.GetAsync(ct)).Positions.Count);
         await app.StartAsync(ct);
     }
 
@@ -75,6 +87,14 @@ public static class LevelServerApp
         if (options.MaxLevelBytes <= 0)
         {
             throw new ArgumentException("LevelServer:MaxLevelBytes must be positive");
+        }
+        if (options.HideAfterReporters <= 0)
+        {
+            throw new ArgumentException("LevelServer:HideAfterReporters must be positive");
+        }
+        if (options.IndexRefresh < TimeSpan.Zero)
+        {
+            throw new ArgumentException("LevelServer:IndexRefresh must not be negative");
         }
         if (!string.IsNullOrWhiteSpace(options.PublicBaseAddress) && !Uri.TryCreate(options.PublicBaseAddress, UriKind.Absolute, out _))
             throw new ArgumentException("LevelServer:PublicBaseAddress must be an absolute address");

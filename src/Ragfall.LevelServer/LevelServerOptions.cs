@@ -44,6 +44,12 @@ public sealed class LevelServerOptions
     /// <summary>Memory for level texts served from memory while their stored version is unchanged; 0 reads every request from the database.</summary>
     public long BodyCacheBytes { get; set; } = 64 * 1024 * 1024;
 
+    /// <summary>How soon the listing shows levels written through another server on the same database, or by the operator's command line.</summary>
+    public TimeSpan IndexRefresh { get; set; } = TimeSpan.FromSeconds(1);
+
+    /// <summary>Distinct reporters (an installation key from an address not yet counted) that take a level out of the listing until an operator decides.</summary>
+    public int HideAfterReporters { get; set; } = 3;
+
     public RateLimitOptions RateLimits { get; set; } = new();
 
     public WebhookOptions Webhook { get; set; } = new();

@@ -5,6 +5,11 @@ public static class Program
 {
     public static async Task<int> Main(string[] args)
     {
+        if (args.Length > 0 && args[0] == OperatorCommands.Verb)
+        {
+            return await RunOperatorCommandAsync(args);
+        }
+
         var builder = WebApplication.CreateBuilder(args);
         var options = builder.Configuration.GetSection(LevelServerOptions.SectionName).Get<LevelServerOptions>() ?? new LevelServerOptions();
         var app = LevelServerApp.Build(builder, options);
@@ -20,5 +25,22 @@ public static class Program
 
         await app.WaitForShutdownAsync();
         return 0;
+    }
+
+    // Words first, then configuration options as the server takes them (--LevelServer:ConnectionString=...).
+    private static async Task<int> RunOperatorCommandAsync(string[] args)
+    {
+        var words = args.Skip(1).TakeWhile(a => !a.StartsWith('-')).ToArray();
+        var configuration = WebApplication.CreateBuilder(args.Skip(1 + words.Length).ToArray()).Configuration;
+        var options = configuration.GetSection(LevelServerOptions.SectionName).Get<LevelServerOptions>() ?? new LevelServerOptions();
+        try
+        {
+            return await OperatorCommands.RunAsync(words, options, Console.Out, Console.Error, CancellationToken.None);
+        }
+        catch (Exception ex) when (ex is System.Data.Common.DbException or InvalidOperationException or IOException)
+        {
+            await Console.Error.WriteLineAsync($"the level store could not be used: {ex.Message}");
+            return 1;
+        }
     }
 }

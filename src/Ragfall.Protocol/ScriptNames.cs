@@ -10,4 +10,7 @@ public static class ScriptNames
     public const string GetPlayerName = "getPlayerName.php";
     public const string SendMessage = "sendTelegramMessage.php";
     public const string SendMapError = "sendTelegramMessageMapError.php";
+
+    /// <summary>A later addition: a sorted or searched page of the listing (<see cref="LevelPageScript"/>).</summary>
+    public const string GetLevelPage = "getLevelPage.php";
 }

@@ -1,4 +1,6 @@
 using System.Text;
+using Microsoft.Extensions.Logging.Abstractions;
+using Ragfall.LevelServer.Listing;
 using Ragfall.LevelServer.Storage;
 
 namespace Ragfall.LevelServer.Tests;
@@ -46,12 +48,12 @@ public abstract class LevelStoreContract
         Assert.Equal("{\"v\":1}", Encoding.UTF8.GetString((await store.GetLevelBodyAsync("first000", None))!.Bytes));
         Assert.Equal(firstVersion, await store.GetLevelVersionAsync("first000", None));
         Assert.Equal("bob", (await store.GetLevelAsync("first000", None))!.Author);
-        Assert.Equal("second00", (await store.GetPositionAsync(0, None))!.Level.Id);
+        Assert.Equal("second00", (await PositionsAsync(store))[0].Id);
 
         Assert.Equal(SaveResult.Saved, await store.SaveLevelAsync(Upload("first000", body: "{\"v\":2}"), None));
         Assert.Equal("{\"v\":2}", Encoding.UTF8.GetString((await store.GetLevelBodyAsync("first000", None))!.Bytes));
         Assert.NotEqual(firstVersion, await store.GetLevelVersionAsync("first000", None));
-        Assert.Equal("first000", (await store.GetPositionAsync(0, None))!.Level.Id);
+        Assert.Equal("first000", (await PositionsAsync(store))[0].Id);
         Assert.Equal(1, (await store.GetLevelAsync("first000", None))!.Downloads);
     }
 
@@ -73,7 +75,7 @@ public abstract class LevelStoreContract
 
         await store.SaveLevelAsync(Upload("copy0000", "Zed") with { CopyOf = "keyed000", OwnerKey = "hash-z" }, None);
         Assert.Equal("keyed000", (await store.GetLevelAsync("copy0000", None))!.CopyOf);
-        Assert.Equal("keyed000", (await store.GetPositionAsync(0, None))!.Level.CopyOf);
+        Assert.Equal("keyed000", (await PositionsAsync(store))[0].CopyOf);
         Assert.Null((await store.GetLevelAsync("keyed000", None))!.CopyOf);
     }
 
@@ -98,18 +100,87 @@ public abstract class LevelStoreContract
     {
         var (store, cleanup) = await CreateStoreAsync();
         await using var _ = cleanup;
-        Assert.Null(await store.GetPositionAsync(0, None));
+        Assert.Empty(await PositionsAsync(store));
         foreach (var id in new[] { "aaaaaaa1", "aaaaaaa2", "aaaaaaa3" })
             await store.SaveLevelAsync(Upload(id, status: id == "aaaaaaa2" ? LevelStatus.Shared : LevelStatus.Listed), None);
 
-        var positions = new List<ListPosition>();
-        for (var p = 0; p < 3; p++)
-            positions.Add((await store.GetPositionAsync(p, None))!);
+        var positions = await PositionsAsync(store);
 
-        Assert.Equal(["aaaaaaa3", "aaaaaaa2", "aaaaaaa1"], positions.Select(p => p.Level.Id));
-        Assert.All(positions, p => Assert.Equal(3, p.PositionCount));
-        Assert.Equal(LevelStatus.Shared, positions[1].Level.Status);
-        Assert.Null(await store.GetPositionAsync(3, None));
+        Assert.Equal(["aaaaaaa3", "aaaaaaa2", "aaaaaaa1"], positions.Select(p => p.Id));
+        Assert.Equal(LevelStatus.Shared, positions[1].Status);
+    }
+
+    [SkippableFact]
+    public async Task Index_changes_carry_every_write_after_a_change_number_and_removals()
+    {
+        var (store, cleanup) = await CreateStoreAsync();
+        await using var _ = cleanup;
+        await store.SaveLevelAsync(Upload("keep0000"), None);
+        await store.SaveLevelAsync(Upload("gone0000"), None);
+        var all = await store.GetIndexChangesAsync(-1, None);
+        Assert.Equal(["gone0000", "keep0000"], all.Rows.Select(r => r.Id).Order());
+
+        await store.CountDownloadAsync("keep0000", None);
+        await store.DeleteLevelAsync("gone0000", None);
+        var later = await store.GetIndexChangesAsync(all.Change, None);
+
+        Assert.True(later.Change > all.Change);
+        Assert.Equal(1, Assert.Single(later.Rows).Downloads);
+        Assert.Equal("gone0000", Assert.Single(later.Removed));
+        Assert.Null(await store.GetLevelAsync("gone0000", None));
+        var none = await store.GetIndexChangesAsync(later.Change, None);
+        Assert.Equal(later.Change, none.Change);
+        Assert.Empty(none.Rows);
+        Assert.Empty(none.Removed);
+
+        await store.SaveLevelAsync(Upload("gone0000"), None);
+        var back = await store.GetIndexChangesAsync(later.Change, None);
+        Assert.Equal("gone0000", Assert.Single(back.Rows).Id);
+        Assert.Empty(back.Removed);
+    }
+
+    [SkippableFact]
+    public async Task Three_distinct_reporters_hide_a_level_and_a_restored_one_stays_listed()
+    {
+        var (store, cleanup) = await CreateStoreAsync();
+        await using var _ = cleanup;
+        await store.SaveLevelAsync(Upload("report00"), None);
+        LevelReport Report(string key, string address) => new("report00", key, address, 3);
+
+        // (key, address, counted, reporters, hidden): a key or an address already counted adds nothing.
+        (string, string, bool, long, bool)[] steps =
+        [
+            ("k1", "a1", true, 1, false),
+            ("k1", "a1", false, 1, false),
+            ("k1", "a2", false, 1, false),
+            ("k2", "a1", false, 1, false),
+            ("k2", "a2", true, 2, false),
+            ("k3", "a3", true, 3, true),
+        ];
+        foreach (var (key, address, counted, reporters, hidden) in steps)
+        {
+            Assert.Equal(new ReportResult(counted, reporters, hidden), await store.AddReportAsync(Report(key, address), None));
+        }
+        Assert.True(Assert.Single((await store.GetIndexChangesAsync(-1, None)).Rows).Hidden);
+        Assert.Equal(new ReportedLevel("report00", "Name report00", "bob", 3, true, false), Assert.Single(await store.GetReportedLevelsAsync(None)));
+
+        Assert.True(await store.SetHiddenAsync("report00", false, None));
+        Assert.Equal(new ReportResult(true, 4, false), await store.AddReportAsync(Report("k4", "a4"), None));
+        Assert.Equal(new ReportedLevel("report00", "Name report00", "bob", 4, false, true), Assert.Single(await store.GetReportedLevelsAsync(None)));
+        Assert.True(await store.SetHiddenAsync("report00", true, None));
+        Assert.True(Assert.Single(await store.GetReportedLevelsAsync(None)).Hidden);
+
+        Assert.Null(await store.AddReportAsync(new LevelReport("nothere0", "k1", "a1", 3), None));
+        Assert.False(await store.SetHiddenAsync("nothere0", true, None));
+        Assert.False(await store.DeleteLevelAsync("nothere0", None));
+        Assert.True(await store.DeleteLevelAsync("report00", None));
+        Assert.Empty(await store.GetReportedLevelsAsync(None));
+    }
+
+    private static async Task<IReadOnlyList<IndexEntry>> PositionsAsync(ILevelStore store)
+    {
+        var index = new LevelIndex(store, new LevelServerOptions(), TimeProvider.System, NullLogger<LevelIndex>.Instance);
+        return (await index.GetAsync(None)).Positions;
     }
 
     [SkippableFact]

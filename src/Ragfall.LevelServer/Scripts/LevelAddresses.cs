@@ -1,6 +1,7 @@
 using System.Net;
 using Microsoft.AspNetCore.Hosting.Server;
 using Microsoft.AspNetCore.Hosting.Server.Features;
+using Ragfall.LevelServer.Gallery;
 
 namespace Ragfall.LevelServer.Scripts;
 
@@ -20,7 +21,11 @@ public sealed class LevelAddresses(LevelServerOptions options, IServer server, I
 
     public string LevelFile(string id) => $"{ScriptBase()}{FileFolder}{id}{FileSuffix}";
 
-    private string ScriptBase() => _publicBase ?? (_boundBase ??= BoundBase());
+    /// <summary>The address of the level's gallery page, the link that players share.</summary>
+    public string GalleryPage(string id) => $"{ScriptBase()}{GalleryPages.LevelFolder}{id}";
+
+    /// <summary>The script base that the handed-out addresses are built on.</summary>
+    public string ScriptBase() => _publicBase ?? (_boundBase ??= BoundBase());
 
     private string BoundBase()
     {

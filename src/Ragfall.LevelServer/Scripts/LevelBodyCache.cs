@@ -15,22 +15,30 @@ public sealed class LevelBodyCache(ILevelStore store, LevelServerOptions options
         ? new MemoryCache(new MemoryCacheOptions { SizeLimit = options.BodyCacheBytes })
         : null;
 
-    public async Task<byte[]?> GetAsync(string id, CancellationToken ct)
+    public async Task<StoredFile?> GetAsync(string id, CancellationToken ct)
     {
         if (_cache is null)
-            return (await store.GetLevelBodyAsync(id, ct))?.Bytes;
+        {
+            return await store.GetLevelBodyAsync(id, ct) is { } uncached ? new StoredFile(uncached) : null;
+        }
         var version = await store.GetLevelVersionAsync(id, ct);
         if (version is null)
         {
             _cache.Remove(id);
             return null;
         }
-        if (_cache.TryGetValue(id, out LevelBody? cached) && cached!.Version == version)
-            return cached.Bytes;
+        if (_cache.TryGetValue(id, out StoredFile? cached) && cached!.Version == version)
+        {
+            return cached;
+        }
         var body = await store.GetLevelBodyAsync(id, ct);
-        if (body is not null)
-            _cache.Set(id, body, new MemoryCacheEntryOptions { Size = body.Bytes.Length, SlidingExpiration = Idle });
-        return body?.Bytes;
+        if (body is null)
+        {
+            return null;
+        }
+        var file = new StoredFile(body);
+        _cache.Set(id, file, new MemoryCacheEntryOptions { Size = file.Bytes.Length, SlidingExpiration = Idle });
+        return file;
     }
 
     public void Dispose() => _cache?.Dispose();

@@ -1,5 +1,7 @@
 using System.Globalization;
 using System.Text;
+using System.Text.Json;
+using Ragfall.LevelServer.Listing;
 using Ragfall.LevelServer.Storage;
 using Ragfall.LevelServer.Validation;
 using Ragfall.Protocol;
@@ -8,10 +10,13 @@ namespace Ragfall.LevelServer.Scripts;
 
 /// <summary>Upload, listing, level records, download counts and the level files themselves.</summary>
 public sealed class LevelScripts(
-    ILevelStore store, LevelBodyCache bodies, FormReader forms, LevelAddresses addresses, WriteLimiter writes, LevelServerOptions options, ILogger<LevelScripts> log)
+    ILevelStore store, LevelIndex index, LevelBodyCache bodies, FormReader forms, LevelAddresses addresses, WriteLimiter writes, LevelServerOptions options, ILogger<LevelScripts> log)
 {
     public const int MaxPlayerNameLength = 64;
     private const string JsonContentType = "application/json; charset=utf-8";
+
+    // The same output as the answers serialized by the framework's JSON settings.
+    private static readonly JsonSerializerOptions Json = new(JsonSerializerDefaults.Web) { Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
 
     public async Task<IResult> SaveAsync(HttpContext context)
     {
@@ -91,7 +96,9 @@ public sealed class LevelScripts(
         }
 
         var upload = new LevelUpload(level.Id, level.Name, fields.Player, status, level.Body, fields.OwnerKey, level.CopyOf);
-        if (await store.SaveLevelAsync(upload, context.RequestAborted) == SaveResult.NotOwner)
+        var saved = await store.SaveLevelAsync(upload, context.RequestAborted);
+        index.MarkStale();
+        if (saved == SaveResult.NotOwner)
         {
             log.LogWarning("Level {LevelId} not replaced: {Player} ({Keyed}) is not its owner", level.Id, fields.Player, fields.OwnerKey is null ? "no key" : "with a key");
             return Answers.Word(Answers.NotOwner);
@@ -109,14 +116,27 @@ public sealed class LevelScripts(
             return refusal!;
         if (!long.TryParse(form["start_Index"], NumberStyles.Integer, CultureInfo.InvariantCulture, out var position) || position < 0)
             return Answers.Word(Answers.Null);
-        var entry = await store.GetPositionAsync(position, ct);
-        if (entry is null)
+        var positions = (await index.GetAsync(ct)).Positions;
+        if (position >= positions.Count)
+        {
             return Answers.Word(Answers.Null);
-        if (entry.Level.Status != LevelStatus.Listed)
+        }
+        var level = positions[(int)position];
+        if (!level.IsListed)
+        {
             return Answers.Word(Answers.GetNext);
-        var level = entry.Level;
-        return Results.Json(new ListRecordJson(
-            entry.PositionCount, level.Downloads, addresses.LevelFile(level.Id), level.Author, level.Name, level.Id, level.CopyOf));
+        }
+        // Built once per level, listing size and download count: the answers of one position are all alike.
+        var scriptBase = addresses.ScriptBase();
+        var cached = level.ListRecord;
+        var downloads = level.Downloads;
+        if (cached is null || !cached.Fits(scriptBase, positions.Count, downloads))
+        {
+            var record = new ListRecordJson(positions.Count, downloads, addresses.LevelFile(level.Id), level.Author, level.Name, level.Id, level.CopyOf);
+            cached = new CachedJson(scriptBase, positions.Count, downloads, JsonSerializer.SerializeToUtf8Bytes(record, Json));
+            level.ListRecord = cached;
+        }
+        return Results.Bytes(cached.Json, JsonContentType);
     }
 
     public async Task<IResult> GetByIdAsync(HttpContext context)
@@ -126,9 +146,30 @@ public sealed class LevelScripts(
         if (form is null)
             return refusal!;
         var id = form["lvlID"].ToString();
-        var level = LevelIdentifier.IsValid(id) ? await store.GetLevelAsync(id, ct) : null;
-        if (level is null)
+        if (!LevelIdentifier.IsValid(id))
+        {
             return Answers.Word(Answers.Null);
+        }
+        // The index answers known levels; one it does not hold yet (written through another server a moment ago) is
+        // looked up in the store.
+        if ((await index.GetAsync(ct)).Find(id) is { } entry)
+        {
+            var scriptBase = addresses.ScriptBase();
+            var cached = entry.LevelRecord;
+            var downloads = entry.Downloads;
+            if (cached is null || !cached.Fits(scriptBase, 0, downloads))
+            {
+                var record = new LevelRecordJson(entry.Name, entry.Id, entry.Author, addresses.LevelFile(entry.Id), downloads, entry.CopyOf);
+                cached = new CachedJson(scriptBase, 0, downloads, JsonSerializer.SerializeToUtf8Bytes(record, Json));
+                entry.LevelRecord = cached;
+            }
+            return Results.Bytes(cached.Json, JsonContentType);
+        }
+        var level = await store.GetLevelAsync(id, ct);
+        if (level is null)
+        {
+            return Answers.Word(Answers.Null);
+        }
         return Results.Json(new LevelRecordJson(level.Name, level.Id, level.Author, addresses.LevelFile(level.Id), level.Downloads, level.CopyOf));
     }
 
@@ -141,13 +182,18 @@ public sealed class LevelScripts(
         var id = form["lvlID"].ToString();
         if (!LevelIdentifier.IsValid(id) || !await store.CountDownloadAsync(id, ct))
             return Answers.Word(Answers.Null);
+        index.MarkStale();
         return Answers.Word(Answers.Success);
     }
 
-    public async Task<IResult> GetFileAsync(string id, CancellationToken ct)
+    public async Task<IResult> GetFileAsync(HttpContext context, string id)
     {
-        var body = LevelIdentifier.IsValid(id) ? await bodies.GetAsync(id, ct) : null;
-        return body is null ? Answers.Word(Answers.Null) : Results.Bytes(body, JsonContentType);
+        var file = LevelIdentifier.IsValid(id) ? await bodies.GetAsync(id, context.RequestAborted) : null;
+        if (file is null)
+        {
+            return Answers.Word(Answers.Null);
+        }
+        return ConditionalAnswers.IsNotModified(context, file.ETag) ? ConditionalAnswers.NotModified() : Results.Bytes(file.Bytes, JsonContentType);
     }
 
     private IResult Refuse(string word, string reason)

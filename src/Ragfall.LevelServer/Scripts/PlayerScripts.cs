@@ -6,7 +6,7 @@ namespace Ragfall.LevelServer.Scripts;
 
 /// <summary>Player names and the players' messages to the developers.</summary>
 public sealed class PlayerScripts(
-    ILevelStore store, FormReader forms, WriteLimiter writes, MessageForwardQueue forwardQueue, WebhookClient webhook, ILogger<PlayerScripts> log)
+    ILevelStore store, FormReader forms, LevelReports reports, WriteLimiter writes, MessageForwardQueue forwardQueue, WebhookClient webhook, ILogger<PlayerScripts> log)
 {
     public const int MaxEmailLength = 320;
     public const int MaxMessageLength = 4000;
@@ -79,7 +79,13 @@ public sealed class PlayerScripts(
             log.LogInformation("Map error report refused: unknown level");
             return Answers.Word(Answers.Null);
         }
-        return await StoreAsync(ReadMessage(form, MessageKind.MapError, levelId.Length > 0 ? levelId : null), ct);
+        var message = ReadMessage(form, MessageKind.MapError, levelId.Length > 0 ? levelId : null);
+        var answer = await StoreAsync(message, ct);
+        if (message.LevelId is not null && IsAcceptable(message))
+        {
+            await reports.CountAsync(context, form, message.LevelId, ct);
+        }
+        return answer;
     }
 
     private async Task<IResult> StoreAsync(PlayerMessage message, CancellationToken ct)

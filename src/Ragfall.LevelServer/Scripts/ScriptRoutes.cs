@@ -1,3 +1,4 @@
+using Ragfall.LevelServer.Gallery;
 using Ragfall.Protocol;
 
 namespace Ragfall.LevelServer.Scripts;
@@ -14,10 +15,15 @@ public static class ScriptRoutes
         scripts.MapPost(ScriptNames.GetAllLevel, (LevelScripts s, HttpContext c) => s.ListAsync(c)).RequireRateLimiting(RateLimits.Read);
         scripts.MapPost(ScriptNames.GetLevelById, (LevelScripts s, HttpContext c) => s.GetByIdAsync(c)).RequireRateLimiting(RateLimits.Read);
         scripts.MapPost(ScriptNames.CountDownloaded, (LevelScripts s, HttpContext c) => s.CountDownloadAsync(c)).RequireRateLimiting(RateLimits.Read);
-        scripts.MapGet(LevelAddresses.FileFolder + "{id}" + LevelAddresses.FileSuffix, (LevelScripts s, string id, CancellationToken ct) => s.GetFileAsync(id, ct))
+        scripts.MapGet(LevelAddresses.FileFolder + "{id}" + LevelAddresses.FileSuffix, (LevelScripts s, HttpContext c, string id) => s.GetFileAsync(c, id))
             .RequireRateLimiting(RateLimits.Read);
         scripts.MapPost(ScriptNames.GetPlayerName, (PlayerScripts s, HttpContext c) => s.RegisterNameAsync(c)).RequireRateLimiting(RateLimits.Write);
         scripts.MapPost(ScriptNames.SendMessage, (PlayerScripts s, HttpContext c) => s.SendFeedbackAsync(c)).RequireRateLimiting(RateLimits.Write);
+        scripts.MapPost(LevelPageScript.Name, (PageScripts s, HttpContext c) => s.PageAsync(c)).RequireRateLimiting(RateLimits.Read);
+        scripts.MapGet("", (GalleryPages g, HttpContext c) => g.ListAsync(c)).RequireRateLimiting(RateLimits.Read);
+        scripts.MapGet(GalleryPages.LevelFolder + "{id}", (GalleryPages g, HttpContext c, string id) => g.LevelAsync(c, id)).RequireRateLimiting(RateLimits.Read);
+        scripts.MapGet(GalleryPages.PictureFolder + "{id}.png", (GalleryPages g, HttpContext c, string id) => g.PictureAsync(c, id)).RequireRateLimiting(RateLimits.Read);
+        scripts.MapGet(GalleryHtml.ScriptName, (GalleryPages g, HttpContext c) => g.Script(c));
         scripts.MapPost(ScriptNames.SendMapError, (PlayerScripts s, HttpContext c) => s.SendMapErrorAsync(c)).RequireRateLimiting(RateLimits.Write);
     }
 }

@@ -15,8 +15,8 @@ public interface ILevelStore : IDisposable
 
     Task<LevelSummary?> GetLevelAsync(string id, CancellationToken ct);
 
-    /// <summary>The level at a position of the listing (0 is the newest), or null past the end.</summary>
-    Task<ListPosition?> GetPositionAsync(long position, CancellationToken ct);
+    /// <summary>Every level written or removed after change number <paramref name="since"/>; -1 gives all of them.</summary>
+    Task<IndexChanges> GetIndexChangesAsync(long since, CancellationToken ct);
 
     /// <summary>The stored level text exactly as uploaded, or null.</summary>
     Task<LevelBody?> GetLevelBodyAsync(string id, CancellationToken ct);
@@ -26,6 +26,21 @@ public interface ILevelStore : IDisposable
 
     /// <summary>Adds one download; false when the level is unknown.</summary>
     Task<bool> CountDownloadAsync(string id, CancellationToken ct);
+
+    /// <summary>
+    /// Counts a report when neither its key nor its address has been counted for the level, and hides the level
+    /// once it has <see cref="LevelReport.HideThreshold"/> reporters, unless an operator restored it; null for an unknown level.
+    /// </summary>
+    Task<ReportResult?> AddReportAsync(LevelReport report, CancellationToken ct);
+
+    /// <summary>Levels with reports or hidden, most reporters first.</summary>
+    Task<IReadOnlyList<ReportedLevel>> GetReportedLevelsAsync(CancellationToken ct);
+
+    /// <summary>Hides a level, or restores it as reviewed so that reports no longer hide it; false when the level is unknown.</summary>
+    Task<bool> SetHiddenAsync(string id, bool hidden, CancellationToken ct);
+
+    /// <summary>Removes a level with its reports; false when the level is unknown.</summary>
+    Task<bool> DeleteLevelAsync(string id, CancellationToken ct);
 
     /// <summary>
     /// Registers <paramref name="newName"/> for the player known as <paramref name="lastName"/> and releases the old

@@ -42,6 +42,24 @@ public sealed record SqlDialect(IReadOnlyList<string> Migrations, string NextSeq
             ALTER TABLE levels ADD COLUMN copy_of TEXT NULL;
             ALTER TABLE players ADD COLUMN owner_key TEXT NULL;
             """,
+            """
+            ALTER TABLE levels ADD COLUMN change_no INTEGER NOT NULL DEFAULT 0;
+            ALTER TABLE levels ADD COLUMN hidden INTEGER NOT NULL DEFAULT 0;
+            ALTER TABLE levels ADD COLUMN reviewed INTEGER NOT NULL DEFAULT 0;
+            CREATE INDEX levels_change_no ON levels (change_no);
+            CREATE TABLE index_state (id INTEGER NOT NULL PRIMARY KEY, change_no INTEGER NOT NULL);
+            INSERT INTO index_state (id, change_no) VALUES (1, 0);
+            CREATE TABLE level_removals (id TEXT NOT NULL PRIMARY KEY, change_no INTEGER NOT NULL);
+            CREATE INDEX level_removals_change_no ON level_removals (change_no);
+            CREATE TABLE level_reporters (
+                level_id TEXT NOT NULL,
+                key_hash TEXT NOT NULL,
+                address_hash TEXT NOT NULL,
+                created_at INTEGER NOT NULL,
+                PRIMARY KEY (level_id, key_hash),
+                UNIQUE (level_id, address_hash)
+            );
+            """,
         ],
         "(SELECT COALESCE(MAX(seq), 0) + 1 FROM levels)",
         null);
@@ -82,6 +100,24 @@ public sealed record SqlDialect(IReadOnlyList<string> Migrations, string NextSeq
             ALTER TABLE levels ADD COLUMN owner_key TEXT NULL;
             ALTER TABLE levels ADD COLUMN copy_of TEXT NULL;
             ALTER TABLE players ADD COLUMN owner_key TEXT NULL;
+            """,
+            """
+            ALTER TABLE levels ADD COLUMN change_no BIGINT NOT NULL DEFAULT 0;
+            ALTER TABLE levels ADD COLUMN hidden BIGINT NOT NULL DEFAULT 0;
+            ALTER TABLE levels ADD COLUMN reviewed BIGINT NOT NULL DEFAULT 0;
+            CREATE INDEX levels_change_no ON levels (change_no);
+            CREATE TABLE index_state (id BIGINT NOT NULL PRIMARY KEY, change_no BIGINT NOT NULL);
+            INSERT INTO index_state (id, change_no) VALUES (1, 0);
+            CREATE TABLE level_removals (id TEXT NOT NULL PRIMARY KEY, change_no BIGINT NOT NULL);
+            CREATE INDEX level_removals_change_no ON level_removals (change_no);
+            CREATE TABLE level_reporters (
+                level_id TEXT NOT NULL,
+                key_hash TEXT NOT NULL,
+                address_hash TEXT NOT NULL,
+                created_at BIGINT NOT NULL,
+                PRIMARY KEY (level_id, key_hash),
+                UNIQUE (level_id, address_hash)
+            );
             """,
         ],
         "nextval('level_seq')",

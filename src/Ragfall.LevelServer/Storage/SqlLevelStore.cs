@@ -55,17 +55,27 @@ public abstract class SqlLevelStore(SqlDialect dialect, TimeProvider clock) : IL
     public async Task<SaveResult> SaveLevelAsync(LevelUpload upload, CancellationToken ct)
     {
         await using var connection = await OpenAsync(ct);
-        await using var command = Command(connection, null, _saveSql);
-        Add(command, "@id", upload.Id);
-        Add(command, "@name", upload.Name);
-        Add(command, "@author", upload.Author);
-        Add(command, "@status", (long)upload.Status);
-        Add(command, "@now", Now());
-        Add(command, "@body", upload.Body);
-        Add(command, "@owner", upload.OwnerKey);
-        Add(command, "@copyOf", upload.CopyOf);
-        Add(command, "@nameGrants", NameGrantsOwnership(upload.Author) ? 1L : 0L);
-        return await command.ExecuteNonQueryAsync(ct) == 1 ? SaveResult.Saved : SaveResult.NotOwner;
+        await using var transaction = await connection.BeginTransactionAsync(ct);
+        await using (var command = Command(connection, transaction, _saveSql))
+        {
+            Add(command, "@id", upload.Id);
+            Add(command, "@name", upload.Name);
+            Add(command, "@author", upload.Author);
+            Add(command, "@status", (long)upload.Status);
+            Add(command, "@now", Now());
+            Add(command, "@body", upload.Body);
+            Add(command, "@owner", upload.OwnerKey);
+            Add(command, "@copyOf", upload.CopyOf);
+            Add(command, "@nameGrants", NameGrantsOwnership(upload.Author) ? 1L : 0L);
+            if (await command.ExecuteNonQueryAsync(ct) != 1)
+            {
+                return SaveResult.NotOwner;
+            }
+        }
+        await MarkChangedAsync(connection, transaction, upload.Id, ct);
+        await ExecuteAsync(connection, transaction, "DELETE FROM level_removals WHERE id = @id", ct, ("@id", upload.Id));
+        await transaction.CommitAsync(ct);
+        return SaveResult.Saved;
     }
 
     public async Task<LevelSummary?> GetLevelAsync(string id, CancellationToken ct)
@@ -77,19 +87,34 @@ public abstract class SqlLevelStore(SqlDialect dialect, TimeProvider clock) : IL
         return await reader.ReadAsync(ct) ? ReadSummary(reader) : null;
     }
 
-    public async Task<ListPosition?> GetPositionAsync(long position, CancellationToken ct)
+    public async Task<IndexChanges> GetIndexChangesAsync(long since, CancellationToken ct)
     {
         await using var connection = await OpenAsync(ct);
+        // The change number is read first: every write up to it has committed (writers take the counter row in
+        // turn), so nothing at or below it can appear later.
         await using var command = Command(connection, null, """
-            SELECT COUNT(*) FROM levels;
-            SELECT id, name, author, status, downloads, copy_of FROM levels ORDER BY seq DESC LIMIT 1 OFFSET @position;
+            SELECT change_no FROM index_state WHERE id = 1;
+            SELECT id, name, author, status, downloads, seq, hidden, copy_of FROM levels WHERE change_no > @since;
+            SELECT id FROM level_removals WHERE change_no > @since;
             """);
-        Add(command, "@position", position);
+        Add(command, "@since", since);
         await using var reader = await command.ExecuteReaderAsync(ct);
         _ = await reader.ReadAsync(ct);
-        var count = reader.GetInt64(0);
+        var change = reader.GetInt64(0);
         _ = await reader.NextResultAsync(ct);
-        return await reader.ReadAsync(ct) ? new ListPosition(count, ReadSummary(reader)) : null;
+        var rows = new List<IndexRow>();
+        while (await reader.ReadAsync(ct))
+        {
+            rows.Add(new IndexRow(reader.GetString(0), reader.GetString(1), reader.GetString(2), (int)reader.GetInt64(3),
+                reader.GetInt64(4), reader.GetInt64(5), reader.GetInt64(6) != 0, reader.IsDBNull(7) ? null : reader.GetString(7)));
+        }
+        _ = await reader.NextResultAsync(ct);
+        var removed = new List<string>();
+        while (await reader.ReadAsync(ct))
+        {
+            removed.Add(reader.GetString(0));
+        }
+        return new IndexChanges(change, rows, removed);
     }
 
     public async Task<LevelBody?> GetLevelBodyAsync(string id, CancellationToken ct)
@@ -113,9 +138,99 @@ public abstract class SqlLevelStore(SqlDialect dialect, TimeProvider clock) : IL
     public async Task<bool> CountDownloadAsync(string id, CancellationToken ct)
     {
         await using var connection = await OpenAsync(ct);
-        await using var command = Command(connection, null, "UPDATE levels SET downloads = downloads + 1 WHERE id = @id");
-        Add(command, "@id", id);
-        return await command.ExecuteNonQueryAsync(ct) == 1;
+        await using var transaction = await connection.BeginTransactionAsync(ct);
+        if (await ExecuteAsync(connection, transaction, "UPDATE levels SET downloads = downloads + 1 WHERE id = @id", ct, ("@id", id)) != 1)
+        {
+            return false;
+        }
+        await MarkChangedAsync(connection, transaction, id, ct);
+        await transaction.CommitAsync(ct);
+        return true;
+    }
+
+    public async Task<ReportResult?> AddReportAsync(LevelReport report, CancellationToken ct)
+    {
+        await using var connection = await OpenAsync(ct);
+        await using var transaction = await connection.BeginTransactionAsync(ct);
+        // Taking the level's row first makes concurrent reports of one level count one after the other.
+        if (await ExecuteAsync(connection, transaction, "UPDATE levels SET hidden = hidden WHERE id = @id", ct, ("@id", report.LevelId)) != 1)
+        {
+            return null;
+        }
+        var counted = await ExecuteAsync(connection, transaction, """
+            INSERT INTO level_reporters (level_id, key_hash, address_hash, created_at) VALUES (@id, @key, @address, @now)
+            ON CONFLICT DO NOTHING
+            """, ct, ("@id", report.LevelId), ("@key", report.KeyHash), ("@address", report.AddressHash), ("@now", Now())) == 1;
+        var reporters = await ScalarAsync<long>(connection, transaction, "SELECT COUNT(*) FROM level_reporters WHERE level_id = @id", ct, ("@id", report.LevelId));
+        var hidden = reporters >= report.HideThreshold && await ExecuteAsync(connection, transaction,
+            "UPDATE levels SET hidden = 1 WHERE id = @id AND hidden = 0 AND reviewed = 0", ct, ("@id", report.LevelId)) == 1;
+        if (hidden)
+        {
+            await MarkChangedAsync(connection, transaction, report.LevelId, ct);
+        }
+        var isHidden = await ScalarAsync<long>(connection, transaction, "SELECT hidden FROM levels WHERE id = @id", ct, ("@id", report.LevelId)) != 0;
+        await transaction.CommitAsync(ct);
+        return new ReportResult(counted, reporters, isHidden);
+    }
+
+    public async Task<IReadOnlyList<ReportedLevel>> GetReportedLevelsAsync(CancellationToken ct)
+    {
+        await using var connection = await OpenAsync(ct);
+        await using var command = Command(connection, null, """
+            SELECT l.id, l.name, l.author, (SELECT COUNT(*) FROM level_reporters r WHERE r.level_id = l.id) AS reporters, l.hidden, l.reviewed
+            FROM levels l
+            WHERE l.hidden <> 0 OR EXISTS (SELECT 1 FROM level_reporters r WHERE r.level_id = l.id)
+            ORDER BY reporters DESC, l.id
+            """);
+        await using var reader = await command.ExecuteReaderAsync(ct);
+        var levels = new List<ReportedLevel>();
+        while (await reader.ReadAsync(ct))
+        {
+            levels.Add(new ReportedLevel(reader.GetString(0), reader.GetString(1), reader.GetString(2), reader.GetInt64(3),
+                reader.GetInt64(4) != 0, reader.GetInt64(5) != 0));
+        }
+        return levels;
+    }
+
+    public async Task<bool> SetHiddenAsync(string id, bool hidden, CancellationToken ct)
+    {
+        await using var connection = await OpenAsync(ct);
+        await using var transaction = await connection.BeginTransactionAsync(ct);
+        var sql = hidden ? "UPDATE levels SET hidden = 1 WHERE id = @id" : "UPDATE levels SET hidden = 0, reviewed = 1 WHERE id = @id";
+        if (await ExecuteAsync(connection, transaction, sql, ct, ("@id", id)) != 1)
+        {
+            return false;
+        }
+        await MarkChangedAsync(connection, transaction, id, ct);
+        await transaction.CommitAsync(ct);
+        return true;
+    }
+
+    public async Task<bool> DeleteLevelAsync(string id, CancellationToken ct)
+    {
+        await using var connection = await OpenAsync(ct);
+        await using var transaction = await connection.BeginTransactionAsync(ct);
+        if (await ExecuteAsync(connection, transaction, "DELETE FROM levels WHERE id = @id", ct, ("@id", id)) != 1)
+        {
+            return false;
+        }
+        await ExecuteAsync(connection, transaction, "DELETE FROM level_reporters WHERE level_id = @id", ct, ("@id", id));
+        await ExecuteAsync(connection, transaction, BumpChangeSql, ct);
+        await ExecuteAsync(connection, transaction, """
+            INSERT INTO level_removals (id, change_no) VALUES (@id, (SELECT change_no FROM index_state WHERE id = 1))
+            ON CONFLICT (id) DO UPDATE SET change_no = excluded.change_no
+            """, ct, ("@id", id));
+        await transaction.CommitAsync(ct);
+        return true;
+    }
+
+    private const string BumpChangeSql = "UPDATE index_state SET change_no = change_no + 1 WHERE id = 1";
+
+    // Every write that the listing index must see takes the next change number, in the order the writes commit.
+    private static async Task MarkChangedAsync(DbConnection connection, DbTransaction transaction, string id, CancellationToken ct)
+    {
+        await ExecuteAsync(connection, transaction, BumpChangeSql, ct);
+        await ExecuteAsync(connection, transaction, "UPDATE levels SET change_no = (SELECT change_no FROM index_state WHERE id = 1) WHERE id = @id", ct, ("@id", id));
     }
 
     public async Task<NameResult> RegisterNameAsync(string lastName, string newName, string? ownerKey, CancellationToken ct)
@@ -265,15 +380,23 @@ public abstract class SqlLevelStore(SqlDialect dialect, TimeProvider clock) : IL
         command.Parameters.Add(parameter);
     }
 
-    private static async Task ExecuteAsync(DbConnection connection, DbTransaction transaction, string sql, CancellationToken ct)
+    private static async Task<int> ExecuteAsync(DbConnection connection, DbTransaction transaction, string sql, CancellationToken ct, params (string Name, object? Value)[] parameters)
     {
         await using var command = Command(connection, transaction, sql);
-        await command.ExecuteNonQueryAsync(ct);
+        foreach (var (name, value) in parameters)
+        {
+            Add(command, name, value);
+        }
+        return await command.ExecuteNonQueryAsync(ct);
     }
 
-    private static async Task<T> ScalarAsync<T>(DbConnection connection, DbTransaction transaction, string sql, CancellationToken ct)
+    private static async Task<T> ScalarAsync<T>(DbConnection connection, DbTransaction transaction, string sql, CancellationToken ct, params (string Name, object? Value)[] parameters)
     {
         await using var command = Command(connection, transaction, sql);
+        foreach (var (name, parameter) in parameters)
+        {
+            Add(command, name, parameter);
+        }
         var value = await command.ExecuteScalarAsync(ct);
         return (T)Convert.ChangeType(value!, typeof(T), CultureInfo.InvariantCulture);
     }

@@ -5,6 +5,7 @@ using Ragfall.Engine.Graphics.Png;
 using Ragfall.Engine.Hosts;
 using Ragfall.Engine.Loop;
 using Ragfall.Engine.Platform;
+using Ragfall.Online;
 
 namespace Ragfall.App;
 
@@ -20,9 +21,30 @@ public static class GameLauncher
         var settings = BuildSettings.Load(null, options.Settings);
         using var scratch = options.IsLevelVerb && options.DataDir is null ? new ScratchFolder() : null;
         using var quiet = options.IsLevelVerb ? QuietLog() : null;
+        if (options.RegisterLinks)
+        {
+            var desktopFile = LinkRegistration.Register(LinkRegistration.ThisGame(options.DataDir));
+            Console.WriteLine($"ragfall:// links now open this game ({desktopFile})");
+            return 0;
+        }
+
         if (OpenDataFolder(scratch?.Path ?? options.DataDir) is not { } folder)
         {
             return 1;
+        }
+
+        // One game per data folder: the window's, and any run given a link.
+        var single = !options.IsLevelVerb && (!options.Headless || options.Link is not null);
+        var links = new LevelLinkInbox();
+        using var instance = single ? GameInstance.TryStart(folder.Path, links) : null;
+        if (single && instance is null)
+        {
+            return HandToRunningGame(folder.Path, options.Link);
+        }
+
+        if (options.Link is not null)
+        {
+            links.Post(options.Link);
         }
 
         // The first encode would otherwise pay for compiling the encoder inside a frame.
@@ -34,6 +56,7 @@ public static class GameLauncher
 
         using var session = GameSession.Start(new GameSessionOptions { DataFolder = folder, Settings = settings, Seed = Environment.TickCount });
         var loop = session.Loop;
+        LevelLinkInbox.Current = links;
         if (options.IsLevelVerb)
         {
             return LevelVerbs.Run(session, options);
@@ -49,6 +72,23 @@ public static class GameLauncher
         }
 
         return options.Headless ? RunHeadless(loop, options) : RunWindow(loop, options);
+    }
+
+    private static int HandToRunningGame(string dataFolder, string? link)
+    {
+        if (link is null)
+        {
+            Console.Error.WriteLine("Ragfall is already running with this data folder");
+            return 1;
+        }
+
+        if (!GameInstance.HandOver(dataFolder, link))
+        {
+            return 1;
+        }
+
+        Console.WriteLine("the link was handed to the game already running with this data folder");
+        return 0;
     }
 
     /// <summary>The tools print their result on the standard output: the log keeps to the standard error, and to its problems.</summary>

@@ -50,6 +50,12 @@ public sealed record LaunchOptions
 
     public bool IsLevelVerb => Verb is not null;
 
+    /// <summary>A level link to open: "ragfall://level/ID" or a level page's address on the game's server.</summary>
+    public string? Link { get; init; }
+
+    /// <summary>Write the desktop file that makes the game open "ragfall://" links, then end.</summary>
+    public bool RegisterLinks { get; init; }
+
     public static readonly IReadOnlyList<string> Verbs = ["check", "play", "resave"];
 
     /// <summary>Build settings given on the command line (--set Name=Value), over the file and the environment.</summary>
@@ -74,6 +80,13 @@ public sealed record LaunchOptions
                                 write each frame's number and work time (ms) to FILE
           --size WxH            open the window (or draw headless frames) W by H pixels
           --set NAME=VALUE      override a build setting (see appsettings.json)
+          --server URL          use the level server at URL (its script base), instead of
+                                the one the game starts inside itself
+          --register-links      make this game the handler of ragfall:// links (Linux: writes
+                                a desktop file into ~/.local/share/applications), then end
+          LINK                  open a shared level: ragfall://level/ID, or a level page's
+                                address on the game's level server; with a game already
+                                running on the same data folder, the link goes to that game
           --help                show this text
 
         level tools (headless, in a scratch data folder unless --data-dir is given):
@@ -226,7 +239,27 @@ public sealed record LaunchOptions
                     var settings = new Dictionary<string, string>(options.Settings) { [pair[..pair.IndexOf('=', StringComparison.Ordinal)]] = pair[(pair.IndexOf('=', StringComparison.Ordinal) + 1)..] };
                     options = options with { Settings = settings };
                     break;
+                case "--server":
+                    if (!TryValue(args, ref i, out var server) || !Uri.TryCreate(server, UriKind.Absolute, out var address)
+                        || (address.Scheme != Uri.UriSchemeHttp && address.Scheme != Uri.UriSchemeHttps))
+                    {
+                        error = "--server needs the http or https address of a level server";
+                        return null;
+                    }
+
+                    var withServer = new Dictionary<string, string>(options.Settings) { [nameof(BuildSettings.LevelServerScriptBase)] = server.EndsWith('/') ? server : server + "/" };
+                    options = options with { Settings = withServer };
+                    break;
+                case "--register-links":
+                    options = options with { RegisterLinks = true };
+                    break;
                 default:
+                    if (options.Link is null && Online.LevelLink.LooksLikeLink(arg))
+                    {
+                        options = options with { Link = arg };
+                        break;
+                    }
+
                     error = $"unknown argument '{arg}'";
                     return null;
             }
@@ -237,7 +270,7 @@ public sealed record LaunchOptions
             return options;
         }
 
-        if (options.Headless && options.Frames is null && !options.Help)
+        if (options.Headless && options.Frames is null && !options.Help && !options.RegisterLinks)
         {
             error = "--headless needs --frames N";
             return null;

@@ -34,10 +34,6 @@ public sealed class EditorItem : Component
 
     public string myName = "";
 
-    /// <summary>A moving item in play waits where it was placed until the run starts.</summary>
-    [NotCopied]
-    private bool _held;
-
     public static bool IsEditing => SceneManager.ActiveSceneName == EditorScene && MainAppController.instance is { isEditor: true };
 
     /// <summary>The playing collider: the box when <see cref="isBoxCol"/>, else the polygon.</summary>
@@ -120,21 +116,9 @@ public sealed class EditorItem : Component
         }
 
         // The level that plays is the level that was built: nothing falls or is set off before Start.
-        _held = isDynamic && SceneObject.GetComponent<RigidBody>() is not null;
-    }
-
-    /// <summary>Lets a held item go in the step the run starts, with the figure.</summary>
-    protected override void OnPhysicsStep()
-    {
-        if (!_held || Play.GameManager.instance is not { isGameStart: true })
+        if (isDynamic)
         {
-            return;
-        }
-
-        _held = false;
-        if (SceneObject.GetComponent<RigidBody>() is { } body)
-        {
-            body.BodyType = RigidBodyType.Dynamic;
+            Play.HoldUntilStart.Hold(SceneObject);
         }
     }
 

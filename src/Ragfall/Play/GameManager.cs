@@ -93,6 +93,9 @@ public sealed class GameManager : Component
     /// <summary>The run ended because the figure left the level.</summary>
     public bool isFellOut;
 
+    /// <summary>How far from its followed segment any part of the figure may be, with a step's travel to spare.</summary>
+    public const float FigureReach = 4f;
+
     [NotCopied]
     private LevelExtent? _extent;
 
@@ -285,8 +288,39 @@ public sealed class GameManager : Component
             return;
         }
 
+        FindFigure();
         WatchFigure();
         CountDownStep();
+    }
+
+    /// <summary>Where the figure's followed segment stood at the start of this physics step; null while there is none.</summary>
+    public Vector2? FigureAt { get; private set; }
+
+    /// <summary>
+    /// Whether the figure could be on the line from <paramref name="from"/> to <paramref name="to"/>:
+    /// the sensors of the guns and flame throwers cast their lines only then, as a line far from the
+    /// figure cannot meet it.
+    /// </summary>
+    public bool MaySeeFigure(Vector2 from, Vector2 to)
+    {
+        if (FigureAt is not { } at)
+        {
+            return true;
+        }
+
+        var low = Vector2.Min(from, to) - new Vector2(FigureReach);
+        var high = Vector2.Max(from, to) + new Vector2(FigureReach);
+        return at.X >= low.X && at.X <= high.X && at.Y >= low.Y && at.Y <= high.Y;
+    }
+
+    private void FindFigure()
+    {
+        if (_figure is null || _figure.SceneObject.IsDestroyed)
+        {
+            _figure = SceneObject.FindWithTag("Player")?.Transform;
+        }
+
+        FigureAt = _figure is null ? null : Flat(_figure.Position);
     }
 
     private void TakeReplay()
@@ -328,12 +362,7 @@ public sealed class GameManager : Component
         }
 
         _extent ??= LevelExtent.Of(level.Items, Flat(Spawner?.Transform.Position ?? Vector3.Zero));
-        if (_figure is null || _figure.SceneObject.IsDestroyed)
-        {
-            _figure = SceneObject.FindWithTag("Player")?.Transform;
-        }
-
-        if (_figure is null || !_extent.Value.HasLeft(Flat(_figure.Position)))
+        if (FigureAt is not { } at || !_extent.Value.HasLeft(at))
         {
             return;
         }

@@ -85,7 +85,7 @@ public class BrowserTests
         Assert.All(Shown(browser), e => Assert.Equal("new", e.lvlAuthorText!.Text));
     }
 
-    private static ServerGetAllLevel Open(OnlineFixture online, bool wait = true)
+    internal static ServerGetAllLevel Open(OnlineFixture online, bool wait = true)
     {
         var browser = SceneObject.Find("Browser")!.GetComponent<ServerGetAllLevel>()!;
         browser.ResetState();
@@ -98,10 +98,10 @@ public class BrowserTests
         return browser;
     }
 
-    private static List<UIBUTTONALL> Shown(ServerGetAllLevel browser) =>
+    internal static List<UIBUTTONALL> Shown(ServerGetAllLevel browser) =>
         [.. browser.CurentGOList.Where(e => e.ActiveSelf).Select(e => e.GetComponent<UIBUTTONALL>()!)];
 
-    private static void Browser()
+    internal static void Browser()
     {
         var entries = new List<SceneObject>();
         for (var i = 0; i < 8; i++)

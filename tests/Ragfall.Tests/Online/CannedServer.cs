@@ -21,6 +21,9 @@ public sealed class CannedServer : IDisposable
     /// <summary>How long to wait before answering a request.</summary>
     public Func<string, TimeSpan> Delay { get; set; } = _ => TimeSpan.Zero;
 
+    /// <summary>The status of the answer to a request's text; 200 unless told.</summary>
+    public Func<string, int> Status { get; set; } = _ => 200;
+
     public string BaseAddress => _server.Url("/");
 
     public IReadOnlyList<string> Requests => [.. _server.Requests.Select(r => r.Text)];
@@ -36,6 +39,7 @@ public sealed class CannedServer : IDisposable
             Thread.Sleep(delay);
         }
 
-        return Answer(text) is { } body ? LoopbackHttpServer.Reply(200, "OK", body) : null;
+        var status = Status(text);
+        return Answer(text) is { } body ? LoopbackHttpServer.Reply(status, status == 200 ? "OK" : "Error", body) : null;
     }
 }

@@ -125,7 +125,7 @@ public class DownloadTests
         }
     }
 
-    private static void Menu()
+    internal static void Menu()
     {
         SceneObject Hidden(string name)
         {

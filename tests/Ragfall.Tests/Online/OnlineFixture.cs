@@ -12,7 +12,7 @@ public sealed class OnlineFixture : IDisposable
     private readonly TempFolder _serverData = new();
     private readonly RunningLevelServer? _server;
 
-    public OnlineFixture(Action? build = null, string? scriptBase = null, double timeoutSeconds = 30)
+    public OnlineFixture(Action? build = null, string? scriptBase = null, double timeoutSeconds = 30, Action<LevelServerOptions>? server = null)
     {
         if (scriptBase is null)
         {
@@ -20,6 +20,7 @@ public sealed class OnlineFixture : IDisposable
             options.RateLimits.ReadPermits = 0;
             options.RateLimits.WritePermits = 0;
             options.RateLimits.AddressWritePermits = 0;
+            server?.Invoke(options);
             _server = LevelServerHost.StartAsync(options).GetAwaiter().GetResult();
             scriptBase = _server.BaseAddress.ToString();
         }
@@ -47,6 +48,9 @@ public sealed class OnlineFixture : IDisposable
     public GameFixture Game { get; }
 
     public string ScriptBase => LevelServerClient.ScriptBase;
+
+    /// <summary>The data folder of the in-process server, for the operator's commands.</summary>
+    public string ServerDataFolder => _serverData.Path;
 
     public MainAppController State => MainAppController.instance!;
 

@@ -360,6 +360,33 @@ public static partial class Texts
         "Nessuna connessione a internet. Connettiti e riprova.",
         "इंटरनेट कनेक्शन नहीं है। कनेक्ट करके फिर से कोशिश करें।");
 
+    /// <summary>Upload and share panels: copy the address of the level's page in the web gallery.</summary>
+    [ButtonCaption]
+    public static readonly Phrase EditorCopyLink = new(
+        "Copy link",
+        "Копировать ссылку",
+        "Copier le lien",
+        "Copiar enlace",
+        "Link kopieren",
+        "复制链接",
+        "Copiar link",
+        "Bağlantıyı kopyala",
+        "Copia link",
+        "लिंक कॉपी करें");
+
+    /// <summary>Upload and share panels: the gallery link is on the clipboard.</summary>
+    public static readonly Phrase EditorLinkCopied = new(
+        "Link copied",
+        "Ссылка скопирована",
+        "Lien copié",
+        "Enlace copiado",
+        "Link kopiert",
+        "链接已复制",
+        "Link copiado",
+        "Bağlantı kopyalandı",
+        "Link copiato",
+        "लिंक कॉपी हो गया");
+
     /// <summary>Upload and share panels: the server refused for now; {0} is the wait in seconds it asked for.</summary>
     public static readonly Phrase EditorServerBusy = new(
         "The server is busy. Try again in {0} s.",

@@ -280,4 +280,45 @@ public static partial class Texts
         "Bu bölümde sorun ne?",
         "Cosa non va in questo livello?",
         "इस लेवल में क्या गड़बड़ है?");
+
+    /// <summary>Online browser: the search field's hint (it finds names and authors).</summary>
+    public static readonly Phrase OnlineSearch = new(
+        "Search",
+        "Поиск",
+        "Rechercher",
+        "Buscar",
+        "Suchen",
+        "搜索",
+        "Buscar",
+        "Ara",
+        "Cerca",
+        "खोजें");
+
+    /// <summary>Online browser: sort the levels by their downloads.</summary>
+    [ButtonCaption]
+    public static readonly Phrase OnlineSortDownloads = new(
+        "Most downloaded",
+        "Популярные",
+        "Populaires",
+        "Más descargados",
+        "Beliebteste",
+        "最多下载",
+        "Mais baixados",
+        "En çok indirilen",
+        "Più scaricati",
+        "सबसे लोकप्रिय");
+
+    /// <summary>Online browser: sort the levels newest first again.</summary>
+    [ButtonCaption]
+    public static readonly Phrase OnlineSortNewest = new(
+        "Newest",
+        "Новые",
+        "Récents",
+        "Recientes",
+        "Neueste",
+        "最新",
+        "Recentes",
+        "En yeni",
+        "Più recenti",
+        "नवीनतम");
 }

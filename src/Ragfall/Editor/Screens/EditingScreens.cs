@@ -12,6 +12,7 @@ using Ragfall.Engine.Text;
 using Ragfall.Engine.Ui;
 using Ragfall.Level;
 using Ragfall.Menu;
+using Ragfall.Online;
 using Ragfall.Play;
 
 namespace Ragfall.Content.Editor;
@@ -206,12 +207,23 @@ public static class EditingScreens
         var going = UiKit.Label(card, "Progress", progress, 44, Palette.Paper, UiKit.Center, new Vector2(0, -60), new Vector2(800, 160)).SceneObject;
         var ok = UiKit.Label(card, "Done", done, 40, Palette.Green, UiKit.Center, new Vector2(0, -60), new Vector2(800, 200), bold: true).SceneObject;
         ok.AddComponent<PhraseFormat>(f => f.Args = [id]);
+        GalleryLink(ok);
         var bad = UiKit.Label(card, "Failed", failed, 40, Palette.Red, UiKit.Center, new Vector2(0, -60), new Vector2(800, 160), bold: true).SceneObject;
         ok.SetActive(false);
         bad.SetActive(false);
         UiKit.Button(card, "Close", Texts.CommonClose, ButtonKind.Neutral, UiKit.Bottom, new Vector2(0, -75), new Vector2(380, 96), close);
         panel.SetActive(false);
         return (panel, going, ok, bad);
+    }
+
+    /// <summary>Under the success text: a button that copies the level's gallery page address, and a note once it has.</summary>
+    private static void GalleryLink(SceneObject done)
+    {
+        var copier = done.AddComponent<GalleryLinkCopier>();
+        UiKit.Button(done, "CopyLink", Texts.EditorCopyLink, ButtonKind.Secondary, UiKit.Bottom, new Vector2(-60, -5), new Vector2(380, 70), copier.Copy);
+        var note = UiKit.Label(done, "Copied", Texts.EditorLinkCopied, 28, Palette.Green, UiKit.Bottom, new Vector2(280, -5), new Vector2(220, 60), bold: true).SceneObject;
+        note.SetActive(false);
+        copier.CopiedNote = note;
     }
 
     private static SceneObject Blocking(SceneObject o)

@@ -35,6 +35,7 @@ public static class MainMenuScene
         var download = services.AddComponent<ServerDownloadLevel>();
         services.AddComponent<ServerDownloadLevelAtAll>();
         services.AddComponent<ServerGetNames>();
+        services.AddComponent<LevelLinkOpener>();
         var canvas = UiKit.Canvas("Canvas");
         canvas.AddComponent<CanvasFit>();
         var b = new MenuBuild(menu, canvas, sounds, services) { Confirm = ConfirmDialogs.Build(canvas) };

@@ -10,6 +10,8 @@ public sealed class BrowserOpener : Component
 {
     public ServerGetAllLevel? Browser;
 
+    public ServerLevelPages? Pages;
+
     protected override void OnEnabled()
     {
         if (Browser is null)
@@ -17,6 +19,7 @@ public sealed class BrowserOpener : Component
             return;
         }
 
+        Pages?.ResetState();
         Browser.ResetState();
         Browser.GetAllLevel();
         if (MainAppController.instance is { isNetworkActive: false })

@@ -46,9 +46,14 @@ public static class OnlineLevelsPanel
             s.BTNNext = next;
             s.CurentGOList = entries;
         });
-        last.GetComponent<UiButton>()!.OnClick = browser.SetLastIndex;
-        next.GetComponent<UiButton>()!.OnClick = browser.SetNextIndex;
-        root.AddComponent<BrowserOpener>(o => o.Browser = browser);
+        var pages = SortAndSearch(root, card, browser);
+        last.GetComponent<UiButton>()!.OnClick = pages.Last;
+        next.GetComponent<UiButton>()!.OnClick = pages.Next;
+        root.AddComponent<BrowserOpener>(o =>
+        {
+            o.Browser = browser;
+            o.Pages = pages;
+        });
 
         // The own list's empty note serves an empty page as well.
         var note = UiKitMenu.Text(card, "Empty", Texts.LevelsEmpty, 40, UiKit.Center, new Vector2(0, 10), new Vector2(1000, 70)).SceneObject;
@@ -60,6 +65,24 @@ public static class OnlineLevelsPanel
         });
         menu.PanelAllLVLs = root;
         return root;
+    }
+
+    /// <summary>Between the page buttons: the search field with its button, and the order's switch.</summary>
+    private static ServerLevelPages SortAndSearch(SceneObject root, SceneObject card, ServerGetAllLevel browser)
+    {
+        var pages = root.AddComponent<ServerLevelPages>(p => p.Browser = browser);
+        var search = UiKitMenu.Input(card, "Search", Texts.OnlineSearch, UiKit.Bottom, new Vector2(-190, -62), new Vector2(270, 80));
+        search.CharacterLimit = 64;
+        search.OnSubmit = _ => pages.ApplySearch();
+        var apply = UiKit.IconButton(card, "ApplySearch", Icon.Check, ButtonKind.Secondary, UiKit.Bottom, new Vector2(-15, -62), 72, pages.ApplySearch);
+        var byDownloads = UiKitMenu.Button(card, "SortDownloads", Texts.OnlineSortDownloads, ButtonKind.Secondary, UiKit.Bottom, new Vector2(175, -62), new Vector2(290, 80), pages.SortByDownloads).SceneObject;
+        var byNewest = UiKitMenu.Button(card, "SortNewest", Texts.OnlineSortNewest, ButtonKind.Secondary, UiKit.Bottom, new Vector2(175, -62), new Vector2(290, 80), pages.SortByNewest).SceneObject;
+        byNewest.SetActive(false);
+        pages.SearchInput = search;
+        pages.BTNSortDownloads = byDownloads;
+        pages.BTNSortNewest = byNewest;
+        pages.Controls = [search.SceneObject, apply.SceneObject, byDownloads, byNewest];
+        return pages;
     }
 
     private static SceneObject Entry(SceneObject card, int index, Vector2 at)

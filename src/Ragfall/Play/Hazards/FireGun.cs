@@ -29,18 +29,14 @@ public sealed class FireGun : Component
             return;
         }
 
-        // A flame that is out and not burning can never light again: its sensor line has nothing to see.
-        if (!isShooting && !fire.ActiveSelf)
+        // Only a burning flame that has not yet seen the figure looks along its line: seen, it burns
+        // out whatever it sees, and out, it is never lit again.
+        if (!isShooting && fire.ActiveSelf)
         {
-            return;
-        }
-
-        var o = fire.Transform.Position;
-        var d = -fire.Transform.Right;
-        var hit = Physics2D.Linecast(Flat(o + (d * StartCast)), Flat(o + (d * EndCast)));
-        if (hit.Collider?.SceneObject.Tag is "Player" or "Parts" && fire.ActiveSelf)
-        {
-            isShooting = true;
+            var o = fire.Transform.Position;
+            var d = -fire.Transform.Right;
+            var (from, to) = (Flat(o + (d * StartCast)), Flat(o + (d * EndCast)));
+            isShooting = GameManager.instance?.MaySeeFigure(from, to) != false && Physics2D.Linecast(from, to).Collider?.SceneObject.Tag is "Player" or "Parts";
         }
 
         if (!isShooting)

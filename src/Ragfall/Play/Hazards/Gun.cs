@@ -36,17 +36,18 @@ public sealed class Gun : Component
 
     protected override void OnPhysicsStep()
     {
-        if (GameManager.instance is not { isGameStart: true } || EditorManager.instance is { isEditor: true } || Spawn is null)
+        if (GameManager.instance is not { isGameStart: true } game || EditorManager.instance is { isEditor: true } || Spawn is null)
         {
             return;
         }
 
-        var o = Spawn.Position;
-        var d = -Spawn.Right;
-        var hit = Physics2D.Linecast(Flat(o + (d * StartCast)), Flat(o + (d * EndCast)));
-        if (hit.Collider?.SceneObject.Tag is "Player" or "Parts")
+        // Once the gun has seen the figure the flag stays set, so its line need not be cast again.
+        if (!isShooting && isShoot < MaxShoot)
         {
-            isShooting = true;
+            var o = Spawn.Position;
+            var d = -Spawn.Right;
+            var (from, to) = (Flat(o + (d * StartCast)), Flat(o + (d * EndCast)));
+            isShooting = game.MaySeeFigure(from, to) && Physics2D.Linecast(from, to).Collider?.SceneObject.Tag is "Player" or "Parts";
         }
 
         if (isShoot >= MaxShoot || !isShooting)

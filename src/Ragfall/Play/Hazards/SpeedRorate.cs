@@ -16,9 +16,6 @@ public sealed class SpeedRorate : Component
 
     public int speed = 3;
 
-    [NotCopied]
-    private bool _held;
-
     /// <summary>Applies <see cref="speed"/> to the motor; nothing before the joint is found.</summary>
     public void ResetMotorSpeed()
     {
@@ -42,20 +39,9 @@ public sealed class SpeedRorate : Component
         myhj = SceneObject.GetComponent<HingeJoint>();
         ResetMotorSpeed();
         var editing = MainAppController.instance is { isEditor: true } && Engine.Loop.SceneManager.ActiveSceneName == Editor.EditorItem.EditorScene;
-        _held = !editing && SceneObject.GetComponent<RigidBody>() is not null;
-    }
-
-    protected override void OnPhysicsStep()
-    {
-        if (!_held || GameManager.instance is not { isGameStart: true })
+        if (!editing)
         {
-            return;
-        }
-
-        _held = false;
-        if (SceneObject.GetComponent<RigidBody>() is { } body)
-        {
-            body.BodyType = RigidBodyType.Dynamic;
+            HoldUntilStart.Hold(SceneObject);
         }
     }
 }

@@ -118,7 +118,7 @@ public static class VehicleBuilder
         {
             c.Radius = art.WheelRadius;
             c.Density = tuning.WheelMass / (MathF.PI * art.WheelRadius * art.WheelRadius);
-            c.Friction = TyreFriction;
+            c.Friction = tuning.TyreGrip;
         });
         wheel.AddComponent<SpriteRenderer>(r =>
         {

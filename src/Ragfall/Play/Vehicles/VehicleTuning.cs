@@ -7,7 +7,9 @@ namespace Ragfall.Content.Vehicles;
 /// How one vehicle is built and tuned: its art, masses, drive (extra motor speed, which wheels are
 /// driven), suspension (how far it sinks under its own and its rider's weight, and how much of the
 /// bounce is damped away), how its rider sits (lean, where the ankles and the hands go, in the
-/// body's units) and where its body is drawn among the figure's parts.
+/// body's units), where its body is drawn among the figure's parts, and its tyres' grip (a light
+/// vehicle driven at one wheel lifts its nose over backwards under full torque when its tyres
+/// grip too well).
 /// </summary>
 public sealed record VehicleTuning(
     string Name,
@@ -21,4 +23,5 @@ public sealed record VehicleTuning(
     float RiderLean,
     Vector2 Feet,
     Vector2? Hands,
-    int BodyOrder);
+    int BodyOrder,
+    float TyreGrip = VehicleBuilder.TyreFriction);

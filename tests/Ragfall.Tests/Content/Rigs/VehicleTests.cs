@@ -153,7 +153,9 @@ public class VehicleTests
             var (play, body) = Scene(index, rampDegrees: 0.5f);
             using var _ = play;
             play.Run.StartGame();
-            play.StepSeconds(3.5f);
+
+            // Long enough for each to reach its top speed (the motorbike's softer tyres take longest).
+            play.StepSeconds(5f);
             return body.GetComponent<RigidBody>()!.Velocity.X;
         }
 
@@ -166,6 +168,7 @@ public class VehicleTests
     [MemberData(nameof(Vehicles))]
     public void Two_hard_hits_break_a_vehicle_into_flying_debris_and_the_first_throws_the_figure_out(int index)
     {
+        var tuning = VehicleTunings.All[index];
         var (play, body) = Scene(index);
         using var _ = play;
 
@@ -184,8 +187,9 @@ public class VehicleTests
 
         play.StepSeconds(0.5f);
 
-        // From the front this time: the figure thrown out stays behind.
-        RigScene.Throw(body, RigScene.Ahead);
+        // From the front this time: the figure thrown out stays behind. The motorbike is hit from above
+        // onto its front half instead: a ball from straight ahead meets its front wheel, not its body.
+        RigScene.Throw(body, tuning.Name == VehicleTunings.Motorbike.Name ? RigScene.Above : RigScene.Ahead);
         Assert.True(play.Game.Host.StepUntil(() => !car.Enabled, 30));
         Assert.True(car.Health <= 0);
         Assert.False(body.GetComponent<RigidBody>()!.Simulated);

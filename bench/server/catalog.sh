@@ -1,0 +1,152 @@
+#!/usr/bin/env bash
+# Load benchmark of the level server (Release, SQLite) holding many stored levels, beside nginx serving
+# the same bodies; loopback only. Measures the listing at its front and at its end, the level record,
+# and, when the server has them, the gallery's pages and the sorted and searched listing.
+# usage: bench/server/catalog.sh [seconds per run, default 10] [levels, default 100000]
+set -euo pipefail
+
+duration=${1:-10}
+levels=${2:-100000}
+connections=64
+threads=4
+here=$(cd "$(dirname "$0")" && pwd)
+root=$(cd "$here/../.." && pwd)
+work=$(mktemp -d)
+chmod 755 "$work"
+server_port=18491
+nginx_port=18492
+server_pid=""
+
+cleanup() {
+    [ -n "$server_pid" ] && kill "$server_pid" 2>/dev/null || true
+    [ -f "$work/nginx.pid" ] && kill "$(cat "$work/nginx.pid")" 2>/dev/null || true
+    sleep 0.5
+    rm -rf "$work"
+}
+trap cleanup EXIT
+
+for tool in wrk nginx curl python3 dotnet; do
+    command -v "$tool" >/dev/null || { echo "missing: $tool" >&2; exit 1; }
+done
+
+echo "building (Release)..."
+dotnet build "$root/src/Ragfall.LevelServer" -c Release -o "$work/bin" -nologo -v quiet >/dev/null
+base="http://127.0.0.1:$server_port"
+
+start_server() {
+    dotnet "$work/bin/Ragfall.LevelServer.dll" --urls "$base" \
+        --LevelServer:DataFolder="$work/data" \
+        --LevelServer:RateLimits:ReadPermits=0 --LevelServer:RateLimits:WritePermits=0 \
+        --Logging:LogLevel:Default=Warning >>"$work/server.log" 2>&1 &
+    server_pid=$!
+    for _ in $(seq 1 300); do
+        curl -fs "$base/health" >/dev/null 2>&1 && return 0
+        sleep 0.1
+    done
+    echo "server did not start" >&2
+    cat "$work/server.log" >&2
+    exit 1
+}
+
+# The first start creates the schema; the levels go straight into the table, then the server starts anew.
+start_server
+kill "$server_pid"
+wait "$server_pid" 2>/dev/null || true
+echo "seeding $levels levels..."
+python3 "$here/seed.py" "$work/data/levelserver.db" "$levels"
+start_server
+
+last=$((levels - 1))
+front_body="start_Index=0"
+end_body="start_Index=$last"
+byid_body="lvlID=b0050000"
+curl -fs "$base/getAllLevel.php" -d "$front_body" >"$work/front.json"
+curl -fs "$base/getAllLevel.php" -d "$end_body" >"$work/end.json"
+curl -fs "$base/getLevelByID.php" -d "$byid_body" >"$work/byid.json"
+grep -q '"lvlID"' "$work/end.json" || { echo "the last position holds no level: $(cat "$work/end.json")" >&2; exit 1; }
+
+mkdir -p "$work/www"
+cat >"$work/nginx.conf" <<CONF
+daemon on;
+worker_processes auto;
+pid $work/nginx.pid;
+error_log $work/nginx-error.log warn;
+events { worker_connections 1024; }
+http {
+    access_log off;
+    client_body_temp_path $work/nginx-body;
+    proxy_temp_path $work/nginx-proxy;
+    fastcgi_temp_path $work/nginx-fastcgi;
+    uwsgi_temp_path $work/nginx-uwsgi;
+    scgi_temp_path $work/nginx-scgi;
+    server {
+        listen 127.0.0.1:$nginx_port;
+        root $work/www;
+        location = /getAllLevel.php { default_type "application/json; charset=utf-8"; return 200 '$(cat "$work/front.json")'; }
+        location = /getLevelByID.php { default_type "application/json; charset=utf-8"; return 200 '$(cat "$work/byid.json")'; }
+    }
+}
+CONF
+nginx -c "$work/nginx.conf" -p "$work"
+nginx_base="http://127.0.0.1:$nginx_port"
+
+measure() {
+    local url=$1 body=${2:-}
+    local out
+    if [ -n "$body" ]; then
+        out=$(WRK_BODY="$body" wrk -t"$threads" -c"$connections" -d"${duration}s" --latency -s "$here/post.lua" "$url")
+    else
+        out=$(wrk -t"$threads" -c"$connections" -d"${duration}s" --latency "$url")
+    fi
+    if echo "$out" | grep -q "Non-2xx"; then
+        echo "$out" >&2
+        echo "non-2xx answers from $url" >&2
+        exit 1
+    fi
+    echo "$(echo "$out" | awk '/Requests\/sec/ {print $2}') $(echo "$out" | awk '$1 == "99%" {print $2}')"
+}
+
+to_ms() {
+    awk -v v="$1" 'BEGIN {
+        n = v + 0; u = v; sub(/^[0-9.]+/, "", u);
+        if (u == "us") n /= 1000; else if (u == "s") n *= 1000; else if (u == "m") n *= 60000;
+        printf "%.2f", n }'
+}
+
+WRK_BODY="$front_body" wrk -t2 -c16 -d2s -s "$here/post.lua" "$base/getAllLevel.php" >/dev/null
+
+printf "\n%d stored levels, %d connections, %d wrk threads, %ss per run\n\n" "$levels" "$connections" "$threads" "$duration"
+printf "%-30s %12s %10s %12s %10s %9s\n" "request" "server rps" "p99 ms" "nginx rps" "p99 ms" "rps ratio"
+# name, server path, body, nginx path ("" for none)
+run() {
+    local name=$1 path=$2 body=$3 npath=${4:-}
+    read -r s_rps s_p99 < <(measure "$base$path" "$body")
+    s_p99=$(to_ms "$s_p99")
+    if [ -z "$npath" ]; then
+        printf "%-30s %12.0f %10s\n" "$name" "$s_rps" "$s_p99"
+        return
+    fi
+    read -r n_rps n_p99 < <(measure "$nginx_base$npath" "$body")
+    printf "%-30s %12.0f %10s %12.0f %10s %9.2f\n" "$name" "$s_rps" "$s_p99" "$n_rps" "$(to_ms "$n_p99")" \
+        "$(awk -v a="$s_rps" -v b="$n_rps" 'BEGIN {print a / b}')"
+}
+run "getAllLevel.php front" /getAllLevel.php "$front_body" /getAllLevel.php
+run "getAllLevel.php end" /getAllLevel.php "$end_body" /getAllLevel.php
+run "getLevelByID.php" /getLevelByID.php "$byid_body" /getLevelByID.php
+
+# The gallery and the sorted listing, when this build has them.
+if curl -fs -o /dev/null "$base/"; then
+    deep=$(((levels + 23) / 24))
+    search_pages=$(curl -fs "$base/?q=saw" | grep -o 'Page 1 of [0-9]*' | awk '{print $4}')
+    run "gallery first page" "/" ""
+    run "gallery last page, newest" "/?page=$deep" ""
+    run "gallery last page, downloads" "/?sort=downloads&page=$deep" ""
+    run "gallery search, first page" "/?q=saw" ""
+    run "gallery search, last page" "/?q=saw&page=$search_pages" ""
+fi
+if curl -fs -o /dev/null "$base/getLevelPage.php" -d "sort=downloads&page=0"; then
+    run "getLevelPage.php last, downloads" /getLevelPage.php "sort=downloads&page=$((levels / 8 - 1))" ""
+    run "getLevelPage.php search" /getLevelPage.php "search=ramp%20saw&page=0" ""
+fi
+echo
+echo "ratio: server / nginx requests per second"
