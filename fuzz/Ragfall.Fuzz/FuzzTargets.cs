@@ -1,3 +1,4 @@
+using System.IO.Pipelines;
 using System.Text;
 using Microsoft.AspNetCore.Http;
 using Microsoft.Extensions.Logging.Abstractions;
@@ -58,7 +59,7 @@ public static class FuzzTargets
         _ = LevelValidator.Validate(Encoding.Unicode.GetString(input), out _, out _);
     }
 
-    /// <summary>A request to a script: the first line is the content type, the rest the body.</summary>
+    /// <summary>A request to a script: the first line is the content type, the rest the body, read by the form reader and by the upload's own parser.</summary>
     public static void Form(byte[] input)
     {
         var split = Array.IndexOf(input, (byte)'\n');
@@ -73,6 +74,26 @@ public static class FuzzTargets
         if (form is not null)
         {
             _ = LevelValidator.Validate(form["level"].ToString(), out _, out _);
+        }
+
+        Upload(body);
+    }
+
+    // The upload script reads a url-encoded form with a parser of its own, which answers a broken body
+    // with the transport's refusal (BadHttpRequestException), as the script expects.
+    private static void Upload(byte[] body)
+    {
+        try
+        {
+            var reader = PipeReader.Create(new MemoryStream(body));
+            var (upload, _) = UrlEncodedUpload.ReadAsync(reader, body.Length, Protocol.LevelLimits.MaxLevelBytes, CancellationToken.None).GetAwaiter().GetResult();
+            if (upload is not null)
+            {
+                _ = LevelValidator.Validate(upload.Level, out _, out _);
+            }
+        }
+        catch (BadHttpRequestException)
+        {
         }
     }
 }
