@@ -110,7 +110,7 @@ internal static class LevelBench
             list.Add(new LevelItem(name, x, floor + 2f, 0, 0, 0, sx, sy, speed));
         }
 
-        return LevelJson.Write(new LevelDocument { Name = "Bench", Id = "bench1", Items = list });
+        return LevelJson.Write(new LevelDocument { Name = "Bench", Id = "benchlvl", Items = list });
     }
 
     private static void PlayScaling(int items)
@@ -259,7 +259,7 @@ internal static class LevelBench
         var watch = Stopwatch.StartNew();
 
         // The figure rides the car (vehicle 2) when playing.
-        session.OpenLevel(new LevelToOpen(text, "Bench", "bench1") { Editing = editing, Car = editing ? 0 : 2 });
+        session.OpenLevel(new LevelToOpen(text, "Bench", "benchlvl") { Editing = editing, Car = editing ? 0 : 2 });
         host.Step();
         var open = watch.Elapsed.TotalMilliseconds;
         if (!editing)
@@ -301,7 +301,7 @@ internal static class LevelBench
     {
         var saves = Repeat(40, () => SaveMapManager.instance!.Save());
         var sizes = SaveMapManager.instance!.LastScreenshot.Length / 1024.0;
-        var saved = System.IO.File.ReadAllText(LevelFiles.PathOf("bench1")!);
+        var saved = System.IO.File.ReadAllText(LevelFiles.PathOf("benchlvl")!);
         var loads = Repeat(30, () =>
         {
             EditorScene.NextLevelText = File(1);

@@ -15,6 +15,7 @@ public abstract class Collider : Component
 {
     private readonly List<Fixture> _fixtures = [];
     private bool _isTrigger;
+    private bool _reportsOverlaps = true;
     private Vector2 _offset;
     private float _density = 1f;
     private float _friction = 0.4f;
@@ -32,6 +33,25 @@ public abstract class Collider : Component
             }
 
             _isTrigger = value;
+            World?.TriggerChanged(this);
+        }
+    }
+
+    /// <summary>
+    /// False for a trigger that is only there to be found (by point queries and by other triggers):
+    /// it looks for nothing itself, so a crowd of them costs no test of every pair after each step.
+    /// </summary>
+    public bool ReportsOverlaps
+    {
+        get => _reportsOverlaps;
+        set
+        {
+            if (_reportsOverlaps == value)
+            {
+                return;
+            }
+
+            _reportsOverlaps = value;
             World?.TriggerChanged(this);
         }
     }

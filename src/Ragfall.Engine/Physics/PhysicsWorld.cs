@@ -268,7 +268,7 @@ public sealed class PhysicsWorld
         collider.IsRegistered = true;
         collider.WorldSlot = _colliders.Count;
         _colliders.Add(collider);
-        if (collider.IsTrigger)
+        if (collider.IsTrigger && collider.ReportsOverlaps)
         {
             _triggers.Add(collider);
         }
@@ -311,7 +311,7 @@ public sealed class PhysicsWorld
 
     internal void TriggerChanged(Collider collider)
     {
-        if (collider.IsTrigger)
+        if (collider.IsTrigger && collider.ReportsOverlaps)
         {
             _triggers.Add(collider);
         }

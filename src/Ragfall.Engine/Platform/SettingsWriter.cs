@@ -33,7 +33,8 @@ internal sealed class SettingsWriter
             _scheduled = true;
         }
 
-        ThreadPool.UnsafeQueueUserWorkItem(static writer => writer.Drain(), this, preferLocal: false);
+        // The write keeps the submitting code's flow, so a failure is logged in the scope of the game it belongs to.
+        ThreadPool.QueueUserWorkItem(static writer => writer.Drain(), this, preferLocal: false);
     }
 
     /// <summary>

@@ -85,7 +85,7 @@ public static class LevelVerbs
         {
             detectors.Clear();
             t.SceneObject.GetComponentsInChildren(detectors);
-            if (detectors.Any(d => d.Overlaps > 0))
+            if (detectors.Any(d => d.isOverlapping))
             {
                 var name = t.SceneObject.GetComponent<Editor.EditorItem>()?.myName ?? t.SceneObject.Name;
                 found.Add(new Dictionary<string, object> { ["name"] = name, ["x"] = MathF.Round(t.Position.X, 2), ["y"] = MathF.Round(t.Position.Y, 2) });

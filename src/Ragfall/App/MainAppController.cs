@@ -64,7 +64,15 @@ public sealed class MainAppController : Component
         this.path = path ?? LevelFiles.PathOf(id) ?? "";
     }
 
-    protected override void OnStart() => instance = this;
+    /// <summary>The editing history and camera of the level being edited, kept across a test run.</summary>
+    [NotCopied]
+    public Editor.EditorSession? editorSession;
+
+    protected override void OnStart()
+    {
+        instance = this;
+        LevelFiles.RemoveLeftovers();
+    }
 
     protected override void OnPhysicsStep() =>
         isNetworkActive = Application.InternetReachability != NetworkReachability.NotReachable;

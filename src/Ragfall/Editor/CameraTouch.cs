@@ -20,8 +20,8 @@ public sealed class CameraTouch : Component
     /// <summary>Orthographic size change per pixel of pinch distance change.</summary>
     public float orthoZoomSpeed = 0.05f;
 
-    /// <summary>Share of the size one wheel step zooms by.</summary>
-    public float wheelZoomStep = 0.12f;
+    /// <summary>Share of the size one wheel notch zooms by: from the widest view to a working one in about five notches.</summary>
+    public float wheelZoomStep = 0.25f;
 
     public Camera? mainCamera;
 
@@ -42,9 +42,19 @@ public sealed class CameraTouch : Component
     protected override void OnStart()
     {
         mainCamera ??= SceneObject.GetComponent<Camera>();
-        if (mainCamera is not null)
+        if (mainCamera is null)
         {
-            mainCamera.OrthographicSize = MainAppController.instance is { isEditor: true } ? 50 : 10;
+            return;
+        }
+
+        var state = MainAppController.instance;
+        mainCamera.OrthographicSize = state is { isEditor: true } ? 50 : 10;
+
+        // Back from a test run: the view the player left.
+        if (state is { isEditor: true, editorSession: { Resume: true, CameraSize: > 0 } kept } && kept.LevelId == state._lvlId)
+        {
+            mainCamera.OrthographicSize = Math.Clamp(kept.CameraSize, MinSize, MaxSize);
+            mainCamera.Transform.Position = kept.CameraPosition;
         }
     }
 

@@ -34,6 +34,9 @@ public sealed class EditorItem : Component
 
     public string myName = "";
 
+    /// <summary>"rotX" and "rotY" as the level file gave them: a flat world never turns about them, but a save writes them back.</summary>
+    public Vector2 FileTurn;
+
     public static bool IsEditing => SceneManager.ActiveSceneName == EditorScene && MainAppController.instance is { isEditor: true };
 
     /// <summary>The playing collider: the box when <see cref="isBoxCol"/>, else the polygon.</summary>

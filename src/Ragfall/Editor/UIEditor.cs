@@ -1,5 +1,6 @@
 using System.Numerics;
 using Ragfall.App;
+using Ragfall.Engine.Graphics;
 using Ragfall.Engine.Input;
 using Ragfall.Engine.Loop;
 using Ragfall.Engine.Scenes;
@@ -85,6 +86,26 @@ public sealed class UIEditor : Component
 
     public SceneObject[] PrefabsItems = [];
 
+    /// <summary>One-line notices: saved, a failed save, refusals.</summary>
+    public EditorNotice? Notice;
+
+    /// <summary>The line that tells a new player how to start; shown while the level holds only the spawn point.</summary>
+    public SceneObject? EmptyHint;
+
+    /// <summary>Shown on the snap button while snapping is on.</summary>
+    public SceneObject? SnapMark;
+
+    [NotCopied]
+    private EditorSession? _session;
+
+    [NotCopied]
+    private bool _rebound;
+
+    /// <summary>This level's editing session: its history and camera, kept across a test run.</summary>
+    public EditorSession Session => _session ??= new EditorSession(State?._lvlId ?? "");
+
+    public EditorHistory History => Session.History;
+
     private static MainAppController? State => MainAppController.instance;
 
     private bool Editing => State?.isEditor ?? false;
@@ -153,7 +174,13 @@ public sealed class UIEditor : Component
         var typed = LVLNameChengeInput?.Text ?? "";
         if (State is not null)
         {
-            State._lvlName = typed.Length == 0 ? "Default" : typed;
+            var name = typed.Length == 0 ? "Default" : typed;
+            if (name != State._lvlName)
+            {
+                History.Record(new EditorStep([], State._lvlName, name));
+            }
+
+            State._lvlName = name;
         }
 
         SaveMapManager.instance?.Save();
@@ -168,6 +195,11 @@ public sealed class UIEditor : Component
         }
 
         FollowCamera(true);
+        if (Editing)
+        {
+            KeepSession();
+        }
+
         // A built-in level plays in a scene of its own and restarts there; a player's level, whatever
         // its name, plays in "Editor".
         var here = SceneManager.ActiveSceneName;
@@ -191,6 +223,11 @@ public sealed class UIEditor : Component
         if (Editing && !isCorrect)
         {
             return;
+        }
+
+        if (State is not null)
+        {
+            State.editorSession = null;
         }
 
         GoTo("MainMenu");
@@ -284,7 +321,7 @@ public sealed class UIEditor : Component
         goToOpen.SetActive(true);
     }
 
-    /// <summary>A new item from palette entry <paramref name="ItemId"/> at the centre of the view, selected.</summary>
+    /// <summary>A new item from palette entry <paramref name="ItemId"/> at the centre of the view, clear of the items there, selected.</summary>
     public void SpawnItem(int ItemId)
     {
         if (ItemId < 0 || ItemId >= PrefabsItems.Length || PrefabsItems[ItemId] is not { } template)
@@ -293,41 +330,243 @@ public sealed class UIEditor : Component
             return;
         }
 
+        if (!Room(1))
+        {
+            return;
+        }
+
         var camera = MainCam?.Transform.Position ?? Vector3.Zero;
-        var item = SceneObject.Instantiate(template, new Vector3(camera.X, camera.Y, 0), 0);
+        var at = ItemPlacement.ClearSpot(new Vector2(camera.X, camera.Y), template.GetComponent<EditorItem>()?.Bound ?? Vector2.One, SaveMapManager.instance?.Items ?? []);
+        var item = SceneObject.Instantiate(template, new Vector3(at, 0), 0);
         item.Name = template.GetComponent<EditorItem>()?.myName ?? template.Name;
-        Adopt(item);
+        Adopt([item]);
     }
 
-    /// <summary>A copy of the selected item, half a unit up and right, selected.</summary>
+    /// <summary>Copies of the selected items, half a unit up and right, selected in their place; the spawn point is never copied.</summary>
     public void CoppyItem()
     {
-        if (CurentItem is null || CurentItem.IsDestroyed || CurentItem.Name == LevelItem.SpawnerName)
+        var originals = Selected().Where(o => o.Name != LevelItem.SpawnerName).ToList();
+        if (originals.Count == 0 || !Room(originals.Count))
         {
             return;
         }
 
-        var t = CurentItem.Transform;
-        var copy = SceneObject.Instantiate(CurentItem, new Vector3(t.Position.X + 0.5f, t.Position.Y + 0.5f, 0), t.Rotation);
-        copy.Name = copy.GetComponent<EditorItem>()?.myName ?? CurentItem.Name;
-        Adopt(copy);
+        var copies = new List<SceneObject>(originals.Count);
+        foreach (var original in originals)
+        {
+            var t = original.Transform;
+            var copy = SceneObject.Instantiate(original, new Vector3(t.Position.X + 0.5f, t.Position.Y + 0.5f, 0), t.Rotation);
+            copy.Name = copy.GetComponent<EditorItem>()?.myName ?? original.Name;
+            copies.Add(copy);
+        }
+
+        Adopt(copies);
     }
 
+    /// <summary>Removes the selected items (never the spawn point) and leaves nothing selected.</summary>
     public void DeleteItem()
     {
-        if (CurentItem is null || CurentItem.IsDestroyed || CurentItem.Name == LevelItem.SpawnerName)
+        var doomed = Selected().Where(o => o.Name != LevelItem.SpawnerName).ToList();
+        if (doomed.Count == 0)
         {
             return;
         }
 
-        SaveMapManager.instance?.Items.Remove(CurentItem.Transform);
-        CurentItem.Destroy();
+        var save = SaveMapManager.instance;
+        if (save is not null)
+        {
+            History.Track(doomed, save);
+            var gone = doomed.Select(o => o.Transform).ToHashSet();
+            save.Items.RemoveAll(gone.Contains);
+        }
+
+        foreach (var o in doomed)
+        {
+            o.Destroy();
+        }
+
         CurentItem = null;
+        LEIB?.DropSelection();
+        if (save is not null)
+        {
+            History.Commit(save);
+        }
+    }
+
+    /// <summary>Every item of the level selected, the spawn point with them.</summary>
+    public void SelectAll()
+    {
+        if (SaveMapManager.instance is { } save)
+        {
+            LEIB?.Take([.. save.Items.Where(t => !t.SceneObject.IsDestroyed).Select(t => t.SceneObject)]);
+        }
+    }
+
+    public void Undo() => Step(History.Undo);
+
+    public void Redo() => Step(History.Redo);
+
+    public void ToggleSnap()
+    {
         if (LEIB is not null)
         {
-            LEIB.All?.SetActive(false);
-            LEIB.isSet = false;
+            LEIB.isSnap = !LEIB.isSnap;
+            SnapMark?.SetActive(LEIB.isSnap);
         }
+    }
+
+    /// <summary>The selection as level-file items, for a text editor or another level.</summary>
+    public void CopyToClipboard()
+    {
+        var items = Selected().Where(o => o.Name != LevelItem.SpawnerName).Select(o => SaveMapManager.Describe(o.Transform)).ToList();
+        if (items.Count > 0)
+        {
+            GameLoop.Current.Input.Clipboard.SetText(LevelJson.WriteItems(items));
+        }
+    }
+
+    public void Cut()
+    {
+        CopyToClipboard();
+        DeleteItem();
+    }
+
+    /// <summary>Items from the clipboard beside the pointer, read by the level file's rules, selected.</summary>
+    public void Paste()
+    {
+        if (SaveMapManager.instance is not { } save)
+        {
+            return;
+        }
+
+        var read = EditorClipboard.Read(GameLoop.Current.Input.Clipboard.GetText(), name => SaveMapManager.FindTemplate(name) is not null);
+        if (read is null)
+        {
+            Notice?.Show(EditorNote.PasteRefused);
+            return;
+        }
+
+        if (read.Count == 0)
+        {
+            Notice?.Show(EditorNote.NothingToPaste);
+            return;
+        }
+
+        if (!Room(read.Count))
+        {
+            return;
+        }
+
+        var made = new List<SceneObject>(read.Count);
+        foreach (var item in EditorClipboard.Around(read, PasteSpot()))
+        {
+            if (save.Create(item) is { } o)
+            {
+                made.Add(o);
+            }
+        }
+
+        Adopt(made);
+    }
+
+    /// <summary>Frames every item of the level in the view.</summary>
+    public void FrameLevel()
+    {
+        if (MainCam?.GetComponent<Camera>() is { } camera && SaveMapManager.instance is { } save)
+        {
+            ItemPlacement.Frame(camera, save.Items);
+        }
+    }
+
+    private IEnumerable<SceneObject> Selected()
+    {
+        if (LEIB is { isSet: true, Selection.Count: > 0 } gizmo)
+        {
+            return [.. gizmo.Selection.Where(o => !o.IsDestroyed)];
+        }
+
+        return CurentItem is { IsDestroyed: false } one ? [one] : [];
+    }
+
+    /// <summary>Whether <paramref name="more"/> items fit under the level's limit; a refusal says so.</summary>
+    private bool Room(int more)
+    {
+        var count = (SaveMapManager.instance?.Items.Count ?? 1) - 1;
+        if (count + more <= Protocol.LevelLimits.MaxItems)
+        {
+            return true;
+        }
+
+        Notice?.Show(EditorNote.ItemLimit);
+        return false;
+    }
+
+    private Vector2 PasteSpot()
+    {
+        var camera = MainCam?.GetComponent<Camera>();
+        var centre = MainCam?.Transform.Position ?? Vector3.Zero;
+        if (camera is null || GameInput.PointerOverUi)
+        {
+            return new Vector2(centre.X, centre.Y);
+        }
+
+        var p = camera.ScreenToWorld(GameInput.PointerPosition);
+        return new Vector2(p.X, p.Y);
+    }
+
+    private void Step(Func<SaveMapManager, EditorStep?> move)
+    {
+        if (SaveMapManager.instance is not { } save)
+        {
+            return;
+        }
+
+        History.Commit(save);
+        if (move(save) is not { } step)
+        {
+            return;
+        }
+
+        if (step.IsRename && State is not null)
+        {
+            State._lvlName = State._lvlName == step.NewName ? step.OldName! : step.NewName!;
+            save.SaveQuietly();
+        }
+
+        var present = History.Present(step).ToList();
+        if (present.Count == 0)
+        {
+            LEIB?.DropSelection();
+            CurentItem = null;
+            return;
+        }
+
+        LEIB?.Take(present);
+    }
+
+    /// <summary>Leaving to play: the history and camera wait for the way back.</summary>
+    private void KeepSession()
+    {
+        if (State is null)
+        {
+            return;
+        }
+
+        var session = Session;
+        session.Resume = true;
+        session.LevelId = State._lvlId;
+        if (MainCam?.GetComponent<Camera>() is { } camera)
+        {
+            session.CameraPosition = camera.Transform.Position;
+            session.CameraSize = camera.OrthographicSize;
+        }
+
+        if (SaveMapManager.instance is { } save)
+        {
+            History.Remember(save.Items);
+        }
+
+        State.editorSession = session;
     }
 
     protected override void OnCreated()
@@ -344,75 +583,71 @@ public sealed class UIEditor : Component
         isOpen = false;
         OpenEditorPanel();
         sliderSpeed?.SetActive(false);
+        if (State?.editorSession is { Resume: true } kept && kept.LevelId == State._lvlId)
+        {
+            _session = kept;
+        }
     }
 
-    protected override void OnFrame()
+    protected override void OnAfterFrame()
     {
-        var input = GameLoop.Current.Input;
-        if (input.KeyboardFocus is not null)
+        if (!Editing || SaveMapManager.instance is not { } save)
         {
             return;
         }
 
-        if (Editing)
+        // The level is built before the first frame; the kept history then finds its items again.
+        if (!_rebound)
         {
-            EditorKeys(input);
+            _rebound = true;
+            if (_session is { Resume: true })
+            {
+                _session.Resume = false;
+                History.Rebind(save.Items);
+            }
         }
-        else if (input.IsDown(Key.Escape))
+
+        if (!GameInput.PointerHeld)
+        {
+            History.Commit(save);
+        }
+
+        EmptyHint?.SetActive(save.Items.Count <= 1 && !isOpenPause);
+    }
+
+    protected override void OnFrame()
+    {
+        if (!Editing && GameLoop.Current.Input.KeyboardFocus is null && GameLoop.Current.Input.IsDown(Key.Escape))
         {
             DoSlow();
         }
     }
 
-    private void EditorKeys(InputState input)
+    /// <summary>New items join the level at its end and become the selection, as one step of the history.</summary>
+    private void Adopt(List<SceneObject> items)
     {
-        if (input.IsDown(Key.Escape))
-        {
-            if (isOpenPause)
-            {
-                ClosePausePanel();
-            }
-            else
-            {
-                SaveMapManager.instance?.Save();
-            }
-
-            return;
-        }
-
-        if (isOpenPause)
+        if (items.Count == 0)
         {
             return;
         }
 
-        if (input.IsDown(Key.Delete))
+        CurentItem = items[^1];
+        if (SaveMapManager.instance is { } save)
         {
-            DeleteItem();
-        }
-        else if (input.ControlHeld && input.IsDown(Key.D))
-        {
-            CoppyItem();
-        }
-    }
+            foreach (var item in items)
+            {
+                save.Items.Add(item.Transform);
+                History.TrackNew(item);
+            }
 
-    private void Adopt(SceneObject item)
-    {
-        CurentItem = item;
-        if (LEIB is not null)
-        {
-            LEIB._TargetGO = item;
-            LEIB.StartResize(item);
-            LEIB.isDrag = true;
-            LEIB.isSet = true;
-            LEIB.isDrageble = true;
+            History.Commit(save);
         }
 
-        SaveMapManager.instance?.Items.Add(item.Transform);
-        var blade = LevelItem.HasSpeed(item.Name);
-        sliderSpeed?.SetActive(blade);
-        if (blade)
+        LEIB?.Take(items);
+        if (LEIB is null)
         {
-            SliderSpeed.instance?.SetGO();
+            var blade = LevelItem.HasSpeed(CurentItem.Name);
+            sliderSpeed?.SetActive(blade);
         }
     }
 

@@ -19,6 +19,9 @@ public sealed record LevelDocument
     /// <summary>Elements of "Items" that could not be read, as their original JSON text.</summary>
     public IReadOnlyList<string> Unplaced { get; init; } = [];
 
+    /// <summary>For each of <see cref="Unplaced"/>, how many placed items stood before it in "Items", so a save puts it back there.</summary>
+    public IReadOnlyList<int> UnplacedAfter { get; init; } = [];
+
     /// <summary>"copyOf": the identifier of the level this one was copied from when it was shared again; "" for an original.</summary>
     public string CopyOf { get; init; } = "";
 

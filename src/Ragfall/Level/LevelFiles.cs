@@ -1,4 +1,5 @@
 using Ragfall.Engine.Platform;
+using Ragfall.Protocol;
 
 namespace Ragfall.Level;
 
@@ -15,7 +16,7 @@ public static class LevelFiles
     {
         if (!LevelIdentifier.IsValid(id))
         {
-            Log.Warn($"level identifier '{Printable(id)}' is refused: only 1 to {LevelIdentifier.MaxLength} characters of \"{LevelIdentifier.Glyphs}\" name a file");
+            Log.Warn($"level identifier '{Printable(id)}' is refused: only {LevelIdentifier.Length} characters of \"{LevelIdentifier.Glyphs}\" name a file");
             return null;
         }
 
@@ -29,6 +30,37 @@ public static class LevelFiles
     {
         var path = PathOf(id);
         return path is not null && AtomicFile.TryWriteAllText(path, text);
+    }
+
+    /// <summary>Removes what interrupted saves left: "LVL_Id….json.….tmp" files in the data folder.</summary>
+    public static void RemoveLeftovers()
+    {
+        try
+        {
+            foreach (var file in Directory.EnumerateFiles(DataFolder.Path, Prefix + "*" + Extension + ".*" + AtomicFile.TempSuffix))
+            {
+                Remove(file);
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            Log.Warn($"the data folder cannot be searched for unfinished level saves: {e.Message}");
+        }
+    }
+
+    /// <summary>Deletes a file, with a log line when it cannot be.</summary>
+    public static bool Remove(string file)
+    {
+        try
+        {
+            File.Delete(file);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warn($"{Path.GetFileName(file)} cannot be deleted: {e.Message}");
+            return false;
+        }
     }
 
     /// <summary>The identifier, made safe for a log line.</summary>

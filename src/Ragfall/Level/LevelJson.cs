@@ -19,17 +19,15 @@ public static class LevelJson
         Pair(sb, "lvlImg", level.Image).Append(',');
         Key(sb, "Items").Append('[');
         var first = true;
-        foreach (var item in level.Items)
+        var next = 0;
+        for (var i = 0; i < level.Items.Count; i++)
         {
+            first = Unplaced(sb, level, ref next, i, first);
             first = Separate(sb, first);
-            Item(sb, item);
+            Item(sb, level.Items[i]);
         }
 
-        foreach (var raw in level.Unplaced)
-        {
-            first = Separate(sb, first);
-            sb.Append(raw);
-        }
+        Unplaced(sb, level, ref next, int.MaxValue, first);
 
         sb.Append(']');
         if (level.CopyOf.Length > 0)
@@ -40,6 +38,20 @@ public static class LevelJson
 
         sb.Append('}');
         return sb.ToString();
+    }
+
+    /// <summary>Item records alone, as a JSON array: what the editor puts on the clipboard.</summary>
+    public static string WriteItems(IReadOnlyList<LevelItem> items)
+    {
+        var sb = new StringBuilder(items.Count * 120);
+        sb.Append('[');
+        for (var i = 0; i < items.Count; i++)
+        {
+            Separate(sb, i == 0);
+            Item(sb, items[i]);
+        }
+
+        return sb.Append(']').ToString();
     }
 
     /// <summary>A JSON string literal of <paramref name="text"/> under the file's escaping rules.</summary>
@@ -101,6 +113,24 @@ public static class LevelJson
         }
 
         sb.Append('}');
+    }
+
+    /// <summary>Writes the unread elements that stood before placed item <paramref name="before"/>, where the file had them.</summary>
+    private static bool Unplaced(StringBuilder sb, LevelDocument level, ref int next, int before, bool first)
+    {
+        for (; next < level.Unplaced.Count; next++)
+        {
+            var at = next < level.UnplacedAfter.Count ? level.UnplacedAfter[next] : int.MaxValue;
+            if (at > before)
+            {
+                break;
+            }
+
+            first = Separate(sb, first);
+            sb.Append(level.Unplaced[next]);
+        }
+
+        return first;
     }
 
     private static bool Separate(StringBuilder sb, bool first)

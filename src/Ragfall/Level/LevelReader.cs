@@ -57,7 +57,7 @@ public static class LevelReader
             }
 
             var skipped = new List<SkippedItem>();
-            var (items, unplaced) = ReadItems(root, isKnownItem ?? (_ => true), placing: isKnownItem is not null, skipped);
+            var (items, unplaced, after) = ReadItems(root, isKnownItem ?? (_ => true), placing: isKnownItem is not null, skipped);
             var document = new LevelDocument
             {
                 Name = Text(root, "lvlName"),
@@ -66,6 +66,7 @@ public static class LevelReader
                 Image = Text(root, "lvlImg"),
                 Items = items,
                 Unplaced = unplaced,
+                UnplacedAfter = after,
                 CopyOf = Text(root, Protocol.FormFields.CopyOf),
                 CountDownloaded = Count(root),
             };
@@ -188,13 +189,14 @@ public static class LevelReader
         return LevelNumbers.TryParse(text, out int count) ? count : 0;
     }
 
-    private static (List<LevelItem> Items, List<string> Unplaced) ReadItems(JsonElement root, Func<string, bool> isKnown, bool placing, List<SkippedItem> skipped)
+    private static (List<LevelItem> Items, List<string> Unplaced, List<int> After) ReadItems(JsonElement root, Func<string, bool> isKnown, bool placing, List<SkippedItem> skipped)
     {
         var items = new List<LevelItem>();
         var unplaced = new List<string>();
+        var after = new List<int>();
         if (!root.TryGetProperty("Items", out var array) || array.ValueKind != JsonValueKind.Array)
         {
-            return (items, unplaced);
+            return (items, unplaced, after);
         }
 
         var index = 0;
@@ -205,6 +207,7 @@ public static class LevelReader
             {
                 skipped.Add(new SkippedItem(index, element.ValueKind == JsonValueKind.Object ? JsonText.Shorten(Text(element, "Name")) : "", reason));
                 unplaced.Add(element.GetRawText());
+                after.Add(items.Count);
             }
             else
             {
@@ -214,7 +217,7 @@ public static class LevelReader
             index++;
         }
 
-        return (items, unplaced);
+        return (items, unplaced, after);
     }
 
     private static LevelItem? ReadItem(JsonElement element, Func<string, bool> isKnown, bool placing, out string reason)
@@ -249,8 +252,9 @@ public static class LevelReader
             return null;
         }
 
+        // A blade without a speed takes its template's.
         int? speed = null;
-        if (LevelItem.HasSpeed(name))
+        if (LevelItem.HasSpeed(name) && element.TryGetProperty("speed", out _))
         {
             if (!LevelNumbers.TryParse(Text(element, "speed"), out int s))
             {

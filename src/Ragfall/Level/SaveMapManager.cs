@@ -56,6 +56,9 @@ public sealed class SaveMapManager : Component
     private string _copyOf = "";
 
     [NotCopied]
+    private IReadOnlyList<int> _unplacedAfter = [];
+
+    [NotCopied]
     private Texture? _shot;
 
     // Kept between saves: a fresh 1024x720 surface and picture cost more than drawing the level.
@@ -66,20 +69,35 @@ public sealed class SaveMapManager : Component
     [NotCopied]
     public byte[] LastScreenshot = [];
 
-    /// <summary>Checks the level, takes its picture and writes its file.</summary>
-    public void Save()
+    /// <summary>Checks the level, takes its picture and writes its file; the pause panel opens.</summary>
+    public void Save() => Write(Compose());
+
+    /// <summary>Saves as <see cref="Save"/> does without opening the pause panel; a short notice says it is saved.</summary>
+    public bool SaveQuietly()
     {
-        var document = Compose();
-        if (!LevelFiles.Write(document.Id, LevelJson.Write(document)))
+        var saved = Write(Compose(openPause: false));
+        if (saved)
         {
-            Log.Error($"level '{document.Name}' ({LevelFiles.Printable(document.Id)}) could not be saved");
+            UIEditor.instance?.Notice?.Show(EditorNote.Saved);
         }
+
+        return saved;
     }
 
     /// <summary>Checks the level and takes its picture, and returns what a save would write.</summary>
-    public LevelDocument Compose()
+    public LevelDocument Compose() => Compose(openPause: true);
+
+    private LevelDocument Compose(bool openPause)
     {
-        ChekCorrect();
+        if (openPause)
+        {
+            ChekCorrect();
+        }
+        else
+        {
+            Verdict();
+        }
+
         var png = Screenshot();
         var state = MainAppController.instance;
         return new LevelDocument
@@ -90,8 +108,22 @@ public sealed class SaveMapManager : Component
             Image = Convert.ToBase64String(png),
             Items = [.. Items.Where(t => !t.SceneObject.IsDestroyed).Select(Describe)],
             Unplaced = _unplaced,
+            UnplacedAfter = _unplacedAfter,
             CopyOf = _copyOf,
         };
+    }
+
+    /// <summary>Writes the document to its file; a failure is said on screen as well as in the log.</summary>
+    private static bool Write(LevelDocument document)
+    {
+        if (LevelFiles.Write(document.Id, LevelJson.Write(document)))
+        {
+            return true;
+        }
+
+        Log.Error($"level '{document.Name}' ({LevelFiles.Printable(document.Id)}) could not be saved");
+        UIEditor.instance?.Notice?.Show(EditorNote.SaveFailed);
+        return false;
     }
 
     /// <summary>Sends the saved level file to the level server for everyone (status 0).</summary>
@@ -107,10 +139,17 @@ public sealed class SaveMapManager : Component
     /// <summary>The verdict of the overlap flag, then the pause panel opens.</summary>
     public void ChekCorrect()
     {
+        Verdict();
+        UIEditor.instance?.OpenPausePanel();
+    }
+
+    /// <summary>The verdict of the overlap flag, taken from where the items are now.</summary>
+    private static void Verdict()
+    {
+        OverlapWatch.instance?.Refresh();
         if (UIEditor.instance is { } ui)
         {
             ui.isCorrect = !(LevelEditorItemBound.instance?.isCollide ?? false);
-            ui.OpenPausePanel();
         }
     }
 
@@ -123,8 +162,14 @@ public sealed class SaveMapManager : Component
             return;
         }
 
-        var id = MainAppController.instance?._lvlId;
-        var path = LevelFiles.PathOf(id);
+        var state = MainAppController.instance;
+        if (state is not null && !Protocol.LevelIdentifier.IsValid(state._lvlId) && LevelRekey.ListedFile(state.path) is { } listed)
+        {
+            Rekey(state, listed);
+            return;
+        }
+
+        var path = LevelFiles.PathOf(state?._lvlId);
         if (path is null || !File.Exists(path))
         {
             Log.Info("isNotOk");
@@ -132,7 +177,34 @@ public sealed class SaveMapManager : Component
         }
 
         Log.Info("isOk");
-        Place(LevelReader.ReadFile(path, name => FindTemplate(name) is not null));
+        if (LevelRekey.ReadText(path) is { } text)
+        {
+            Place(LevelReader.Read(text, name => FindTemplate(name) is not null));
+        }
+    }
+
+    /// <summary>
+    /// A level whose identifier breaks the rule: read from its file, given a fresh identifier (its
+    /// name kept) and saved under it; the old file goes only once the new one is written.
+    /// </summary>
+    private void Rekey(MainAppController state, string listed)
+    {
+        if (LevelRekey.ReadText(listed) is not { } text)
+        {
+            return;
+        }
+
+        Place(LevelReader.Read(text, name => FindTemplate(name) is not null));
+        var old = state._lvlId;
+        state._lvlId = Protocol.LevelIdentifier.New(Rng.Range);
+        state.path = LevelFiles.PathOf(state._lvlId) ?? "";
+        if (!Write(Compose(openPause: false)))
+        {
+            return;
+        }
+
+        Log.Info($"level '{state._lvlName}' had the identifier '{LevelFiles.Printable(old)}', which no file may be named after; it is now {state._lvlId}");
+        LevelFiles.Remove(listed);
     }
 
     /// <summary>The item template of a catalogue name, or null.</summary>
@@ -368,6 +440,7 @@ public sealed class SaveMapManager : Component
         }
 
         _unplaced = level.Unplaced;
+        _unplacedAfter = level.UnplacedAfter;
         _copyOf = level.CopyOf;
         foreach (var item in level.Items)
         {
@@ -377,6 +450,43 @@ public sealed class SaveMapManager : Component
 
     private void PlaceItem(LevelItem item)
     {
+        if (Create(item) is { } o)
+        {
+            Items.Add(o.Transform);
+        }
+    }
+
+    /// <summary>Makes an item as the file describes it (the spawn point is moved instead), not yet listed in <see cref="Items"/>.</summary>
+    public SceneObject? Create(LevelItem item)
+    {
+        var at = new Vector3(item.PosX, item.PosY, 0);
+        if (item.Name == LevelItem.SpawnerName)
+        {
+            MoveTo(Spawner, at);
+            MoveTo(CarSpawner, at);
+            return null;
+        }
+
+        if (FindTemplate(item.Name) is not { } template)
+        {
+            return null;
+        }
+
+        var o = SceneObject.Instantiate(template, at, 0);
+        o.Name = template.Name;
+        Shape(o, item);
+        if (LevelItem.HasSpeed(o.Name) && o.GetComponent<SpeedRorate>() is { } motor)
+        {
+            Log.Info(item.Speed?.ToString(System.Globalization.CultureInfo.InvariantCulture) ?? "");
+            motor.speed = item.Speed ?? motor.speed;
+        }
+
+        return o;
+    }
+
+    /// <summary>Gives a placed item the place, turn, size and speed the record holds.</summary>
+    public void Restore(SceneObject o, LevelItem item)
+    {
         var at = new Vector3(item.PosX, item.PosY, 0);
         if (item.Name == LevelItem.SpawnerName)
         {
@@ -385,23 +495,29 @@ public sealed class SaveMapManager : Component
             return;
         }
 
-        var template = FindTemplate(item.Name)!;
-        var o = SceneObject.Instantiate(template, at, 0);
-        o.Name = template.Name;
+        o.Transform.Position = at;
+        Shape(o, item);
+        if (item.Speed is { } speed && o.GetComponent<SpeedRorate>() is { } motor)
+        {
+            motor.speed = speed;
+            motor.ResetMotorSpeed();
+        }
+    }
+
+    private static void Shape(SceneObject o, LevelItem item)
+    {
         o.Transform.EulerAngles = new Vector3(item.RotX, item.RotY, item.RotZ);
         o.Transform.LocalScale = new Vector3(item.ScX, item.ScY, 1);
-        if (o.GetComponent<EditorItem>() is { isScaling: true } editorItem)
+        if (o.GetComponent<EditorItem>() is not { } editorItem)
+        {
+            return;
+        }
+
+        editorItem.FileTurn = new Vector2(item.RotX, item.RotY);
+        if (editorItem.isScaling)
         {
             editorItem.Bound = new Vector2(item.ScX, item.ScY);
         }
-
-        if (LevelItem.HasSpeed(o.Name) && o.GetComponent<SpeedRorate>() is { } motor)
-        {
-            Log.Info(item.Speed?.ToString(System.Globalization.CultureInfo.InvariantCulture) ?? "");
-            motor.speed = item.Speed ?? motor.speed;
-        }
-
-        Items.Add(o.Transform);
     }
 
     private static void MoveTo(SceneObject? o, Vector3 at)
@@ -412,15 +528,17 @@ public sealed class SaveMapManager : Component
         }
     }
 
-    private static LevelItem Describe(Transform t)
+    /// <summary>An item as its record in the level file.</summary>
+    public static LevelItem Describe(Transform t)
     {
         var item = t.SceneObject.GetComponent<EditorItem>();
         var name = item?.myName ?? t.SceneObject.Name;
         var p = t.Position;
         var e = t.EulerAngles;
         var s = t.LocalScale;
+        var turn = item?.FileTurn ?? Vector2.Zero;
         int? speed = LevelItem.HasSpeed(name) ? t.SceneObject.GetComponent<SpeedRorate>()?.speed ?? 0 : null;
-        return new LevelItem(name, p.X, p.Y, e.X, e.Y, e.Z, s.X, s.Y, speed);
+        return new LevelItem(name, p.X, p.Y, turn.X, turn.Y, e.Z, s.X, s.Y, speed);
     }
 
     /// <summary>Half the width and height of the upright box around an item's turned rectangle.</summary>

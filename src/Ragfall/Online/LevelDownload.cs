@@ -1,5 +1,6 @@
 using Ragfall.Engine.Platform;
 using Ragfall.Level;
+using Ragfall.Protocol;
 
 namespace Ragfall.Online;
 

@@ -51,7 +51,13 @@ public class EditorSceneTests
         game.Tap(saw);
         game.Tap(saw);
         game.Step(5);
-        Assert.Equal(3, SaveMapManager.instance!.Items.Count);
+        var items = SaveMapManager.instance!.Items;
+        Assert.Equal(3, items.Count);
+
+        // The second saw is placed clear of the first; dragged onto it, they overlap.
+        Assert.False(LevelEditorItemBound.instance!.isCollide);
+        Drag(game, Engine.Graphics.Camera.Main!, Flat(items[2].Position), Flat(items[1].Position));
+        Assert.True(LevelEditorItemBound.instance!.isCollide);
 
         game.Tap(GameFixture.Find(editor, "Pause")!);
         game.Step(30);
@@ -101,18 +107,21 @@ public class EditorSceneTests
         game.Tap(GameFixture.Find(editor, "Pila")!);
         game.Step(5);
         var camera = Engine.Graphics.Camera.Main!;
-        Drag(game, camera, new(0, 0), new(0, -8));
+        Drag(game, camera, Flat(SaveMapManager.instance!.Items[1].Position), new(0, -8));
         game.Tap(GameFixture.Find(editor, "Lezviya")!);
         game.Step(5);
         Assert.Equal(3, SaveMapManager.instance!.Items.Count);
         Assert.False(LevelEditorItemBound.instance!.isCollide);
 
-        Drag(game, camera, new(1, 0), new(1, -6.6f));
+        var blade = Flat(SaveMapManager.instance!.Items[2].Position);
+        Drag(game, camera, blade + new System.Numerics.Vector2(1, 0), new(1, -6.6f));
 
         Assert.True(LevelEditorItemBound.instance!.isCollide);
         var frames = SaveMapManager.instance!.Items.Select(t => t.SceneObject.Transform.Find(EditorItem.EditingBodyName)!.SceneObject.GetComponent<DetectBound>()!);
         Assert.All(frames.Where(f => f.SceneObject.Parent!.Name != "Spawner"), f => Assert.Equal(f.Red, f.BoundSpr!.Color));
     }
+
+    private static System.Numerics.Vector2 Flat(System.Numerics.Vector3 v) => new(v.X, v.Y);
 
     private static void Drag(GameFixture game, Engine.Graphics.Camera camera, System.Numerics.Vector2 from, System.Numerics.Vector2 to)
     {

@@ -14,11 +14,13 @@ public class GizmoTests
         Assert.Same(item, editor.Gizmo._TargetGO);
         Assert.True(editor.Gizmo.isSet);
 
+        // The arrow stands outside the edge; the edge follows the pointer's way along the axis.
         var arrow = editor.Gizmo.ArrowR!.Transform.Position;
+        Assert.True(arrow.X > 1, "the arrow covers the item");
         editor.Press(new Vector2(arrow.X, arrow.Y));
-        editor.MoveTo(new Vector2(1.5f, 0));
-        editor.MoveTo(new Vector2(2, 0));
-        editor.MoveTo(new Vector2(2, 0.8f));
+        editor.MoveTo(new Vector2(arrow.X + 0.5f, 0));
+        editor.MoveTo(new Vector2(arrow.X + 1, 0));
+        editor.MoveTo(new Vector2(arrow.X + 1, 0.8f));
         editor.Release();
 
         Assert.Equal(3, editor.Gizmo.Bounds.X, 3);

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Ragfall.Level;
+using Ragfall.Protocol;
 
 namespace Ragfall.Tests.Level;
 
@@ -87,16 +88,16 @@ public class LevelFormatTests
         const string text = """{"lvlName":"x","lvlID":"a","alentsl":"","lvlImg":"","Items":[{"Name":"Spawner","posX":"0","posY":"0","rotX":"0","rotY":"0","rotZ":"0","scX":"1","scY":"1"},{"Name":"Teleporter","posX":"1","posY":"1","rotX":"0","rotY":"0","rotZ":"0","scX":"1","scY":"1"},{"Name":"Box","posX":"oops","posY":"1","rotX":"0","rotY":"0","rotZ":"0","scX":"1","scY":"1"},{"Name":"Box","posX":"2","posY":"3","rotX":"0","rotY":"0","rotZ":"90","scX":"1","scY":"1"},{"Name":"Pila","posX":"0","posY":"0","rotX":"0","rotY":"0","rotZ":"0","scX":"1","scY":"1"},7]}""";
         var read = LevelReader.Read(text, name => name is "Box" or "Pila");
         var doc = read.Document!;
-        Assert.Equal(["Spawner", "Box"], doc.Items.Select(i => i.Name));
-        Assert.Equal([1, 2, 4, 5], read.Skipped.Select(s => s.Index));
+        Assert.Equal(["Spawner", "Box", "Pila"], doc.Items.Select(i => i.Name));
+        Assert.Null(doc.Items[2].Speed);
+        Assert.Equal([1, 2, 5], read.Skipped.Select(s => s.Index));
         Assert.Contains("Teleporter", read.Skipped[0].Reason);
         Assert.Contains("posX", read.Skipped[1].Reason);
-        Assert.Contains("speed", read.Skipped[2].Reason);
 
         var written = LevelJson.Write(doc);
         var again = LevelReader.Read(written, name => name is "Box" or "Pila");
         Assert.Equal(doc.Unplaced, again.Document!.Unplaced);
-        Assert.EndsWith("""{"Name":"Pila","posX":"0","posY":"0","rotX":"0","rotY":"0","rotZ":"0","scX":"1","scY":"1"},7]}""", written);
+        Assert.Equal(written, LevelJson.Write(again.Document));
     }
 
     [Theory]
@@ -123,7 +124,10 @@ public class LevelFormatTests
 
     [Theory]
     [InlineData("ab12cd34", true)]
-    [InlineData("a", true)]
+    [InlineData("a", false)]
+    [InlineData("ab12cd3", false)]
+    [InlineData("ab12cd345", false)]
+    [InlineData("ABC-12", false)]
     [InlineData("", false)]
     [InlineData("../../etc", false)]
     [InlineData("AB12CD34", false)]

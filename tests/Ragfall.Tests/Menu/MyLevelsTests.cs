@@ -3,6 +3,7 @@ using Ragfall.Content.Scenes;
 using Ragfall.Engine.Ui;
 using Ragfall.Level;
 using Ragfall.Online;
+using Ragfall.Protocol;
 
 namespace Ragfall.Tests.Menu;
 
@@ -29,7 +30,7 @@ public class MyLevelsTests
     }
 
     [Fact]
-    public void The_list_shows_every_file_with_unreadable_ones_closed_and_names_outside_ascii_unchanged()
+    public void The_list_shows_every_level_file_with_unreadable_ones_closed_and_names_outside_ascii_unchanged()
     {
         using var menu = new MenuFixture();
         menu.WriteLevel("aaaa1111", "Crates", "Zoë Ünal 李雷");
@@ -38,8 +39,9 @@ public class MyLevelsTests
         File.WriteAllText(Path.Combine(menu.DataPath, "LVL_Iddddd4444.json"), "{ broken");
         File.WriteAllText(Path.Combine(menu.DataPath, "list.json"), "[1, 2]");
 
+        // Only level files are listed: "list.json" is someone else's file.
         var entries = Open(menu);
-        Assert.Equal(5, entries.Count);
+        Assert.Equal(4, entries.Count);
         Assert.False(CreateLVLFile.instance!.LoadingScreen!.ActiveSelf);
 
         var crates = entries.Single(e => e._lvlName == "Crates");
@@ -56,7 +58,7 @@ public class MyLevelsTests
             Assert.Equal("", Shown(broken));
         }
 
-        Assert.Equal(2, entries.Count(e => e.Problem is not null));
+        Assert.Equal(1, entries.Count(e => e.Problem is not null));
         Assert.False(MenuFixture.Find<UiLabel>(menu.Menu.PanelMyLVLs!, "Empty").SceneObject.ActiveSelf);
     }
 

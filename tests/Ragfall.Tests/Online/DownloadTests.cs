@@ -103,6 +103,10 @@ public class DownloadTests
         ServerDownloadLevelAtAll.instance!.GetLVLInfo("brws0001");
         online.Until(() => online.Game.ActiveScene == "Editor", "the editor never opened");
         Assert.True(File.Exists(LevelFiles.PathOf("brws0001")));
+
+        // The count goes off beside the file's download and may land a little after the editor opens.
+        online.Until(() => online.Ask("getLevelByID.php", ("lvlID", "brws0001")).Contains("\"lvlcountd\":1", StringComparison.Ordinal), "the download was never counted");
+        online.Game.Step(30);
         Assert.Contains("\"lvlcountd\":1", online.Ask("getLevelByID.php", ("lvlID", "brws0001")));
     }
 

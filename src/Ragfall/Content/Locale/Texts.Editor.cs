@@ -147,6 +147,19 @@ public static partial class Texts
         "Pausa",
         "रुका हुआ");
 
+    /// <summary>Editor notice: the level was saved from the keyboard, without the pause panel.</summary>
+    public static readonly Phrase EditorSaved = new(
+        "Saved",
+        "Сохранено",
+        "Enregistré",
+        "Guardado",
+        "Gespeichert",
+        "已保存",
+        "Salvo",
+        "Kaydedildi",
+        "Salvato",
+        "सेव हो गया");
+
     /// <summary>Editor pause panel: closes it and goes on editing.</summary>
     [ButtonCaption]
     public static readonly Phrase EditorKeepEditing = new(
@@ -359,6 +372,85 @@ public static partial class Texts
         "İnternet bağlantısı yok. Bağlanıp tekrar dene.",
         "Nessuna connessione a internet. Connettiti e riprova.",
         "इंटरनेट कनेक्शन नहीं है। कनेक्ट करके फिर से कोशिश करें।");
+
+    /// <summary>Editor notice: the level file could not be written.</summary>
+    public static readonly Phrase EditorSaveFailed = new(
+        "The level could not be saved.",
+        "Не удалось сохранить уровень.",
+        "Le niveau n'a pas pu être enregistré.",
+        "No se pudo guardar el nivel.",
+        "Das Level konnte nicht gespeichert werden.",
+        "无法保存关卡。",
+        "Não foi possível salvar a fase.",
+        "Bölüm kaydedilemedi.",
+        "Impossibile salvare il livello.",
+        "लेवल सेव नहीं हो सका।");
+
+    /// <summary>Editor notice: spawning, copying or pasting would pass the level's item limit.</summary>
+    public static readonly Phrase EditorItemLimit = new(
+        "A level holds at most 5000 items.",
+        "В уровне может быть не больше 5000 объектов.",
+        "Un niveau contient au plus 5000 objets.",
+        "Un nivel admite como máximo 5000 objetos.",
+        "Ein Level fasst höchstens 5000 Objekte.",
+        "一个关卡最多只能有 5000 个道具。",
+        "Uma fase comporta no máximo 5000 objetos.",
+        "Bir bölümde en fazla 5000 nesne olabilir.",
+        "Un livello contiene al massimo 5000 oggetti.",
+        "एक लेवल में ज़्यादा से ज़्यादा 5000 आइटम हो सकते हैं।");
+
+    /// <summary>Editor notice: the clipboard holds no level items.</summary>
+    public static readonly Phrase EditorPasteRefused = new(
+        "The clipboard holds no level items.",
+        "В буфере обмена нет объектов уровня.",
+        "Le presse-papiers ne contient aucun objet de niveau.",
+        "El portapapeles no contiene objetos de nivel.",
+        "Die Zwischenablage enthält keine Level-Objekte.",
+        "剪贴板中没有关卡道具。",
+        "A área de transferência não tem objetos de fase.",
+        "Panoda bölüm nesnesi yok.",
+        "Gli appunti non contengono oggetti del livello.",
+        "क्लिपबोर्ड में लेवल के आइटम नहीं हैं।");
+
+    /// <summary>Editor notice: every item on the clipboard was unknown or unreadable.</summary>
+    public static readonly Phrase EditorNothingToPaste = new(
+        "None of the items on the clipboard can be placed.",
+        "Ни один объект из буфера обмена нельзя разместить.",
+        "Aucun objet du presse-papiers ne peut être placé.",
+        "Ninguno de los objetos del portapapeles se puede colocar.",
+        "Keines der Objekte in der Zwischenablage lässt sich platzieren.",
+        "剪贴板中的道具都无法放置。",
+        "Nenhum objeto da área de transferência pode ser colocado.",
+        "Panodaki nesnelerin hiçbiri yerleştirilemiyor.",
+        "Nessuno degli oggetti negli appunti può essere posizionato.",
+        "क्लिपबोर्ड का कोई भी आइटम रखा नहीं जा सकता।");
+
+    /// <summary>Editor: the hint over an empty level.</summary>
+    public static readonly Phrase EditorEmptyHint = new(
+        "Open the items drawer and tap an item to place it.",
+        "Откройте ящик с объектами и нажмите на объект, чтобы поставить его.",
+        "Ouvrez le tiroir des objets et touchez un objet pour le placer.",
+        "Abre el cajón de objetos y toca uno para colocarlo.",
+        "Öffne die Objektschublade und tippe ein Objekt an, um es zu platzieren.",
+        "打开道具栏，点一下道具即可放置。",
+        "Abra a gaveta de objetos e toque em um para colocá-lo.",
+        "Nesne çekmecesini aç ve yerleştirmek için bir nesneye dokun.",
+        "Apri il cassetto degli oggetti e tocca un oggetto per posizionarlo.",
+        "आइटम की दराज़ खोलें और किसी आइटम को रखने के लिए उस पर टैप करें।");
+
+    /// <summary>Editor bar: the grid snap switch.</summary>
+    [ButtonCaption]
+    public static readonly Phrase EditorSnap = new(
+        "Snap",
+        "Сетка",
+        "Grille",
+        "Rejilla",
+        "Raster",
+        "吸附",
+        "Grade",
+        "Izgara",
+        "Griglia",
+        "ग्रिड");
 
     /// <summary>Upload and share panels: copy the address of the level's page in the web gallery.</summary>
     [ButtonCaption]

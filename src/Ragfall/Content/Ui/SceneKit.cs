@@ -63,7 +63,7 @@ public static class SceneKit
         state.KeepAcrossLoads();
 
         // Registered at once: the scene's own components read it as they are created.
-        var id = Level.LevelIdentifier.New(Engine.Loop.Rng.Range);
+        var id = Protocol.LevelIdentifier.New(Engine.Loop.Rng.Range);
         MainAppController.instance = state.AddComponent<MainAppController>(s =>
         {
             s.isEditor = editing;

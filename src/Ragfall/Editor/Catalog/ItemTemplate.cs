@@ -123,7 +123,8 @@ public sealed class ItemTemplate
         var sprite = frame.AddComponent<SlicedSpriteRenderer>(r =>
         {
             r.Slice = GizmoArt.ItemFrame;
-            r.Size = (Size * Unit) + (new Vector2(0.2f) * Unit);
+            // Exactly the outline: a margin in shape units would grow with the item as it is stretched.
+            r.Size = Size * Unit;
             r.SortingOrder = FrameOrder;
             r.BorderScreenPixels = FrameEdgePixels;
             r.Color = new Color(0.3f, 0.85f, 0.4f);

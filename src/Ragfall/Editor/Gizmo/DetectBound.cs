@@ -1,13 +1,13 @@
 using Ragfall.Engine.Graphics;
 using Ragfall.Engine.Graphics.Art;
-using Ragfall.Engine.Physics;
 using Ragfall.Engine.Scenes;
 
 namespace Ragfall.Editor;
 
 /// <summary>
 /// The overlap detector on an item's editing body: its frame is red while it overlaps another
-/// item and green otherwise, and the editor-wide flag is up while any such overlap exists.
+/// item's editing body and green otherwise. The editor's overlap watch decides which; only items
+/// count, never the spawn point, the figure or a vehicle.
 /// </summary>
 public sealed class DetectBound : Component
 {
@@ -19,17 +19,26 @@ public sealed class DetectBound : Component
     public Color Red = new(0.95f, 0.25f, 0.2f);
 
     [NotCopied]
-    private readonly HashSet<Collider> _touching = [];
+    internal OverlapWatch.Entry? Watched;
 
-    /// <summary>Items overlapping this one now.</summary>
-    public int Overlaps => _touching.Count;
+    /// <summary>The editing body overlaps another item's now.</summary>
+    public bool isOverlapping => Watched?.Overlapping ?? false;
 
-    /// <summary>Whether a contact counts: part of another item, not the spawn point, not the figure.</summary>
-    public static bool Counts(Collider other)
+    internal void Paint(bool overlapping)
     {
-        var o = other.SceneObject;
-        var parent = o.Parent;
-        return parent is not null && parent.Name != Level.LevelItem.SpawnerName && o.Tag is not ("Player" or "Parts");
+        if (BoundSpr is not null)
+        {
+            BoundSpr.Color = overlapping ? Red : Green;
+        }
+    }
+
+    /// <summary>The watch finds overlaps itself; the editing body's trigger only stands to be pressed.</summary>
+    protected override void OnCreated()
+    {
+        if (SceneObject.GetComponent<Engine.Physics.Collider>() is { } body)
+        {
+            body.ReportsOverlaps = false;
+        }
     }
 
     protected override void OnStart()
@@ -40,47 +49,12 @@ public sealed class DetectBound : Component
         }
     }
 
-    /// <summary>The spawn point's own frame never counts either: a contact with it is no overlap from either side.</summary>
-    private bool OnSpawnPoint => SceneObject.Parent?.Name == Level.LevelItem.SpawnerName;
-
-    protected override void OnTriggerEnter(Collider other)
-    {
-        if (OnSpawnPoint || !Counts(other) || !_touching.Add(other))
-        {
-            return;
-        }
-
-        LevelEditorItemBound.instance?.AddOverlap();
-        Paint();
-    }
-
-    protected override void OnTriggerExit(Collider other)
-    {
-        if (!Counts(other) || !_touching.Remove(other))
-        {
-            return;
-        }
-
-        LevelEditorItemBound.instance?.RemoveOverlap();
-        Paint();
-    }
+    protected override void OnEnabled() => OverlapWatch.instance?.Register(this);
 
     /// <summary>A detector that leaves (its item deleted or hidden) takes its overlaps with it.</summary>
     protected override void OnDisabled()
     {
-        foreach (var _ in _touching)
-        {
-            LevelEditorItemBound.instance?.RemoveOverlap();
-        }
-
-        _touching.Clear();
-    }
-
-    private void Paint()
-    {
-        if (BoundSpr is not null)
-        {
-            BoundSpr.Color = _touching.Count > 0 ? Red : Green;
-        }
+        OverlapWatch.instance?.Unregister(this);
+        Paint(false);
     }
 }

@@ -28,6 +28,7 @@ public static class GizmoBuilder
         glow.AddComponent<BoxCollider>(c =>
         {
             c.IsTrigger = true;
+            c.ReportsOverlaps = false;
             c.Size = Vector2.One;
         });
         var lines = Sliced(all, "Lines", look.Lines, 41);
@@ -41,6 +42,7 @@ public static class GizmoBuilder
             arrows[i].AddComponent<BoxCollider>(c =>
             {
                 c.IsTrigger = true;
+                c.ReportsOverlaps = false;
                 c.Size = new Vector2(ArrowSize, ArrowSize);
             });
         }
@@ -54,6 +56,7 @@ public static class GizmoBuilder
             corners[i].Transform.LocalRotation = i switch { 0 => 90, 1 => 0, 2 => 180, _ => 270 };
         }
 
+        root.AddComponent<OverlapWatch>();
         return root.AddComponent<LevelEditorItemBound>(g =>
         {
             g._ThishGO = root;
@@ -76,6 +79,7 @@ public static class GizmoBuilder
         o.AddComponent<CircleCollider>(c =>
         {
             c.IsTrigger = true;
+            c.ReportsOverlaps = false;
             c.Radius = RotatorRadius;
         });
         return o;

@@ -5,6 +5,7 @@ using Ragfall.Engine.Loop;
 using Ragfall.Engine.Physics;
 using Ragfall.Engine.Scenes;
 using Ragfall.Engine.Ui;
+using Ragfall.Level;
 using Ragfall.Play;
 
 namespace Ragfall.Editor;
@@ -88,34 +89,36 @@ public sealed class LevelEditorItemBound : Component
 
     public float xOffset;
 
-    /// <summary>The overlap flag: up exactly while some counted overlap exists.</summary>
+    /// <summary>The overlap flag: up exactly while some item's editing body overlaps another's (<see cref="OverlapWatch"/>).</summary>
     public bool isCollide;
 
     public bool isUIBox;
+
+    /// <summary>Positions, sizes and turns keep to the grid (<see cref="EditorSnap"/>); Alt held at a press inverts it for that drag.</summary>
+    public bool isSnap;
+
+    /// <summary>Every selected item, the target among them; moves, copies and deletes take them all.</summary>
+    [NotCopied]
+    public readonly List<SceneObject> Selection = [];
 
     /// <summary>The press landed on an on-screen control that no region covers.</summary>
     [NotCopied]
     private bool _pressOnUi;
 
     [NotCopied]
-    private int _overlaps;
+    private readonly List<Vector3> _starts = [];
 
-    /// <summary>Counted overlaps now (each pair counts once for each of its two items).</summary>
-    public int Overlaps => _overlaps;
+    private bool _snapThisDrag;
+
+    /// <summary>How far beyond its edge the dragged arrow was taken, so the edge does not jump to the pointer.</summary>
+    private float _grab;
+
+    private bool _boxing;
+
+    /// <summary>The corners of the selection box being dragged with Shift, in the world.</summary>
+    public (Vector2 From, Vector2 To)? SelectionBox => _boxing ? (Flat(mouseStartPos), Flat(mousePos)) : null;
 
     private Transform Root => (_ThishGO ?? SceneObject).Transform;
-
-    public void AddOverlap()
-    {
-        _overlaps++;
-        isCollide = true;
-    }
-
-    public void RemoveOverlap()
-    {
-        _overlaps = Math.Max(0, _overlaps - 1);
-        isCollide = _overlaps > 0;
-    }
 
     /// <summary>Attaches the rectangle to an item and lays out every part.</summary>
     public void StartResize(SceneObject TargetGO)
@@ -144,10 +147,10 @@ public sealed class LevelEditorItemBound : Component
         ArrowU?.SetActive(isScaling);
         ArrowD?.SetActive(isScaling);
         var (w, h) = (Bounds.X, Bounds.Y);
-        Place(ArrowR, w * 0.5f, 0);
-        Place(ArrowL, -w * 0.5f, 0);
-        Place(ArrowU, 0, h * 0.5f);
-        Place(ArrowD, 0, -h * 0.5f);
+        Place(ArrowR, (w * 0.5f) + Reach(ArrowR), 0);
+        Place(ArrowL, (-w * 0.5f) - Reach(ArrowL), 0);
+        Place(ArrowU, 0, (h * 0.5f) + Reach(ArrowU));
+        Place(ArrowD, 0, (-h * 0.5f) - Reach(ArrowD));
         PlaceCorners();
     }
 
@@ -200,6 +203,11 @@ public sealed class LevelEditorItemBound : Component
         }
 
         KeepHandleSizes(camera.OrthographicSize);
+        if (ShiftPress(camera) || Boxing(camera))
+        {
+            return;
+        }
+
         TrackPointer(camera);
         if (!isDrag)
         {
@@ -263,22 +271,191 @@ public sealed class LevelEditorItemBound : Component
         ArrowRStartPos = ArrowR?.Transform.Position ?? default;
         ArrowUStartPos = ArrowU?.Transform.Position ?? default;
         ArrowDStartPos = ArrowD?.Transform.Position ?? default;
+        _snapThisDrag = isSnap != (GameInput.State.IsHeld(Key.LeftAlt) || GameInput.State.IsHeld(Key.RightAlt));
+        _grab = Grab();
+        if (isSet && hit is not null && (Rank(hit) >= 2 || PressesSelection(hit)))
+        {
+            TakeStarts();
+            if (SaveMapManager.instance is { } save)
+            {
+                UEd?.History.Track(Selection, save);
+            }
+        }
+    }
+
+    /// <summary>A press on one of several selected items: the whole selection moves with it.</summary>
+    private bool PressesSelection(Collider c) =>
+        Selection.Count > 1 && c.SceneObject.Tag == EditorItem.SelectionTag && c.SceneObject.Parent is { } item && Selection.Contains(item);
+
+    /// <summary>The pointer's distance beyond the pressed arrow along its axis, at the press.</summary>
+    private float Grab()
+    {
+        var (arrow, axisIsX) = hit?.SceneObject.Name switch
+        {
+            "ArrowR" => (ArrowR, true),
+            "ArrowL" => (ArrowL, true),
+            "ArrowU" => (ArrowU, false),
+            "ArrowD" => (ArrowD, false),
+            _ => (null, true),
+        };
+        if (arrow is null)
+        {
+            return 0;
+        }
+
+        var axis = Flat(axisIsX ? Root.Right : Root.Up);
+        var along = MathF.Abs(Vector2.Dot(Flat(mouseStartPos) - Flat(Root.Position), axis));
+        var edge = axisIsX ? MathF.Abs(arrow.Transform.LocalPosition.X) : MathF.Abs(arrow.Transform.LocalPosition.Y);
+        return along - edge;
+    }
+
+    private void TakeStarts()
+    {
+        _starts.Clear();
+        foreach (var o in Selection)
+        {
+            _starts.Add(o.Transform.Position);
+        }
+    }
+
+    /// <summary>Hands the gizmo items that editing made (spawned, copied, pasted, brought back): they are the selection, the last the target.</summary>
+    public void Take(IReadOnlyList<SceneObject> items)
+    {
+        Selection.Clear();
+        if (items.Count == 0)
+        {
+            DropSelection();
+            return;
+        }
+
+        Selection.AddRange(items);
+        _TargetGO = items[^1];
+        StartResize(_TargetGO);
+        if (UEd is not null)
+        {
+            UEd.CurentItem = _TargetGO;
+        }
+
+        isSet = true;
+        isDrageble = true;
+
+        // A press on a button goes on to its release; a key press leaves the pointer alone.
+        isDrag = GameInput.PointerHeld;
+        hit = null;
+        _pressOnUi = true;
+        ShowSlider(_TargetGO);
+    }
+
+    /// <summary>Shift and a press: an item is added to the selection or taken out of it; on empty space a selection box starts.</summary>
+    private bool ShiftPress(Camera camera)
+    {
+        if (!GameInput.PointerDown || !GameInput.State.ShiftHeld || GameInput.PointerOverUi)
+        {
+            return false;
+        }
+
+        mouseStartPos = World(camera);
+        mousePos = mouseStartPos;
+        mPosStart = GameInput.PointerPosition;
+        var found = HitTest(Flat(mouseStartPos));
+        var item = found?.SceneObject.Tag == EditorItem.SelectionTag ? found.SceneObject.Parent : found is not null && Rank(found) >= 2 ? _TargetGO : null;
+        if (found?.SceneObject.Tag == UiBlocker.Tag)
+        {
+            return false;
+        }
+
+        hit = null;
+        isDrag = false;
+        if (item is null)
+        {
+            _boxing = true;
+            return true;
+        }
+
+        Toggle(item);
+        return true;
+    }
+
+    private void Toggle(SceneObject item)
+    {
+        if (!Selection.Remove(item))
+        {
+            Selection.Add(item);
+            Select(item, keepSelection: true);
+            return;
+        }
+
+        if (Selection.Count == 0)
+        {
+            DropSelection();
+            return;
+        }
+
+        if (item == _TargetGO)
+        {
+            Select(Selection[^1], keepSelection: true);
+        }
+    }
+
+    /// <summary>The selection box follows the pointer; at the release the items whose centres it holds join the selection.</summary>
+    private bool Boxing(Camera camera)
+    {
+        if (!_boxing)
+        {
+            return false;
+        }
+
+        mousePos = World(camera);
+        if (GameInput.PointerHeld && !GameInput.PointerUp)
+        {
+            return true;
+        }
+
+        _boxing = false;
+        var min = Vector2.Min(Flat(mouseStartPos), Flat(mousePos));
+        var max = Vector2.Max(Flat(mouseStartPos), Flat(mousePos));
+        SceneObject? last = null;
+        foreach (var t in SaveMapManager.instance?.Items ?? [])
+        {
+            var p = Flat(t.Position);
+            if (!t.SceneObject.IsDestroyed && p.X >= min.X && p.X <= max.X && p.Y >= min.Y && p.Y <= max.Y && !Selection.Contains(t.SceneObject))
+            {
+                Selection.Add(t.SceneObject);
+                last = t.SceneObject;
+            }
+        }
+
+        if (last is not null)
+        {
+            Select(last, keepSelection: true);
+        }
+
+        return true;
     }
 
     /// <summary>The zero-length ray at the pointer: interface regions first, then handles, then items.</summary>
     public static Collider? HitTest(Vector2 point) => Physics2D.OverlapPoint(point, Physics2D.DefaultRaycastLayers, Rank);
 
-    private static int Rank(Collider c) => c.SceneObject.Tag == UiBlocker.Tag ? 4 : c.SceneObject.Name switch
+    /// <summary>
+    /// Interface regions first, then the rotate handles, then the frame (the body moves wherever it
+    /// is pressed, even where an arrow reaches over it at a wide view), then the arrows, then items.
+    /// </summary>
+    private static int Rank(Collider c) => c.SceneObject.Tag == UiBlocker.Tag ? 5 : c.SceneObject.Name switch
     {
-        "ArrowR" or "ArrowL" or "ArrowU" or "ArrowD" or "Rotator" or "Rotator2" => 3,
-        "BGGlow" => 2,
+        "Rotator" or "Rotator2" => 4,
+        "BGGlow" => 3,
+        "ArrowR" or "ArrowL" or "ArrowU" or "ArrowD" => 2,
         _ => c.SceneObject.Tag == EditorItem.SelectionTag ? 1 : 0,
     };
 
     private bool IsUiHit() => _pressOnUi || hit?.SceneObject.Tag == UiBlocker.Tag;
 
-    private void DropSelection()
+    /// <summary>Nothing selected: no frame, no speed slider, and the camera pans again.</summary>
+    public void DropSelection()
     {
+        Selection.Clear();
+        _TargetGO = null;
+        hit = null;
         isUIBox = false;
         isDrag = false;
         isDrageble = false;
@@ -292,8 +469,14 @@ public sealed class LevelEditorItemBound : Component
         UEd?.sliderSpeed?.SetActive(false);
     }
 
-    private void Select(SceneObject item)
+    private void Select(SceneObject item, bool keepSelection = false)
     {
+        if (!keepSelection && !(Selection.Contains(item) && Selection.Count > 1))
+        {
+            Selection.Clear();
+            Selection.Add(item);
+        }
+
         if (item == _TargetGO)
         {
             All?.SetActive(true);
@@ -302,6 +485,9 @@ public sealed class LevelEditorItemBound : Component
         {
             _TargetGO = item;
             StartResize(item);
+
+            // The frame now stands around this item: a drag that began on it moves from here.
+            playerStartPos = Root.Position;
         }
 
         if (UEd is not null)
@@ -311,7 +497,12 @@ public sealed class LevelEditorItemBound : Component
 
         isSet = true;
         isDrageble = true;
-        var blade = Level.LevelItem.HasSpeed(item.Name);
+        ShowSlider(item);
+    }
+
+    private void ShowSlider(SceneObject item)
+    {
+        var blade = Level.LevelItem.HasSpeed(item.Name) && Selection.Count == 1;
         UEd?.sliderSpeed?.SetActive(blade);
         if (blade)
         {
@@ -336,8 +527,7 @@ public sealed class LevelEditorItemBound : Component
                 Drag(ArrowD, 3, axisIsX: false, sign: -1, ArrowUStartPos);
                 break;
             case "BGGlow":
-                Root.Position = playerStartPos + (mousePos - mouseStartPos);
-                Resize(4);
+                MoveSelection();
                 break;
             case "Rotator":
                 Turn(Rotator1);
@@ -346,7 +536,65 @@ public sealed class LevelEditorItemBound : Component
                 Turn(Rotator2);
                 break;
             default:
+                if (hit is { } pressed && PressesSelection(pressed))
+                {
+                    MoveSelection();
+                }
+
                 break;
+        }
+    }
+
+    /// <summary>
+    /// The selection follows the pointer's displacement since the press, the target's place on the
+    /// grid when snapping; it does not follow the pointer onto the on-screen panels.
+    /// </summary>
+    private void MoveSelection()
+    {
+        if (GameInput.PointerOverUi || _TargetGO is not { } target)
+        {
+            return;
+        }
+
+        var index = Selection.IndexOf(target);
+        var targetStart = index >= 0 && index < _starts.Count ? _starts[index] : target.Transform.Position;
+        var wanted = targetStart + (mousePos - mouseStartPos);
+        if (_snapThisDrag)
+        {
+            wanted = new Vector3(EditorSnap.Position(wanted.X), EditorSnap.Position(wanted.Y), wanted.Z);
+        }
+
+        var delta = wanted - targetStart;
+        Root.Position = playerStartPos + delta;
+        Resize(4);
+        for (var i = 0; i < Selection.Count && i < _starts.Count; i++)
+        {
+            if (Selection[i] != target && !Selection[i].IsDestroyed)
+            {
+                Selection[i].Transform.Position = _starts[i] + delta with { Z = 0 };
+            }
+        }
+    }
+
+    /// <summary>Moves the whole selection by a step (the arrow keys), as one change.</summary>
+    public void Nudge(Vector2 step)
+    {
+        if (!isSet)
+        {
+            return;
+        }
+
+        foreach (var o in Selection)
+        {
+            if (!o.IsDestroyed)
+            {
+                o.Transform.Position += new Vector3(step, 0);
+            }
+        }
+
+        if (_TargetGO is { IsDestroyed: false } target)
+        {
+            StartResize(target);
         }
     }
 
@@ -373,11 +621,21 @@ public sealed class LevelEditorItemBound : Component
             return;
         }
 
+        // Arrows stand just outside their edges: the edge lies one reach inside each.
         var axis = Flat(axisIsX ? Root.Right : Root.Up);
-        var d = MathF.Abs(Vector2.Dot(p - c, axis));
+        var reach = Reach(arrow);
+        var d = MathF.Max(0.25f + reach, MathF.Abs(Vector2.Dot(p - c, axis)) - _grab);
+        var opposite = Root.InverseTransformPoint(oppositeStart);
+        var from = (axisIsX ? opposite.X : opposite.Y) + (sign * reach);
+        var size = MathF.Abs((sign * (d - reach)) - from);
+        if (_snapThisDrag)
+        {
+            size = EditorSnap.Size(size);
+            d = (sign * (from + (sign * size))) + reach;
+        }
+
         var at = arrow.Transform.LocalPosition;
         arrow.Transform.LocalPosition = axisIsX ? at with { X = d * sign } : at with { Y = d * sign };
-        var size = Vector2.Distance(Flat(oppositeStart), Flat(arrow.Transform.Position));
         Bounds = axisIsX ? Bounds with { X = size } : Bounds with { Y = size };
         Resize(id);
     }
@@ -394,7 +652,8 @@ public sealed class LevelEditorItemBound : Component
         var a = MathF.Atan2(hl.Y, hl.X);
         var c = Root.LocalPosition;
         var b = MathF.Atan2(mousePos.Y - c.Y, mousePos.X - c.X);
-        Root.Rotation = (b - a) * 180f / MathF.PI;
+        var turn = (b - a) * 180f / MathF.PI;
+        Root.Rotation = _snapThisDrag ? EditorSnap.Turn(turn) : turn;
         Resize(4);
     }
 
@@ -403,27 +662,27 @@ public sealed class LevelEditorItemBound : Component
         switch (id)
         {
             case 0:
-                Place(ArrowL, -w * 0.5f, 0);
-                Place(ArrowU, 0, h * 0.5f);
-                Place(ArrowD, 0, -h * 0.5f);
+                Place(ArrowL, (-w * 0.5f) - Reach(ArrowL), 0);
+                Place(ArrowU, 0, (h * 0.5f) + Reach(ArrowU));
+                Place(ArrowD, 0, (-h * 0.5f) - Reach(ArrowD));
                 MoveRootBetween(ArrowLStartPos, ArrowR);
                 break;
             case 1:
-                Place(ArrowR, w * 0.5f, 0);
-                Place(ArrowU, 0, h * 0.5f);
-                Place(ArrowD, 0, -h * 0.5f);
+                Place(ArrowR, (w * 0.5f) + Reach(ArrowR), 0);
+                Place(ArrowU, 0, (h * 0.5f) + Reach(ArrowU));
+                Place(ArrowD, 0, (-h * 0.5f) - Reach(ArrowD));
                 MoveRootBetween(ArrowRStartPos, ArrowL);
                 break;
             case 2:
-                Place(ArrowR, w * 0.5f, 0);
-                Place(ArrowL, -w * 0.5f, 0);
-                Place(ArrowD, 0, -h * 0.5f);
+                Place(ArrowR, (w * 0.5f) + Reach(ArrowR), 0);
+                Place(ArrowL, (-w * 0.5f) - Reach(ArrowL), 0);
+                Place(ArrowD, 0, (-h * 0.5f) - Reach(ArrowD));
                 MoveRootBetween(ArrowDStartPos, ArrowU);
                 break;
             case 3:
-                Place(ArrowR, w * 0.5f, 0);
-                Place(ArrowL, -w * 0.5f, 0);
-                Place(ArrowU, 0, h * 0.5f);
+                Place(ArrowR, (w * 0.5f) + Reach(ArrowR), 0);
+                Place(ArrowL, (-w * 0.5f) - Reach(ArrowL), 0);
+                Place(ArrowU, 0, (h * 0.5f) + Reach(ArrowU));
                 MoveRootBetween(ArrowUStartPos, ArrowD);
                 break;
             default:
@@ -442,7 +701,35 @@ public sealed class LevelEditorItemBound : Component
         Root.Position = new Vector3((start.X + now.X) / 2, (start.Y + now.Y) / 2, Root.Position.Z);
     }
 
+    /// <summary>Half an arrow's length along its axis, in the gizmo's units: how far it stands out from its edge.</summary>
+    private static float Reach(SceneObject? arrow)
+    {
+        if (arrow?.GetComponent<BoxCollider>() is not { } box)
+        {
+            return 0;
+        }
+
+        return box.Size.X * arrow.Transform.LocalScale.X * 0.5f;
+    }
+
     private void KeepHandleSizes(float s)
+    {
+        if (ArrowR is not null && MathF.Abs(ArrowR.Transform.LocalScale.X - (s / 3)) > 1e-4f && isSet && !isDrag)
+        {
+            SetHandleScales(s);
+            var (w, h) = (Bounds.X, Bounds.Y);
+            Place(ArrowR, (w * 0.5f) + Reach(ArrowR), 0);
+            Place(ArrowL, (-w * 0.5f) - Reach(ArrowL), 0);
+            Place(ArrowU, 0, (h * 0.5f) + Reach(ArrowU));
+            Place(ArrowD, 0, (-h * 0.5f) - Reach(ArrowD));
+            PlaceRotators();
+            return;
+        }
+
+        SetHandleScales(s);
+    }
+
+    private void SetHandleScales(float s)
     {
         var arrow = new Vector3(s / 3, s / 3, 1);
         var rotator = new Vector3(s * 0.25f, s * 0.25f, 1);

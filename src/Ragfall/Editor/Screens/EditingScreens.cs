@@ -29,16 +29,56 @@ public static class EditingScreens
         TopBar(main, ui, save, panels);
         Drawer(main, palette, panels);
         Tools(main, ui, panels);
+        Hint(main, ui);
         Pause(canvas, ui, save, panels);
         Transfers(canvas, ui, panels);
+        Notices(canvas, ui);
         main.SetActive(false);
+    }
+
+    /// <summary>One line over an empty level on how to start, clear of the bars and of the open drawer.</summary>
+    private static void Hint(SceneObject main, UIEditor ui)
+    {
+        var hint = UiKit.Element(main, "EmptyHint", UiKit.Bottom, new Vector2((DrawerWidth / 2) + 20, -370), new Vector2(1100, 80));
+        UiKit.Sliced(hint, UiArt.PanelDark, blocks: false);
+        UiKit.AddLabel(UiKit.Fill(hint, "Text", 20, 6, 20, 6), Texts.EditorEmptyHint, 32, Palette.Paper);
+        hint.SetActive(false);
+        ui.EmptyHint = hint;
+    }
+
+    /// <summary>
+    /// The short notices, over everything else, each its own label in the chosen language: above the
+    /// tools while editing, under the actions when the pause panel is up.
+    /// </summary>
+    private static void Notices(SceneObject canvas, UIEditor ui)
+    {
+        var o = UiKit.Element(canvas, "Notice", UiKit.Bottom, new Vector2(0, -230), new Vector2(900, 84));
+        Phrase[] phrases = [Texts.EditorSaved, Texts.EditorSaveFailed, Texts.EditorItemLimit, Texts.EditorPasteRefused, Texts.EditorNothingToPaste];
+        var notes = new SceneObject[phrases.Length];
+        for (var i = 0; i < phrases.Length; i++)
+        {
+            var note = UiKit.Fill(o, ((EditorNote)i).ToString());
+            UiKit.Sliced(note, UiArt.PanelDark);
+            var bad = (EditorNote)i != EditorNote.Saved;
+            UiKit.AddLabel(UiKit.Fill(note, "Text", 16, 4, 16, 4), phrases[i], 34, bad ? Palette.Red : Palette.Green, bold: true);
+            notes[i] = note;
+        }
+
+        ui.Notice = o.AddComponent<EditorNotice>(n => n.Notes = notes);
     }
 
     private static void TopBar(SceneObject main, UIEditor ui, SaveMapManager save, EditorPanels panels)
     {
-        var left = Blocking(UiKit.Element(main, "Top left", UiKit.TopLeft, new Vector2(200, 80), new Vector2(360, 130)));
+        var left = Blocking(UiKit.Element(main, "Top left", UiKit.TopLeft, new Vector2(440, 80), new Vector2(840, 130)));
         UiKit.IconButton(left, "Pause", Icon.Pause, ButtonKind.Neutral, UiKit.Left, new Vector2(65, 0), 110, save.Save);
         UiKit.IconButton(left, "Palette", Icon.Items, ButtonKind.Primary, UiKit.Left, new Vector2(190, 0), 110, ui.OpenClose);
+        UiKit.IconButton(left, "Undo", Icon.Previous, ButtonKind.Neutral, UiKit.Left, new Vector2(325, 0), 100, ui.Undo);
+        UiKit.IconButton(left, "Redo", Icon.Next, ButtonKind.Neutral, UiKit.Left, new Vector2(435, 0), 100, ui.Redo);
+        var snap = UiKit.Button(left, "Snap", Texts.EditorSnap, ButtonKind.Secondary, UiKit.Left, new Vector2(620, 0), new Vector2(240, 96), ui.ToggleSnap);
+        var mark = UiKit.Element(snap.SceneObject, "On", UiKit.Right, new Vector2(-30, 0), new Vector2(40, 40));
+        UiKit.Image(mark, Palette.Paper, UiArt.IconSprite(Icon.Check), blocks: false);
+        mark.SetActive(false);
+        ui.SnapMark = mark;
 
         var right = Blocking(UiKit.Element(main, "Top right", UiKit.TopRight, new Vector2(-260, 80), new Vector2(480, 130)));
         var coins = UiKit.Element(right, "Coins", UiKit.Left, new Vector2(110, 0), new Vector2(220, 80));
@@ -146,7 +186,10 @@ public static class EditingScreens
         var share = UiKit.Button(right, "Share", Texts.EditorShare, ButtonKind.Secondary, UiKit.Top, new Vector2(128, 375), new Vector2(245, 88), save.ShareToServer);
         panels.Locks.Add(Lock(upload.SceneObject, Texts.EditorLockOffline));
         panels.Locks.Add(Lock(share.SceneObject, Texts.EditorLockOffline));
-        UiKit.Button(right, "Main menu", Texts.CommonMainMenu, ButtonKind.Danger, UiKit.Top, new Vector2(0, 480), new Vector2(500, 88), ui.GoToMainMenu);
+        var menu = UiKit.Button(right, "Main menu", Texts.CommonMainMenu, ButtonKind.Danger, UiKit.Top, new Vector2(0, 480), new Vector2(500, 88), ui.GoToMainMenu);
+
+        // After the network locks: it follows the overlap verdict as the play lock does.
+        panels.Locks.Add(Lock(menu.SceneObject, Texts.EditorLockOverlap));
         panels.PanelPause = pause;
         Rename(pause, ui, panels);
         pause.SetActive(false);

@@ -95,6 +95,7 @@ public static class EditorScene
         var canvas = UiKit.Canvas("Canvas");
         var screens = new SceneObject("UIEditor");
         var ui = screens.AddComponent<UIEditor>();
+        screens.AddComponent<EditorKeys>();
         var game = new SceneObject("GameManager").AddComponent<GameManager>();
         var save = new SceneObject("SaveMapManager").AddComponent<SaveMapManager>();
         EditingScreens.Build(canvas, ui, save, palette, panels);
@@ -118,6 +119,7 @@ public static class EditorScene
         {
             // On the interface layer, so that the level's picture leaves it out.
             new SceneObject("Grid") { Layer = ItemLayers.Interface }.AddComponent<EditorGrid>();
+            new SceneObject("SelectionFrames") { Layer = ItemLayers.Interface }.AddComponent<SelectionFrames>();
         }
         else
         {

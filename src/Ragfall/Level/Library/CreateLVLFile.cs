@@ -5,6 +5,7 @@ using Ragfall.Engine.Loop;
 using Ragfall.Engine.Platform;
 using Ragfall.Engine.Scenes;
 using Ragfall.Menu;
+using Ragfall.Protocol;
 
 namespace Ragfall.Level;
 

@@ -2,6 +2,7 @@ using System.Collections.Concurrent;
 using System.Text.Json;
 using Ragfall.Engine.Graphics.Png;
 using Ragfall.Engine.Platform;
+using Ragfall.Protocol;
 
 namespace Ragfall.Level;
 
@@ -48,7 +49,7 @@ public sealed class LibraryScan : IDisposable
         try
         {
             var index = 0;
-            foreach (var path in Directory.EnumerateFiles(folder, "*.json", SearchOption.TopDirectoryOnly))
+            foreach (var path in Directory.EnumerateFiles(folder, LevelFiles.Prefix + "*" + LevelFiles.Extension, SearchOption.TopDirectoryOnly))
             {
                 if (stop.IsCancellationRequested)
                 {

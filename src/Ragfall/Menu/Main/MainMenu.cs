@@ -5,6 +5,7 @@ using Ragfall.Engine.Platform;
 using Ragfall.Engine.Scenes;
 using Ragfall.Engine.Ui;
 using Ragfall.Level;
+using Ragfall.Protocol;
 
 namespace Ragfall.Menu;
 

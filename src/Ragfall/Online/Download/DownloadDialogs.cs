@@ -5,8 +5,8 @@ using Ragfall.Content.Ui;
 using Ragfall.Engine.Scenes;
 using Ragfall.Engine.Text;
 using Ragfall.Engine.Ui;
-using Ragfall.Level;
 using Ragfall.Online;
+using Ragfall.Protocol;
 
 namespace Ragfall.Content.Menu;
 
@@ -20,7 +20,7 @@ public static class DownloadDialogs
         UiKitMenu.Title(idCard, Texts.DownloadTitle, 70, 780);
         UiKitMenu.Text(idCard, "Hint", Texts.DownloadHint, 36, UiKit.Top, new Vector2(0, 160), new Vector2(780, 70));
         var input = UiKitMenu.Input(idCard, "LVLIDInput", Texts.DownloadPlaceholder, UiKit.Top, new Vector2(0, 275), new Vector2(560, 100));
-        input.CharacterLimit = LevelIdentifier.MaxLength;
+        input.CharacterLimit = LevelIdentifier.Length;
         var lookup = b.Services.AddComponent<IdLookup>();
         input.OnSubmit = _ => lookup.Find();
         idRoot.AddComponent<FocusOnShow>(f => f.Field = input);

@@ -37,6 +37,12 @@ public sealed class SliderSpeed : Component
             return;
         }
 
+        if (UIEditor.instance is { } ui && Level.SaveMapManager.instance is { } save)
+        {
+            // One step for the whole slide: it ends when the pointer lets go.
+            ui.History.Track([GO], save);
+        }
+
         motor.speed = (int)slider.Value;
         motor.ResetMotorSpeed();
     }
