@@ -81,8 +81,7 @@ public static class Log
             try
             {
                 RotateIfLarge(path);
-                var stream = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
-                _file = new StreamWriter(stream) { AutoFlush = true };
+                _file = new StreamWriter(OpenForAppending(path)) { AutoFlush = true };
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
@@ -91,10 +90,57 @@ public static class Log
         }
     }
 
+    public static void CloseFile()
+    {
+        lock (Gate)
+        {
+            CloseFileLocked();
+        }
+    }
+
+    // A symbolic link at the log's place could send the game's lines into any file the player may write; it is
+    // replaced by a plain file. On Linux the open itself refuses to follow one, so nothing can swap a link in between.
+    private static FileStream OpenForAppending(string path)
+    {
+        if (!UnixFiles.IsSupported)
+        {
+            RemoveLink(path);
+            return new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
+        }
+
+        var handle = UnixFiles.OpenForAppending(path, out var error);
+        if (handle.IsInvalid && error == UnixFiles.TooManyLinks)
+        {
+            handle.Dispose();
+            RemoveLink(path);
+            handle = UnixFiles.OpenForAppending(path, out error);
+        }
+
+        if (handle.IsInvalid)
+        {
+            handle.Dispose();
+            throw new IOException($"the file cannot be opened (error {error})");
+        }
+
+        return new FileStream(handle, FileAccess.Write, bufferSize: 4096);
+    }
+
+    private static void RemoveLink(string path)
+    {
+        var info = new FileInfo(path);
+        if (info.LinkTarget is not { } target)
+        {
+            return;
+        }
+
+        File.Delete(path);
+        Console.Error.WriteLine(Format(LogLevel.Warning, $"log file {path} was a link to {target}; replaced it by a plain file"));
+    }
+
     private static void RotateIfLarge(string path)
     {
         var info = new FileInfo(path);
-        if (info.Exists && info.Length > MaxFileBytes)
+        if (info.Exists && info.LinkTarget is null && info.Length > MaxFileBytes)
         {
             File.Move(path, path + ".1", overwrite: true);
         }

@@ -6,29 +6,38 @@ namespace Ragfall.Engine.Platform;
 /// <summary>Reads a settings file; one that cannot be read is moved aside so that nothing overwrites it.</summary>
 internal static class SettingsReader
 {
+    /// <summary>Far more than any settings file holds; a larger one is not ours.</summary>
+    public const long MaxBytes = 1024 * 1024;
+
     public static Dictionary<string, SettingValue> Read(string path)
     {
-        byte[] bytes;
-        try
-        {
-            bytes = File.ReadAllBytes(path);
-        }
-        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
+        var file = RegularFile.Read(path, MaxBytes);
+        if (file.Status == FileReadStatus.Missing)
         {
             return [];
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+
+        if (!file.IsRead)
         {
-            return MoveAside(path, e.Message);
+            return MoveAside(path, file.Reason);
         }
 
+        return TryParse(file.Bytes, path, out var reason) ?? MoveAside(path, reason);
+    }
+
+    /// <summary>The values of a settings file's content, or null with the reason it cannot be read.</summary>
+    internal static Dictionary<string, SettingValue>? TryParse(byte[] bytes, string path, out string reason)
+    {
+        reason = "";
         try
         {
             return Parse(bytes, path);
         }
-        catch (JsonException e)
+        catch (Exception e) when (e is JsonException or InvalidOperationException or ArgumentException)
         {
-            return MoveAside(path, e.Message);
+            // The JSON reader throws the last two for names and strings that are not Unicode (broken UTF-8, lone surrogate escapes).
+            reason = e.Message;
+            return null;
         }
     }
 
@@ -49,11 +58,13 @@ internal static class SettingsReader
                 continue;
             }
 
-            Log.Warn($"settings file {path}: key \"{property.Name}\" holds {property.Value.GetRawText()}, not a 32-bit integer or a string; ignored");
+            Log.Warn($"settings file {path}: key \"{property.Name}\" holds {Shorten(property.Value.GetRawText())}, not a 32-bit integer or a string; ignored");
         }
 
         return values;
     }
+
+    private static string Shorten(string raw) => raw.Length <= 80 ? raw : raw[..80] + "…";
 
     private static SettingValue? ToValue(JsonElement element) => element.ValueKind switch
     {

@@ -28,12 +28,18 @@ public sealed class FormReader(LevelServerOptions options, ILogger<FormReader> l
         {
             return (null, TooLarge(request, null));
         }
-        catch (Exception ex) when (ex is BadHttpRequestException or InvalidDataException)
+        catch (Exception ex) when (IsUnreadableForm(ex))
         {
             log.LogInformation("{Path} refused: unreadable form ({Reason})", request.Path, ex.Message);
             return (null, Answers.Word(Answers.InvalidRequest, StatusCodes.Status400BadRequest));
         }
     }
+
+    // What reading a form throws for a body that is not one: a broken multipart body (wrong or missing boundary, cut
+    // short, garbage), a charset the server does not decode, broken escapes. Each is the client's fault, not the server's.
+    private static bool IsUnreadableForm(Exception ex) =>
+        ex is BadHttpRequestException or InvalidDataException or IOException or InvalidOperationException
+            or ArgumentException or FormatException or NotSupportedException or System.Text.DecoderFallbackException;
 
     // A client that sends its whole body before reading the answer sees only a broken connection unless the body is
     // read; so a body up to a few times the limit is read and dropped. Clients that wait for "100 Continue" get the

@@ -83,7 +83,13 @@ public sealed class LevelScripts(
             return Answers.Word(Answers.TooLarge, StatusCodes.Status413PayloadTooLarge);
         }
 
-        var level = LevelValidator.Validate(body, out var reason);
+        var level = LevelValidator.Validate(body, out var reason, out var tooManyItems);
+        if (level is null && tooManyItems)
+        {
+            log.LogInformation("Level upload refused: {Reason}", reason);
+            return Answers.Word(Answers.TooLarge, StatusCodes.Status413PayloadTooLarge);
+        }
+
         if (level is null)
         {
             return Refuse(Answers.InvalidLevel, reason!);

@@ -1,5 +1,4 @@
 using System.Runtime.InteropServices;
-using System.Text;
 using System.Text.Json;
 using System.Text.Unicode;
 using Ragfall.Protocol;
@@ -13,22 +12,55 @@ public static class LevelValidator
     public const int MaxImageHeight = 720;
 
     /// <summary>The level, or null with a reason for the log.</summary>
-    public static ValidatedLevel? Validate(string levelText, out string? reason) => Validate(Encoding.UTF8.GetBytes(levelText), out reason);
+    public static ValidatedLevel? Validate(string levelText, out string? reason) => Validate(levelText, out reason, out _);
+
+    /// <summary>Like <see cref="Validate(byte[], out string?, out bool)"/> for text already decoded; a lone surrogate in it is refused.</summary>
+    public static ValidatedLevel? Validate(string levelText, out string? reason, out bool tooManyItems)
+    {
+        if (JsonText.ToUtf8(levelText) is { } body)
+        {
+            return Validate(body, out reason, out tooManyItems);
+        }
+
+        tooManyItems = false;
+        reason = "the text holds a lone surrogate";
+        return null;
+    }
 
     /// <summary>The level from its UTF-8 bytes, kept as they are, or null with a reason for the log.</summary>
-    public static ValidatedLevel? Validate(byte[] body, out string? reason)
+    public static ValidatedLevel? Validate(byte[] body, out string? reason) => Validate(body, out reason, out _);
+
+    /// <summary>
+    /// The level, or null with a reason for the log; <paramref name="tooManyItems"/> tells a level refused for what it
+    /// holds (more items than a level may) from one that is malformed.
+    /// </summary>
+    public static ValidatedLevel? Validate(byte[] body, out string? reason, out bool tooManyItems)
     {
+        tooManyItems = false;
         if (!Utf8.IsValid(body))
         {
             reason = "not UTF-8";
             return null;
         }
 
+        // Text that is not Unicode inside a string (a lone surrogate escape) would be stored and then fail every reader.
+        if (JsonText.FindFault(body) is { } fault)
+        {
+            reason = fault;
+            return null;
+        }
+
         try
         {
-            using var document = JsonDocument.Parse(body);
+            using var document = JsonDocument.Parse(body, new JsonDocumentOptions { MaxDepth = JsonText.MaxDepth });
             var root = document.RootElement;
             reason = Check(root, out var id, out var name);
+            if (reason is null && ItemCount(root) is var count and > LevelLimits.MaxItems)
+            {
+                tooManyItems = true;
+                reason = $"{count} items, more than {LevelLimits.MaxItems}";
+            }
+
             return reason is null ? new ValidatedLevel(id, name, body, CopyOf(root, id)) : null;
         }
         catch (JsonException)
@@ -36,6 +68,19 @@ public static class LevelValidator
             reason = "not JSON";
             return null;
         }
+    }
+
+    // The spawn points do not count, as in the game's own reader.
+    private static int ItemCount(JsonElement root)
+    {
+        var items = root.GetProperty("Items");
+        if (items.GetArrayLength() <= LevelLimits.MaxItems)
+        {
+            return items.GetArrayLength();
+        }
+
+        return items.EnumerateArray().Count(e => !(e.ValueKind == JsonValueKind.Object
+            && e.TryGetProperty("Name", out var n) && n.ValueKind == JsonValueKind.String && n.ValueEquals("Spawner")));
     }
 
     private static string? Check(JsonElement root, out string id, out string name)

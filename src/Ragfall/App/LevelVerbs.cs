@@ -17,6 +17,9 @@ public static class LevelVerbs
     /// <summary>Frames the scene gets to settle (fade, first physics steps) before the run starts or the save is made.</summary>
     public const int SettleFrames = 10;
 
+    /// <summary>The most characters of a level's own text (its name, say) that a tool prints.</summary>
+    public const int MaxShownText = 200;
+
     public static int Run(GameSession session, LaunchOptions options)
     {
         var text = ReadLevel(options.File!, out var document);
@@ -61,8 +64,8 @@ public static class LevelVerbs
         var overlap = Editor.LevelEditorItemBound.instance?.isCollide ?? false;
         var result = new Dictionary<string, object>
         {
-            ["level"] = document.Name,
-            ["id"] = document.Id,
+            ["level"] = Protocol.JsonText.Shorten(document.Name, MaxShownText),
+            ["id"] = Protocol.JsonText.Shorten(document.Id, MaxShownText),
             ["placed"] = placed,
             ["skipped"] = read.Skipped.Select(k => new Dictionary<string, object> { ["index"] = k.Index, ["name"] = k.Name, ["reason"] = k.Reason }).ToList(),
             ["overlap"] = overlap,
@@ -147,26 +150,23 @@ public static class LevelVerbs
     private static string? ReadLevel(string file, out LevelDocument? document)
     {
         document = null;
-        string text;
-        try
+        var shown = Protocol.JsonText.Shorten(file, MaxShownText);
+        var bytes = RegularFile.Read(file, LevelReader.MaxFileBytes);
+        if (!bytes.IsRead)
         {
-            text = File.ReadAllText(file);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
-        {
-            Console.Error.WriteLine($"the level file cannot be read: {e.Message}");
+            Console.Error.WriteLine($"the level file cannot be read: {bytes.Reason}");
             return null;
         }
 
-        var read = LevelReader.Read(text, _ => true);
+        var read = LevelReader.Read(bytes.Bytes, _ => true);
         if (read.Document is null)
         {
-            Console.Error.WriteLine($"{file} is not a level file: {read.Error}");
+            Console.Error.WriteLine($"{shown} is not a level file: {read.Error}");
             return null;
         }
 
         document = read.Document;
-        return text;
+        return System.Text.Encoding.UTF8.GetString(bytes.Bytes);
     }
 
     private static int Resave(string output)
@@ -224,8 +224,8 @@ public static class LevelVerbs
         WriteScreenshot(host, options.Screenshot);
         var result = new Dictionary<string, object>
         {
-            ["level"] = document.Name,
-            ["id"] = document.Id,
+            ["level"] = Protocol.JsonText.Shorten(document.Name, MaxShownText),
+            ["id"] = Protocol.JsonText.Shorten(document.Id, MaxShownText),
             ["finished"] = finished,
             ["seconds"] = Math.Round(frames * host.FrameTime, 2),
             ["score"] = game.ScoreGame,

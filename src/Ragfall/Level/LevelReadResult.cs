@@ -4,6 +4,11 @@ namespace Ragfall.Level;
 public sealed record LevelReadResult(LevelDocument? Document, string? Error, IReadOnlyList<SkippedItem> Skipped)
 {
     public bool IsLevel => Document is not null;
+
+    /// <summary>Why the whole file was refused; <see cref="LevelRefusal.None"/> when it is a level.</summary>
+    public LevelRefusal Refusal { get; init; }
+
+    public static LevelReadResult Refused(LevelRefusal why, string error) => new(null, error, []) { Refusal = why };
 }
 
 /// <summary>An element of "Items" that could not be placed, by position, with the reason.</summary>

@@ -1,16 +1,26 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Text.Json;
+using Ragfall.Engine.Platform;
+using Ragfall.Protocol;
 
 namespace Ragfall.Level;
 
 /// <summary>
 /// Reads a level file. A root that is not an object is not a level; an element of "Items" that
 /// cannot be placed (unknown name, a missing or unreadable number, a place or scale out of bounds) is skipped and kept verbatim.
+/// Text that is not Unicode anywhere (broken UTF-8, a lone surrogate escape), a file over the size
+/// limit and a level with more items than the limit are refused whole.
 /// </summary>
 public static class LevelReader
 {
+    /// <summary>The largest level file read: the level server's limit, with room for what a download adds.</summary>
+    public const long MaxFileBytes = LevelLimits.MaxLevelBytes + 1024 * 1024;
+
+    private static readonly byte[] Utf8Bom = [0xEF, 0xBB, 0xBF];
+
     private static readonly string[] NumberKeys = ["posX", "posY", "rotX", "rotY", "rotZ", "scX", "scY"];
 
-    private static readonly JsonDocumentOptions Options = new() { MaxDepth = 64 };
+    private static readonly JsonDocumentOptions Options = new() { MaxDepth = JsonText.MaxDepth };
 
     /// <summary>
     /// Reads the file; given <paramref name="isKnownItem"/>, it reads for placing: an item must also be
@@ -18,14 +28,19 @@ public static class LevelReader
     /// </summary>
     public static LevelReadResult Read(string text, Func<string, bool>? isKnownItem = null)
     {
-        JsonDocument json;
-        try
+        if (JsonText.ToUtf8(text) is not { } utf8)
         {
-            json = JsonDocument.Parse(text, Options);
+            return LevelReadResult.Refused(LevelRefusal.NotReadable, "the text holds a lone surrogate, so it is not Unicode");
         }
-        catch (JsonException e)
+
+        return Read(utf8, isKnownItem);
+    }
+
+    public static LevelReadResult Read(byte[] utf8, Func<string, bool>? isKnownItem = null)
+    {
+        if (!TryParse(utf8, out var json, out var error))
         {
-            return new LevelReadResult(null, $"not JSON: {e.Message}", []);
+            return LevelReadResult.Refused(LevelRefusal.NotReadable, error);
         }
 
         using (json)
@@ -33,7 +48,12 @@ public static class LevelReader
             var root = json.RootElement;
             if (root.ValueKind != JsonValueKind.Object)
             {
-                return new LevelReadResult(null, $"the root is {root.ValueKind}, not an object", []);
+                return LevelReadResult.Refused(LevelRefusal.NotReadable, $"the root is {root.ValueKind}, not an object");
+            }
+
+            if (CountItems(root) is var count and > LevelLimits.MaxItems)
+            {
+                return LevelReadResult.Refused(LevelRefusal.TooManyItems, TooManyItems(count));
             }
 
             var skipped = new List<SkippedItem>();
@@ -53,6 +73,99 @@ public static class LevelReader
             return new LevelReadResult(document, null, skipped);
         }
     }
+
+    /// <summary>Reads a level file from disk: only a plain file, and only up to <see cref="MaxFileBytes"/>.</summary>
+    public static LevelReadResult ReadFile(string path, Func<string, bool>? isKnownItem = null)
+    {
+        var file = RegularFile.Read(path, MaxFileBytes);
+        return file.Status switch
+        {
+            FileReadStatus.Read => Read(file.Bytes, isKnownItem),
+            FileReadStatus.TooLarge => LevelReadResult.Refused(LevelRefusal.TooLarge, $"the file is too large: {file.Reason}"),
+            _ => LevelReadResult.Refused(LevelRefusal.NotReadable, $"the file cannot be read: {file.Reason}"),
+        };
+    }
+
+    /// <summary>The message for a level with <paramref name="count"/> items, over the limit.</summary>
+    public static string TooManyItems(int count) => $"it holds {count} items, more than the {LevelLimits.MaxItems} a level may hold";
+
+    /// <summary>
+    /// Parses outside JSON text (a level file, a server's answer) whose every name and string is Unicode; reading
+    /// values from the document cannot throw then. On false, <paramref name="error"/> says why.
+    /// </summary>
+    public static bool TryParse(byte[] utf8, [NotNullWhen(true)] out JsonDocument? json, out string error)
+    {
+        json = null;
+        // A byte-order mark is not part of the JSON; text editors add one, and reading text from disk drops it.
+        var text = utf8.AsMemory();
+        if (text.Span.StartsWith(Utf8Bom))
+        {
+            text = text[Utf8Bom.Length..];
+        }
+
+        if (JsonText.FindFault(text.Span) is { } fault)
+        {
+            error = fault;
+            return false;
+        }
+
+        try
+        {
+            json = JsonDocument.Parse(text, Options);
+            error = "";
+            return true;
+        }
+        catch (JsonException e)
+        {
+            error = $"not JSON: {e.Message}";
+            return false;
+        }
+    }
+
+    /// <summary>Like <see cref="TryParse(byte[], out JsonDocument?, out string)"/> for text already decoded.</summary>
+    public static bool TryParse(string text, [NotNullWhen(true)] out JsonDocument? json, out string error)
+    {
+        if (JsonText.ToUtf8(text) is { } utf8)
+        {
+            return TryParse(utf8, out json, out error);
+        }
+
+        json = null;
+        error = "the text holds a lone surrogate, so it is not Unicode";
+        return false;
+    }
+
+    /// <summary>The items of "Items", the spawn points not counted.</summary>
+    public static int CountItems(JsonElement root)
+    {
+        if (root.ValueKind != JsonValueKind.Object || !root.TryGetProperty("Items", out var array) || array.ValueKind != JsonValueKind.Array)
+        {
+            return 0;
+        }
+
+        var length = array.GetArrayLength();
+        if (length <= LevelLimits.MaxItems)
+        {
+            return length;
+        }
+
+        var count = 0;
+        foreach (var element in array.EnumerateArray())
+        {
+            if (!IsSpawner(element))
+            {
+                count++;
+            }
+        }
+
+        return count;
+    }
+
+    private static bool IsSpawner(JsonElement element) =>
+        element.ValueKind == JsonValueKind.Object
+        && element.TryGetProperty("Name", out var name)
+        && name.ValueKind == JsonValueKind.String
+        && name.ValueEquals(LevelItem.SpawnerName);
 
     /// <summary>A string value, the text of a number, or "" when the key is missing or holds something else.</summary>
     public static string Text(JsonElement obj, string key)
@@ -92,7 +205,7 @@ public static class LevelReader
             var item = ReadItem(element, isKnown, placing, out var reason);
             if (item is null)
             {
-                skipped.Add(new SkippedItem(index, element.ValueKind == JsonValueKind.Object ? Text(element, "Name") : "", reason));
+                skipped.Add(new SkippedItem(index, element.ValueKind == JsonValueKind.Object ? JsonText.Shorten(Text(element, "Name")) : "", reason));
                 unplaced.Add(element.GetRawText());
                 after.Add(items.Count);
             }
@@ -135,7 +248,7 @@ public static class LevelReader
 
         if (name != LevelItem.SpawnerName && !isKnown(name))
         {
-            reason = $"there is no item named \"{name}\"";
+            reason = $"there is no item named \"{JsonText.Shorten(name)}\"";
             return null;
         }
 

@@ -1,3 +1,4 @@
+using System.Text;
 using Ragfall.Engine.Platform;
 
 namespace Ragfall.Level;
@@ -5,6 +6,8 @@ namespace Ragfall.Level;
 /// <summary>Finding and reading a listed level file by its path, for a level whose identifier cannot name one.</summary>
 public static class LevelRekey
 {
+    private static readonly UTF8Encoding Strict = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
+
     /// <summary>The listed file when it is a level file of the data folder itself; otherwise null.</summary>
     public static string? ListedFile(string? path)
     {
@@ -27,16 +30,23 @@ public static class LevelRekey
         }
     }
 
-    /// <summary>The file's text, or null with a log line.</summary>
+    /// <summary>The file's text, or null with a log line: only a plain file within the size limit, and only UTF-8 text.</summary>
     public static string? ReadText(string path)
     {
+        var file = RegularFile.Read(path, LevelReader.MaxFileBytes);
+        if (!file.IsRead)
+        {
+            Log.Error($"the level file {path} cannot be read: {file.Reason}");
+            return null;
+        }
+
         try
         {
-            return File.ReadAllText(path);
+            return Strict.GetString(file.Bytes);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (DecoderFallbackException)
         {
-            Log.Error($"the level file {path} cannot be read: {e.Message}");
+            Log.Error($"the level file {path} cannot be read: it is not UTF-8 text");
             return null;
         }
     }

@@ -234,11 +234,11 @@ public sealed class SaveMapManager : Component
         yield return request;
         if (request.IsError)
         {
-            ShowBusy(request, status);
+            ShowRefusal(request, status);
             yield break;
         }
 
-        Log.Info($"{ScriptNames.SaveNewLevel}: {request.Text}");
+        Log.Info($"{ScriptNames.SaveNewLevel}: {JsonText.Shorten(request.Text, 200)}");
         string? copyId = null;
         if (request.Text == ProtocolWords.NotOwner && MakeCopy(items) is { } copy)
         {
@@ -247,11 +247,11 @@ public sealed class SaveMapManager : Component
             yield return request;
             if (request.IsError)
             {
-                ShowBusy(request, status);
+                ShowRefusal(request, status);
                 yield break;
             }
 
-            Log.Info($"{ScriptNames.SaveNewLevel} (copy {copy.Id}): {request.Text}");
+            Log.Info($"{ScriptNames.SaveNewLevel} (copy {copy.Id}): {JsonText.Shorten(request.Text, 200)}");
         }
 
         ShowOutcome(status, request.Text == ProtocolWords.LevelSaved, copyId);
@@ -288,10 +288,24 @@ public sealed class SaveMapManager : Component
         TransferNotice.Show(ui.PanelShareLoadedToserver, copyId is null ? Texts.EditorShared : Texts.EditorSharedCopy, id);
     }
 
-    // A refusal for now (429) says so and when to try again; any other request error leaves the panel as it is.
-    private static void ShowBusy(WebRequest request, int status)
+    // A refusal for now (429) says so and when to try again, one of a level too large (413, in bytes or in items) says
+    // what a level may hold; any other request error leaves the panel as it is.
+    private static void ShowRefusal(WebRequest request, int status)
     {
-        if (request.StatusCode != 429 || UIEditor.instance is not { } ui)
+        if (UIEditor.instance is not { } ui)
+        {
+            return;
+        }
+
+        if (request.StatusCode == 413 && request.Text == ProtocolWords.TooLarge)
+        {
+            Log.Warn($"{ScriptNames.SaveNewLevel}: the server refused the level as too large");
+            (status == 0 ? ui.TextLoadingToServer : ui.TextShareLoadingToServer)?.SetActive(false);
+            TransferNotice.Show(status == 0 ? ui.PanelNotLoadedToserver : ui.PanelShareNotLoadedToserver, Texts.EditorLevelTooLarge, LevelLimits.MaxItems);
+            return;
+        }
+
+        if (request.StatusCode != 429)
         {
             return;
         }
@@ -380,18 +394,14 @@ public sealed class SaveMapManager : Component
             ui?.PanelShareNotLoadedToserver?.SetActive(false);
         }
 
-        string text;
-        try
+        var file = RegularFile.Read(path, LevelReader.MaxFileBytes);
+        if (!file.IsRead)
         {
-            text = File.ReadAllText(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Error($"the level file {path} cannot be read for sending: {e.Message}");
+            Log.Error($"the level file {path} cannot be read for sending: {file.Reason}");
             return;
         }
 
-        StartTask(task(text));
+        StartTask(task(System.Text.Encoding.UTF8.GetString(file.Bytes)));
     }
 
     protected override void OnStart()

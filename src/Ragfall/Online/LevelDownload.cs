@@ -18,18 +18,13 @@ public static class LevelDownload
             return false;
         }
 
-        string text;
-        try
+        if (body.Length > LevelReader.MaxFileBytes)
         {
-            text = new System.Text.UTF8Encoding(false, true).GetString(body);
-        }
-        catch (System.Text.DecoderFallbackException)
-        {
-            Log.Warn($"the download of level {id} is not UTF-8 text; nothing is stored");
+            Log.Warn($"the download of level {id} holds {body.Length} bytes, more than a level may; nothing is stored");
             return false;
         }
 
-        var read = LevelReader.Read(text);
+        var read = LevelReader.Read(body);
         if (read.Document is not { } level || level.Id != id)
         {
             Log.Warn($"the download of level {id} is not that level's file ({read.Error ?? "its identifier is '" + LevelFiles.Printable(read.Document?.Id) + "'"}); nothing is stored");

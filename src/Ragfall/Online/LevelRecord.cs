@@ -9,9 +9,13 @@ public sealed record LevelRecord(string Name, string Id, string Author, string P
     /// <summary>Reads a record; null for anything that is not a JSON object.</summary>
     public static LevelRecord? Parse(string body)
     {
-        try
+        if (!LevelReader.TryParse(body, out var json, out _))
         {
-            using var json = JsonDocument.Parse(body);
+            return null;
+        }
+
+        using (json)
+        {
             var root = json.RootElement;
             if (root.ValueKind != JsonValueKind.Object)
             {
@@ -25,10 +29,6 @@ public sealed record LevelRecord(string Name, string Id, string Author, string P
                 LevelReader.Text(root, "lvlAuthor"),
                 LevelReader.Text(root, "lvlPath"),
                 count);
-        }
-        catch (JsonException)
-        {
-            return null;
         }
     }
 }

@@ -82,23 +82,67 @@ public class SettingsFileTests
     [InlineData("[1, 2, 3]")]
     [InlineData("")]
     [InlineData("\0\0\0\0")]
+    [InlineData("{\"Mon\u00e5y\":1}")]
+    [InlineData("{\"Playername\":\"\\ud800\"}")]
+    [InlineData("{\"\\udc00Money\":1}")]
+    [InlineData("{\"Money\":1,\"Playername\":\"a\\ud83d\"}")]
+    [InlineData("{\"Playername\":\"\u00ff\u00fe\"}")]
     public void An_unreadable_file_is_moved_aside_and_the_game_starts_from_defaults(string content)
     {
         using var folder = new TempFolder();
         using var log = new LogCapture();
-        File.WriteAllText(SettingsPath(folder), content);
+        // Each character is one byte, so the table can hold bytes that are not UTF-8.
+        var bytes = System.Text.Encoding.Latin1.GetBytes(content);
+        File.WriteAllBytes(SettingsPath(folder), bytes);
 
         using var loop = StartGame(folder);
 
         Assert.False(SettingsStore.HasKey("Money"));
         var aside = Assert.Single(folder.FileNames());
         Assert.StartsWith(SettingsFile.DefaultFileName + ".unreadable-", aside);
-        Assert.Equal(content, File.ReadAllText(folder.Combine(aside)));
+        Assert.Equal(bytes, File.ReadAllBytes(folder.Combine(aside)));
         Assert.Contains(log.Containing(SettingsPath(folder)), l => l.Level == LogLevel.Warning && l.Message.Contains("moved it to", StringComparison.Ordinal));
 
         SettingsStore.SetInt("Money", 3);
         loop.Shutdown();
         Assert.Equal(3, SettingsFile.Load(SettingsPath(folder)).GetInt("Money"));
+    }
+
+    [SkippableFact]
+    public void A_pipe_in_place_of_the_file_is_moved_aside_without_waiting_for_a_writer()
+    {
+        Skip.IfNot(OperatingSystem.IsLinux(), "pipes in the file system are made with mkfifo here");
+        using var folder = new TempFolder();
+        using var log = new LogCapture();
+        MakePipe(SettingsPath(folder));
+
+        var load = Task.Run(() => SettingsFile.Load(SettingsPath(folder)));
+
+        Assert.True(load.Wait(TimeSpan.FromSeconds(20)), "loading the settings waited on the pipe");
+        Assert.Equal(0, load.Result.Count);
+        Assert.StartsWith(SettingsFile.DefaultFileName + ".unreadable-", Assert.Single(folder.FileNames()));
+        Assert.Contains(log.Containing(SettingsPath(folder)), l => l.Message.Contains("not a plain file", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_file_larger_than_any_settings_is_refused_unread()
+    {
+        using var folder = new TempFolder();
+        using var log = new LogCapture();
+        using (var file = File.Create(SettingsPath(folder)))
+        {
+            file.SetLength(SettingsReader.MaxBytes + 1);
+        }
+
+        Assert.Equal(0, SettingsFile.Load(SettingsPath(folder)).Count);
+        Assert.Contains(log.Containing(SettingsPath(folder)), l => l.Message.Contains("more than the", StringComparison.Ordinal));
+    }
+
+    internal static void MakePipe(string path)
+    {
+        using var mkfifo = System.Diagnostics.Process.Start("mkfifo", [path]);
+        mkfifo.WaitForExit();
+        Skip.IfNot(mkfifo.ExitCode == 0 && File.Exists(path), "mkfifo did not make a pipe");
     }
 
     [Fact]

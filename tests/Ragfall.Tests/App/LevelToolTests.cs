@@ -77,18 +77,50 @@ public class LevelToolTests
     [Theory]
     [InlineData("missing.json", null, "the level file cannot be read")]
     [InlineData("bad.json", "{\"Items\":", "is not a level file")]
+    [InlineData("surrogate.json", "{\"lvlName\":\"\\ud800\",\"Items\":[]}", "not valid Unicode")]
+    [InlineData("item.json", "{\"Items\":[{\"Name\":\"Plank\",\"posX\":\"\\udc00\"}]}", "not valid Unicode")]
+    [InlineData("many.json", "many", "more than the 5000 a level may hold")]
+    [InlineData("zero.json", "zero", "not a plain file")]
+    [InlineData("huge.json", "sparse", "more than the")]
     public void A_file_that_is_not_a_level_is_refused_with_the_reason(string name, string? content, string reason)
     {
         using var temp = new TempFolder();
         var input = temp.File(name);
-        if (content is not null)
+        switch (content)
         {
-            File.WriteAllText(input, content);
+            case "zero" or "sparse":
+                Tests.Level.LevelFileReadingTests.Make(content, input);
+                break;
+            case "many":
+                var plank = Level[Level.IndexOf("{\"Name\":\"Plank\"", StringComparison.Ordinal)..Level.IndexOf(",{\"Name\":\"Pila\"", StringComparison.Ordinal)];
+                File.WriteAllText(input, $$"""{"lvlName":"many","Items":[{{string.Join(",", Enumerable.Repeat(plank, 25_000))}}]}""");
+                break;
+            case not null:
+                File.WriteAllText(input, content);
+                break;
         }
 
         var result = GameProcess.Run(["--headless", "check", input]);
 
         Assert.Equal(1, result.ExitCode);
         Assert.Contains(reason, result.Errors);
+    }
+
+    [Fact]
+    public void A_long_name_is_cut_in_what_the_tools_print()
+    {
+        using var temp = new TempFolder();
+        var input = temp.File("in.json");
+        var name = new string('N', 1_000_000);
+        File.WriteAllText(input, Level.Replace("Tool test", name, StringComparison.Ordinal));
+
+        var result = GameProcess.Run(["--headless", "check", input]);
+
+        Assert.True(result.ExitCode == 0, result.Errors);
+        using var json = JsonDocument.Parse(result.Output);
+        var shown = json.RootElement.GetProperty("level").GetString()!;
+        Assert.StartsWith("NNNN", shown, StringComparison.Ordinal);
+        Assert.True(shown.Length <= 201, $"{shown.Length} characters of the name were printed");
+        Assert.True(result.Output.Length < 10_000, $"the tool printed {result.Output.Length} characters");
     }
 }

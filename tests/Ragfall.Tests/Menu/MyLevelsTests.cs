@@ -62,6 +62,42 @@ public class MyLevelsTests
         Assert.False(MenuFixture.Find<UiLabel>(menu.Menu.PanelMyLVLs!, "Empty").SceneObject.ActiveSelf);
     }
 
+    [SkippableFact]
+    public void Files_that_cannot_be_read_are_listed_closed_and_every_other_level_keeps_its_entry_and_picture()
+    {
+        Skip.IfNot(OperatingSystem.IsLinux(), "pipes and devices are made the Linux way here");
+        using var menu = new MenuFixture();
+        string[] good = ["aaaa1111", "bbbb2222", "cccc3333", "dddd4444"];
+        foreach (var id in good)
+        {
+            menu.WriteLevel(id, "Level " + id, "Me");
+        }
+
+        File.WriteAllText(Path.Combine(menu.DataPath, "LVL_Id0000surr.json"), """{"lvlName":"\ud800","lvlID":"0000surr","Items":[]}""");
+        File.WriteAllText(Path.Combine(menu.DataPath, "LVL_Id0000item.json"), """{"lvlName":"x","Items":[{"Name":"\udfff"}]}""");
+        File.WriteAllBytes(Path.Combine(menu.DataPath, "LVL_Id0000utf8.json"), [.. "{\"lvlName\":\""u8, 0xE5, .. "\"}"u8]);
+        var many = string.Join(",", Enumerable.Repeat("""{"Name":"Plank"}""", Protocol.LevelLimits.MaxItems + 1));
+        File.WriteAllText(Path.Combine(menu.DataPath, "LVL_Id0000many.json"), $$"""{"lvlName":"many","Items":[{{many}}]}""");
+        Tests.Level.LevelFileReadingTests.Make("zero", Path.Combine(menu.DataPath, "LVL_Id0000zero.json"));
+        Tests.Level.LevelFileReadingTests.Make("fifo", Path.Combine(menu.DataPath, "LVL_Id0000fifo.json"));
+
+        var entries = Open(menu);
+
+        Assert.Equal(good.Length + 6, entries.Count);
+        foreach (var id in good)
+        {
+            var entry = entries.Single(e => e._lvlId == id);
+            Assert.Null(entry.Problem);
+            Assert.NotNull(entry.LVLImage!.Texture);
+        }
+
+        var closed = entries.Where(e => e.Problem is not null).ToList();
+        Assert.Equal(6, closed.Count);
+        Assert.All(closed, e => Assert.False(e.OpenButton!.Interactable));
+        var crowded = closed.Single(e => e.Problem!.Contains("5000", StringComparison.Ordinal));
+        Assert.Equal("Over 5000 items", crowded.LVLName!.Text);
+    }
+
     [Fact]
     public void An_empty_folder_leaves_the_new_level_tile_and_says_there_is_nothing_yet()
     {

@@ -86,6 +86,8 @@ public class DownloadTests
     [InlineData("<html><body>404 Not Found</body></html>")]
     [InlineData("""{"lvlName":"x","lvlID":"someone","Items":[]}""")]
     [InlineData("{\"lvlName\":\"trunc")]
+    [InlineData("""{"lvlName":"\ud800","lvlID":"frnd0001","alentsl":"","lvlImg":"","Items":[]}""")]
+    [InlineData("""{"lvlName":"x","lvlID":"frnd0001","Items":[{"Name":"Plank","posX":"\udfff1","posY":"0","rotX":"0","rotY":"0","rotZ":"0","scX":"1","scY":"1"}]}""")]
     public void A_stored_level_that_is_not_the_asked_level_file_leaves_the_local_copy(string body)
     {
         var record = """{"lvlName":"Friend's","lvlID":"frnd0001","lvlAuthor":"Zoë","lvlPath":"{path}","lvlcountd":"4"}""";

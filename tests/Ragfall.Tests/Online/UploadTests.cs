@@ -1,6 +1,8 @@
+using Ragfall.Content.Locale;
 using Ragfall.Editor;
 using Ragfall.Engine.Platform;
 using Ragfall.Engine.Scenes;
+using Ragfall.Engine.Ui;
 using Ragfall.Level;
 
 namespace Ragfall.Tests.Online;
@@ -83,6 +85,33 @@ public class UploadTests
     }
 
     [Fact]
+    public void A_level_over_the_item_limit_gets_its_own_message_from_upload_and_share_not_the_failure_words()
+    {
+        using var online = new OnlineFixture(Screens);
+        var ui = UIEditor.instance!;
+        var expected = string.Format(System.Globalization.CultureInfo.InvariantCulture, Texts.EditorLevelTooLarge.En, Protocol.LevelLimits.MaxItems);
+        foreach (var (send, progress, failed) in new (Action, Func<SceneObject>, Func<SceneObject>)[]
+        {
+            (SaveMapManager.instance!.SaveToServer, () => ui.TextLoadingToServer!, () => ui.PanelNotLoadedToserver!),
+            (SaveMapManager.instance!.ShareToServer, () => ui.TextShareLoadingToServer!, () => ui.PanelShareNotLoadedToserver!),
+        })
+        {
+            Save(online, "many0001");
+            var level = LevelReader.Read(OnlineFixture.LevelText("many0001", "Crowded")).Document!;
+            var planks = Enumerable.Repeat(new LevelItem("Plank", 1, 2, 0, 0, 0, 1, 1), Protocol.LevelLimits.MaxItems + 1);
+            Assert.True(LevelFiles.Write("many0001", LevelJson.Write(level with { Items = [.. level.Items, .. planks] })));
+
+            send();
+            online.Until(() => failed().ActiveSelf, "no outcome was shown");
+
+            Assert.False(progress().ActiveSelf);
+            Assert.Equal(expected, failed().GetComponent<UiLabel>()!.Text);
+        }
+
+        Assert.Equal("Null", online.Ask("getLevelByID.php", ("lvlID", "many0001")));
+    }
+
+    [Fact]
     public void A_level_never_saved_sends_nothing_and_shows_nothing()
     {
         using var canned = new CannedServer(_ => "LevelSaved");
@@ -104,15 +133,21 @@ public class UploadTests
             return o;
         }
 
+        SceneObject Labelled(SceneObject o)
+        {
+            o.AddComponent<UiLabel>();
+            return o;
+        }
+
         new SceneObject("UI").AddComponent<UIEditor>(u =>
         {
             u.PanelLoadingToserver = Panel("PanelLoadingToserver");
             u.PanelLoadedToserver = Panel("PanelLoadedToserver");
-            u.PanelNotLoadedToserver = Panel("PanelNotLoadedToserver");
+            u.PanelNotLoadedToserver = Labelled(Panel("PanelNotLoadedToserver"));
             u.TextLoadingToServer = Panel("TextLoadingToServer", active: true);
             u.PanelShareFriends = Panel("PanelShareFriends");
             u.PanelShareLoadedToserver = Panel("PanelShareLoadedToserver");
-            u.PanelShareNotLoadedToserver = Panel("PanelShareNotLoadedToserver");
+            u.PanelShareNotLoadedToserver = Labelled(Panel("PanelShareNotLoadedToserver"));
             u.TextShareLoadingToServer = Panel("TextShareLoadingToServer", active: true);
             u.PanelNotEnternet = Panel("PanelNotEnternet");
         });

@@ -347,6 +347,19 @@ public static partial class Texts
         "Condivisione non riuscita. Riprova più tardi.",
         "शेयर नहीं हो सका। कृपया बाद में फिर कोशिश करें।");
 
+    /// <summary>Upload and share panels: the server refused the level as too large; {0} is the most items a level may hold.</summary>
+    public static readonly Phrase EditorLevelTooLarge = new(
+        "This level is too big to send. A level may hold at most {0} items.",
+        "Уровень слишком большой для отправки. В уровне может быть не больше {0} объектов.",
+        "Ce niveau est trop gros pour être envoyé. Un niveau peut contenir au plus {0} objets.",
+        "Este nivel es demasiado grande para enviarlo. Un nivel puede tener como máximo {0} objetos.",
+        "Dieses Level ist zu groß zum Senden. Ein Level darf höchstens {0} Objekte enthalten.",
+        "关卡太大，无法发送。一个关卡最多只能有 {0} 个道具。",
+        "Esta fase é grande demais para enviar. Uma fase pode ter no máximo {0} objetos.",
+        "Bu bölüm gönderilemeyecek kadar büyük. Bir bölümde en fazla {0} nesne olabilir.",
+        "Questo livello è troppo grande per essere inviato. Un livello può contenere al massimo {0} oggetti.",
+        "यह लेवल भेजने के लिए बहुत बड़ा है। एक लेवल में ज़्यादा से ज़्यादा {0} आइटम हो सकते हैं।");
+
     /// <summary>Editor notice: upload or share was asked for without an internet connection.</summary>
     public static readonly Phrase EditorNoInternet = new(
         "No internet connection. Connect and try again.",

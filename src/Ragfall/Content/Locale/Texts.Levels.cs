@@ -2,6 +2,19 @@ namespace Ragfall.Content.Locale;
 
 public static partial class Texts
 {
+    /// <summary>My levels: an entry whose file holds more items than a level may; {0} is that limit.</summary>
+    public static readonly Phrase LevelsTooManyItems = new(
+        "Over {0} items",
+        "Больше {0} объектов",
+        "Plus de {0} objets",
+        "Más de {0} objetos",
+        "Über {0} Objekte",
+        "超过 {0} 个道具",
+        "Mais de {0} objetos",
+        "{0} nesneden fazla",
+        "Oltre {0} oggetti",
+        "{0} से ज़्यादा आइटम");
+
     /// <summary>My levels: the first entry of the list, which creates a level; also the new-level dialog's title.</summary>
     [ButtonCaption]
     public static readonly Phrase LevelsNew = new(

@@ -106,13 +106,28 @@ public sealed class LibraryScan : IDisposable
     private static (LibraryEntry Entry, bool HasImage) Read(int index, string path)
     {
         var fromName = IdFromFileName(System.IO.Path.GetFileName(path));
-        try
+        var file = RegularFile.Read(path, LevelReader.MaxFileBytes);
+        if (!file.IsRead)
         {
-            using var json = JsonDocument.Parse(WithoutMark(File.ReadAllBytes(path)));
+            return (Unreadable(index, path, fromName, file.Reason), false);
+        }
+
+        if (!LevelReader.TryParse(file.Bytes, out var json, out var error))
+        {
+            return (Unreadable(index, path, fromName, error), false);
+        }
+
+        using (json)
+        {
             var root = json.RootElement;
             if (root.ValueKind != JsonValueKind.Object)
             {
                 return (Unreadable(index, path, fromName, "not a level (the file is not a JSON object)"), false);
+            }
+
+            if (LevelReader.CountItems(root) is var count and > Protocol.LevelLimits.MaxItems)
+            {
+                return (Unreadable(index, path, fromName, LevelReader.TooManyItems(count)) with { Refusal = LevelRefusal.TooManyItems }, false);
             }
 
             LevelNumbers.TryParse(LevelReader.Text(root, "lvlCountDownloaded"), out int downloads);
@@ -122,19 +137,13 @@ public sealed class LibraryScan : IDisposable
                 && (image.ValueKind == JsonValueKind.Number || (image.ValueKind == JsonValueKind.String && !image.ValueEquals(""u8)));
             return (entry, hasImage);
         }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
-        {
-            Log.Warn($"{path} is not a readable level: {e.Message}");
-            return (Unreadable(index, path, fromName, e.Message), false);
-        }
     }
 
-    /// <summary>The bytes after a UTF-8 byte-order mark, as the editor's own reading skips it.</summary>
-    private static ReadOnlyMemory<byte> WithoutMark(byte[] bytes) =>
-        bytes.AsSpan().StartsWith((ReadOnlySpan<byte>)[0xEF, 0xBB, 0xBF]) ? bytes.AsMemory(3) : bytes;
-
-    private static LibraryEntry Unreadable(int index, string path, string id, string why) =>
-        new(index, path, System.IO.Path.GetFileName(path), id, "", 0, why);
+    private static LibraryEntry Unreadable(int index, string path, string id, string why)
+    {
+        Log.Warn($"{path} is not a readable level: {why}");
+        return new(index, path, System.IO.Path.GetFileName(path), id, "", 0, why);
+    }
 
     /// <summary>The identifier a file name "LVL_Id&lt;id&gt;.json" carries, or "".</summary>
     public static string IdFromFileName(string fileName)
@@ -152,20 +161,28 @@ public sealed class LibraryScan : IDisposable
     private static LibraryPicture? Thumbnail(int index, string path)
     {
         byte[] png;
-        try
+        // The file may have changed since the first read: it goes through the same checks again.
+        var file = RegularFile.Read(path, LevelReader.MaxFileBytes);
+        if (!file.IsRead)
         {
-            using var json = JsonDocument.Parse(File.ReadAllBytes(path));
+            Log.Warn($"{path} could not be read again for its picture: {file.Reason}");
+            return null;
+        }
+
+        if (!LevelReader.TryParse(file.Bytes, out var json, out var error))
+        {
+            Log.Warn($"{path} could not be read again for its picture: {error}");
+            return null;
+        }
+
+        using (json)
+        {
             if (json.RootElement.ValueKind != JsonValueKind.Object || !json.RootElement.TryGetProperty("lvlImg", out var image)
                 || image.ValueKind != JsonValueKind.String || !image.TryGetBytesFromBase64(out png!))
             {
                 Log.Warn($"level {index}'s picture is not Base64 text");
                 return null;
             }
-        }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
-        {
-            Log.Warn($"{path} could not be read again for its picture: {e.Message}");
-            return null;
         }
 
         // Decoded straight to the thumbnail: a full-size picture per level would be held only to be shrunk.

@@ -107,6 +107,7 @@ public static class MyLevelsPanel
             e.AuthorName = author;
             e.LVLImage = image;
             e.UnreadableFormat = "{0}";
+            e.TooManyItemsFormat = Texts.LevelsTooManyItems.For(Engine.Platform.SettingsStore.GetInt(App.SettingsKeys.Language));
         });
         entry.OpenButton = UiKitMenu.Button(o, "Edit", Texts.LevelsEdit, ButtonKind.Primary, UiKit.Bottom, new Vector2(-40, -46), new Vector2(190, 72), entry.OpenLVL);
         UiKit.IconButton(o, "Delete", Icon.Trash, ButtonKind.Danger, UiKit.Bottom, new Vector2(100, -46), 70, entry.DeleteFile);

@@ -37,6 +37,9 @@ public sealed class UIButtonMyLVL : Component
     /// <summary>What to show for a file that is not a level ("{0}" is its file name).</summary>
     public string UnreadableFormat = "{0} cannot be read";
 
+    /// <summary>What to show for a level with more items than a level may hold ("{0}" is that limit).</summary>
+    public string TooManyItemsFormat = "{0} cannot be read: too many items";
+
     /// <summary>The button that opens the level; switched off for a file that cannot be read.</summary>
     public UiButton? OpenButton;
 
@@ -66,13 +69,24 @@ public sealed class UIButtonMyLVL : Component
         Problem = entry.Error;
         if (LVLName is not null)
         {
-            LVLName.Text = Problem is null ? entry.Name : string.Format(System.Globalization.CultureInfo.InvariantCulture, UnreadableFormat, entry.Name);
+            LVLName.Text = Label(entry);
         }
 
         if (OpenButton is not null)
         {
             OpenButton.Interactable = Problem is null;
         }
+    }
+
+    private string Label(LibraryEntry entry)
+    {
+        var culture = System.Globalization.CultureInfo.InvariantCulture;
+        return entry switch
+        {
+            { Error: null } => entry.Name,
+            { Refusal: LevelRefusal.TooManyItems } => string.Format(culture, TooManyItemsFormat, Protocol.LevelLimits.MaxItems),
+            _ => string.Format(culture, UnreadableFormat, entry.Name),
+        };
     }
 
     public void ShowPicture(Texture picture)

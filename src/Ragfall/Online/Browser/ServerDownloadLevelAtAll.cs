@@ -35,7 +35,7 @@ public sealed class ServerDownloadLevelAtAll : Component
         }
 
         state.SetCurrentLevel(record.Name, record.Id, LevelServerClient.AuthorForm(record.Author), record.Downloads);
-        Log.Info(state._lvlAuthor);
+        Log.Info(Protocol.JsonText.Shorten(state._lvlAuthor, 200));
         lvlPathOnServer = record.Path;
         DownloadFile();
         SetCountDownloaded();
@@ -77,7 +77,7 @@ public sealed class ServerDownloadLevelAtAll : Component
         yield return request;
         if (!request.IsError)
         {
-            Log.Info($"setCounDownloaded.php: {request.Text}");
+            Log.Info($"setCounDownloaded.php: {Protocol.JsonText.Shorten(request.Text, 200)}");
         }
     }
 

@@ -205,9 +205,13 @@ public sealed class ServerGetAllLevel : Component
     private static bool TryRecord(string body, out int count, out int downloads, out string path, out string author)
     {
         (count, downloads, path, author) = (0, 0, "", "");
-        try
+        if (!LevelReader.TryParse(body, out var json, out _))
         {
-            using var json = JsonDocument.Parse(body);
+            return false;
+        }
+
+        using (json)
+        {
             var root = json.RootElement;
             if (root.ValueKind != JsonValueKind.Object)
             {
@@ -219,10 +223,6 @@ public sealed class ServerGetAllLevel : Component
             path = LevelReader.Text(root, "lvl_path");
             author = LevelReader.Text(root, "lvl_author");
             return true;
-        }
-        catch (JsonException)
-        {
-            return false;
         }
     }
 

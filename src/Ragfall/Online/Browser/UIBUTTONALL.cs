@@ -81,9 +81,14 @@ public sealed class UIBUTTONALL : Component
         string levelName;
         string id;
         string image;
-        try
+        if (!LevelReader.TryParse(body, out var json, out var error))
         {
-            using var json = JsonDocument.Parse(body);
+            Engine.Platform.Log.Warn($"a shared level's file is not readable ({error}); the entry keeps what it showed");
+            return;
+        }
+
+        using (json)
+        {
             if (json.RootElement.ValueKind != JsonValueKind.Object)
             {
                 return;
@@ -92,10 +97,6 @@ public sealed class UIBUTTONALL : Component
             levelName = LevelReader.Text(json.RootElement, "lvlName");
             id = LevelReader.Text(json.RootElement, "lvlID");
             image = LevelReader.Text(json.RootElement, "lvlImg");
-        }
-        catch (JsonException)
-        {
-            return;
         }
 
         if (!Protocol.LevelIdentifier.IsValid(id))

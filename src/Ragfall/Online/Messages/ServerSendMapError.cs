@@ -53,7 +53,7 @@ public sealed class ServerSendMapError : Component
         yield return request;
         if (!request.IsError)
         {
-            Log.Info($"sendTelegramMessageMapError.php: {request.Text}");
+            Log.Info($"sendTelegramMessageMapError.php: {Protocol.JsonText.Shorten(request.Text, 200)}");
             if (request.Text == ProtocolWords.Success)
             {
                 MainMenu.instance?.ClosePanelSendMessageMapError();

@@ -39,7 +39,7 @@ public sealed class ServerSendMessage : Component
             yield break;
         }
 
-        Log.Info($"sendTelegramMessage.php: {request.Text}");
+        Log.Info($"sendTelegramMessage.php: {Protocol.JsonText.Shorten(request.Text, 200)}");
         if (request.Text == ProtocolWords.Success)
         {
             MainMenu.instance?.ClosePanelSendMessage();

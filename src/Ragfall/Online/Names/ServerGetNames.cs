@@ -25,7 +25,7 @@ public sealed class ServerGetNames : Component
             yield break;
         }
 
-        Log.Info(last_name + "-" + request.Text);
+        Log.Info(Protocol.JsonText.Shorten(last_name, 200) + "-" + Protocol.JsonText.Shorten(request.Text, 200));
         if (request.Text == ProtocolWords.NameSaved)
         {
             MainMenu.instance?.SaveName(new_name);
