@@ -9,7 +9,8 @@ namespace Ragfall.Bench;
 /// The reference the game's window is measured beside: a bare raylib window of the game's size that
 /// only clears (or also draws N sprites), with vsync asked for like the game. Prints frames a second
 /// and cores used (the process's CPU time over the wall time, driver threads included). Options:
-/// --seconds S (5), --frames N (stop after N frames; 1 for a start-up reference), --sprites N (0),
+/// --seconds S (5), --frames N (stop after N frames; 1 for a start-up reference, whose first frame's
+/// time after the process started is printed as the game logs it), --sprites N (0),
 /// --msaa (ask for 4x multisampling, as the game's window did).
 /// </summary>
 internal static class BareWindowBench
@@ -41,6 +42,10 @@ internal static class BareWindowBench
             }
 
             Raylib.EndDrawing();
+            if (frame == 0)
+            {
+                ReportFirstFrame();
+            }
         }
 
         var wall = clock.Elapsed.TotalSeconds;
@@ -53,6 +58,13 @@ internal static class BareWindowBench
         Raylib.CloseWindow();
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"bare window{(sprites > 0 ? $", {sprites} sprites" : "")}{(args.Contains("--msaa") ? ", 4x multisampling" : "")}: {frame / wall:F1} frames a second, {used / wall:F2} cores"));
+    }
+
+    /// <summary>The same start-up measure the game logs, so the two read side by side.</summary>
+    private static void ReportFirstFrame()
+    {
+        var waited = DateTime.Now - Process.GetCurrentProcess().StartTime;
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"first frame done {waited.TotalMilliseconds:F0} ms after the process started"));
     }
 
     private static Texture2D SpriteTexture()
