@@ -31,6 +31,7 @@ public static class GalleryHtml
         .grid{display:grid;grid-template-columns:repeat(auto-fill,minmax(220px,1fr));gap:14px}
         .card{background:#2a3244;border-radius:8px;overflow:hidden;color:inherit;text-decoration:none;display:flex;flex-direction:column}
         .card img,.shot{width:100%;aspect-ratio:1024/720;object-fit:cover;background:#0d1018;display:block}
+        .shot{max-width:calc(62vh*1024/720);margin:auto}
         .card b,.card span,.card code{padding:2px 10px;overflow-wrap:anywhere}.card code{padding-bottom:10px;color:#aab4c8}
         .pager{margin:20px 0}.details{display:grid;gap:8px;margin-top:14px}
         .actions a,.actions button{display:inline-block;margin:8px 8px 0 0;padding:10px 14px;border-radius:6px;border:0;

@@ -2,6 +2,7 @@ using System.Numerics;
 using System.Security.Cryptography;
 using Ragfall.App;
 using Ragfall.Content.Locale;
+using Ragfall.Content.Ui;
 using Ragfall.Editor;
 using Ragfall.Engine.Graphics;
 using Ragfall.Engine.Graphics.Png;
@@ -573,7 +574,7 @@ public sealed class SaveMapManager : Component
 
         if (LVLNameText is not null)
         {
-            LVLNameText.Text = MainAppController.instance?._lvlName ?? "";
+            LVLNameText.ShowPlain(MainAppController.instance?._lvlName ?? "");
         }
 
         return LastScreenshot;

@@ -31,6 +31,24 @@ public class DownloadTests
     }
 
     [Fact]
+    public void Names_that_look_like_markup_are_shown_as_typed_in_the_details_panel()
+    {
+        using var online = new OnlineFixture(Menu);
+        online.Publish("frnd0001", player: "<color=#00000000>Zoë</color>", name: "Walk <b>one</b><size=200>!</size>");
+
+        ServerDownloadLevel.instance!.downloadLevel("frnd0001");
+        var menu = MainMenu.instance!;
+        online.Until(() => menu.PanelLevelDownloadByID!.ActiveSelf, "the details panel never opened");
+
+        foreach (var label in new[] { menu.lvlNameTextID!, menu.lvlAuthorTextID! })
+        {
+            var drawn = label.Prepare(1f, 4000, 400);
+            var typed = Engine.Text.TextSystem.Shared.Render(label.Text, label.Style with { RichText = false }, 4000, 400);
+            Assert.Equal(typed.ContentSize, drawn.ContentSize);
+        }
+    }
+
+    [Fact]
     public void With_the_server_stopped_downloads_end_as_request_errors_that_change_nothing_and_frames_go_on()
     {
         var listener = new System.Net.Sockets.TcpListener(System.Net.IPAddress.Loopback, 0);

@@ -245,7 +245,7 @@ public static class EditingScreens
 
     private static (SceneObject Panel, SceneObject Progress, SceneObject Done, SceneObject Failed) Transfer(SceneObject canvas, string name, Phrase progress, Phrase done, Phrase failed, Action close, string id)
     {
-        var panel = UiKit.Dialog(canvas, name, new Vector2(900, 440));
+        var panel = UiKit.Dialog(canvas, name, new Vector2(900, 480));
         var card = panel.Transform.Find("Card")!.SceneObject;
         var going = UiKit.Label(card, "Progress", progress, 44, Palette.Paper, UiKit.Center, new Vector2(0, -60), new Vector2(800, 160)).SceneObject;
         var ok = UiKit.Label(card, "Done", done, 40, Palette.Green, UiKit.Center, new Vector2(0, -60), new Vector2(800, 200), bold: true).SceneObject;
@@ -263,8 +263,8 @@ public static class EditingScreens
     private static void GalleryLink(SceneObject done)
     {
         var copier = done.AddComponent<GalleryLinkCopier>();
-        UiKit.Button(done, "CopyLink", Texts.EditorCopyLink, ButtonKind.Secondary, UiKit.Bottom, new Vector2(-60, -5), new Vector2(380, 70), copier.Copy);
-        var note = UiKit.Label(done, "Copied", Texts.EditorLinkCopied, 28, Palette.Green, UiKit.Bottom, new Vector2(280, -5), new Vector2(220, 60), bold: true).SceneObject;
+        UiKit.Button(done, "CopyLink", Texts.EditorCopyLink, ButtonKind.Secondary, UiKit.Bottom, new Vector2(-60, 15), new Vector2(380, 70), copier.Copy);
+        var note = UiKit.Label(done, "Copied", Texts.EditorLinkCopied, 28, Palette.Green, UiKit.Bottom, new Vector2(280, 15), new Vector2(220, 60), bold: true).SceneObject;
         note.SetActive(false);
         copier.CopiedNote = note;
     }

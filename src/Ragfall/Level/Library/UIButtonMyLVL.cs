@@ -1,5 +1,6 @@
 using System.Text;
 using Ragfall.App;
+using Ragfall.Content.Ui;
 using Ragfall.Engine.Graphics;
 using Ragfall.Engine.Scenes;
 using Ragfall.Engine.Ui;
@@ -69,7 +70,7 @@ public sealed class UIButtonMyLVL : Component
         Problem = entry.Error;
         if (LVLName is not null)
         {
-            LVLName.Text = Label(entry);
+            LVLName.ShowPlain(Label(entry));
         }
 
         if (OpenButton is not null)
@@ -133,7 +134,7 @@ public sealed class UIButtonMyLVL : Component
         name = decoded;
         if (AuthorName is not null)
         {
-            AuthorName.Text = name;
+            AuthorName.ShowPlain(name);
         }
     }
 

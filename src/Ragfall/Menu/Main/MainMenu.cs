@@ -1,5 +1,6 @@
 using System.Globalization;
 using Ragfall.App;
+using Ragfall.Content.Ui;
 using Ragfall.Engine.Loop;
 using Ragfall.Engine.Platform;
 using Ragfall.Engine.Scenes;
@@ -233,7 +234,7 @@ public sealed class MainMenu : Component
         SettingsStore.SetString(SettingsKeys.Playername, new_name);
         if (NameTextSettings is not null)
         {
-            NameTextSettings.Text = SettingsStore.GetString(SettingsKeys.Playername);
+            NameTextSettings.ShowPlain(SettingsStore.GetString(SettingsKeys.Playername));
         }
 
         Play(Panelname, "PanelplayerNameClose");
@@ -323,7 +324,7 @@ public sealed class MainMenu : Component
         SlowMotionToggle?.SetWithoutNotify(SettingsStore.GetInt(SettingsKeys.SlowMotion) != 1);
         if (NameTextSettings is not null)
         {
-            NameTextSettings.Text = SettingsStore.GetString(SettingsKeys.Playername);
+            NameTextSettings.ShowPlain(SettingsStore.GetString(SettingsKeys.Playername));
         }
     }
 

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Ragfall.Content.Ui;
 using Ragfall.Engine.Graphics;
 using Ragfall.Engine.Graphics.Png;
 using Ragfall.Engine.Loop;
@@ -40,7 +41,7 @@ public sealed class UIBUTTONALL : Component
     {
         if (lvlAuthorText is not null)
         {
-            lvlAuthorText.Text = author;
+            lvlAuthorText.ShowPlain(author);
         }
     }
 
@@ -108,7 +109,7 @@ public sealed class UIBUTTONALL : Component
         ShowPicture(image);
         if (lvlNameText is not null)
         {
-            lvlNameText.Text = levelName;
+            lvlNameText.ShowPlain(levelName);
         }
 
         lvlId = id;

@@ -1,4 +1,5 @@
 using Ragfall.App;
+using Ragfall.Content.Ui;
 using Ragfall.Engine.Loop;
 using Ragfall.Engine.Platform;
 using Ragfall.Engine.Scenes;
@@ -89,7 +90,7 @@ public sealed class ServerDownloadLevel : Component
     {
         if (label is not null)
         {
-            label.Text = text;
+            label.ShowPlain(text);
         }
     }
 
