@@ -68,7 +68,7 @@ public static class RegularFile
                 return FileReadResult.Refused(FileReadStatus.TooLarge, $"it holds {length} bytes, more than the {maxBytes} allowed");
             }
 
-            return ReadAtMost(handle, maxBytes);
+            return ReadAtMost(handle, length, maxBytes);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
         {
@@ -77,20 +77,40 @@ public static class RegularFile
     }
 
     // The length a file reports is not trusted: it may grow while it is read, or be a device that reports none.
-    private static FileReadResult ReadAtMost(SafeFileHandle handle, long maxBytes)
+    // Most files are as long as they say, so the reported length is read straight into one array;
+    // only what comes past it goes through a growing buffer.
+    private static FileReadResult ReadAtMost(SafeFileHandle handle, long length, long maxBytes)
     {
         using var stream = new FileStream(handle, FileAccess.Read, bufferSize: 0);
+        var bytes = new byte[length];
+        var read = stream.ReadAtLeast(bytes, bytes.Length, throwOnEndOfStream: false);
+        if (read < bytes.Length)
+        {
+            return new FileReadResult(FileReadStatus.Read, bytes.AsSpan(0, read).ToArray(), "");
+        }
+
+        Span<byte> probe = stackalloc byte[1];
+        if (stream.Read(probe) == 0)
+        {
+            return new FileReadResult(FileReadStatus.Read, bytes, "");
+        }
+
         using var memory = new MemoryStream();
+        memory.Write(bytes);
+        memory.Write(probe);
         var buffer = new byte[81920];
         int n;
-        while ((n = stream.Read(buffer)) > 0)
+        do
         {
-            memory.Write(buffer, 0, n);
             if (memory.Length > maxBytes)
             {
                 return FileReadResult.Refused(FileReadStatus.TooLarge, $"it holds more than the {maxBytes} bytes allowed");
             }
+
+            n = stream.Read(buffer);
+            memory.Write(buffer, 0, n);
         }
+        while (n > 0);
 
         return new FileReadResult(FileReadStatus.Read, memory.ToArray(), "");
     }
