@@ -17,8 +17,10 @@ namespace Ragfall.Level;
 /// </summary>
 public sealed class LibraryScan : IDisposable
 {
-    public const int ThumbWidth = 320;
-    public const int ThumbHeight = 225;
+    // The size the list shows a picture at in a window of the canvas's reference height: larger
+    // thumbnails were only shrunk again when drawn, and 200 of them held twice (here and on the GPU).
+    public const int ThumbWidth = 274;
+    public const int ThumbHeight = 192;
 
     private readonly CancellationTokenSource _stop = new();
 
