@@ -130,8 +130,14 @@ internal static class WindowBench
             times.Add(now - last);
             last = now;
         };
-        Enter(screen, session, host, options, times.Clear);
+        var allocatedBefore = 0L;
+        Enter(screen, session, host, options, () =>
+        {
+            times.Clear();
+            allocatedBefore = GC.GetTotalAllocatedBytes();
+        });
         host.Run(120);
+        var openingAllocated = (GC.GetTotalAllocatedBytes() - allocatedBefore) / (1024.0 * 1024);
         var opening = times.Count > 0 ? times.Max() : 0;
         times.Clear();
         var cpu = Process.GetCurrentProcess().TotalProcessorTime;
@@ -144,7 +150,13 @@ internal static class WindowBench
         var hide = Array.IndexOf(options, "--hide") is var h and >= 0 ? $", without {options[h + 1]}" : "";
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"{Describe(screen)}{hide}{(host.Multisampling ? ", 4x multisampling" : "")}: {times.Count / wall:F1} frames a second, {used / wall:F2} cores, " +
-            $"longest frame {times.Max():F1} ms ({times.Count(t => t > 33.4)} over 33 ms; the first 2 s: longest {opening:F0} ms), peak memory {peak:F0} MB"));
+            $"longest frame {times.Max():F1} ms ({times.Count(t => t > 33.4)} over 33 ms; the first 2 s: longest {opening:F0} ms), peak memory {peak:F0} MB (managed heap at most {HeapPeak():F0} MB; {openingAllocated:F0} MB allocated in the first 2 s)"));
+    }
+
+    private static double HeapPeak()
+    {
+        var info = GC.GetGCMemoryInfo(GCKind.Any);
+        return Math.Max(info.HeapSizeBytes, info.PromotedBytes + info.FragmentedBytes) / (1024.0 * 1024);
     }
 
     private static string Describe(string screen) => screen switch

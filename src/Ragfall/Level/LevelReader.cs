@@ -93,11 +93,11 @@ public static class LevelReader
     /// Parses outside JSON text (a level file, a server's answer) whose every name and string is Unicode; reading
     /// values from the document cannot throw then. On false, <paramref name="error"/> says why.
     /// </summary>
-    public static bool TryParse(byte[] utf8, [NotNullWhen(true)] out JsonDocument? json, out string error)
+    public static bool TryParse(ReadOnlyMemory<byte> utf8, [NotNullWhen(true)] out JsonDocument? json, out string error)
     {
         json = null;
         // A byte-order mark is not part of the JSON; text editors add one, and reading text from disk drops it.
-        var text = utf8.AsMemory();
+        var text = utf8;
         if (text.Span.StartsWith(Utf8Bom))
         {
             text = text[Utf8Bom.Length..];
@@ -122,7 +122,7 @@ public static class LevelReader
         }
     }
 
-    /// <summary>Like <see cref="TryParse(byte[], out JsonDocument?, out string)"/> for text already decoded.</summary>
+    /// <summary>Like <see cref="TryParse(ReadOnlyMemory{byte}, out JsonDocument?, out string)"/> for text already decoded.</summary>
     public static bool TryParse(string text, [NotNullWhen(true)] out JsonDocument? json, out string error)
     {
         if (JsonText.ToUtf8(text) is { } utf8)

@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Diagnostics.CodeAnalysis;
 using Ragfall.Engine.Platform;
 using SkiaSharp;
@@ -14,6 +15,9 @@ public static class PngDecoder
 {
     /// <summary>The largest width or height accepted; checked in the header before any pixel is decoded.</summary>
     public const int MaxDimension = 4096;
+
+    // Pool arrays stay with their threads: a rare huge picture is not worth keeping one that size.
+    private const int MaxRentedBytes = 16 << 20;
 
     public static bool TryDecode(ReadOnlySpan<byte> data, [NotNullWhen(true)] out PngImage? image) =>
         TryDecode(data, 0, 0, out image);
@@ -59,25 +63,30 @@ public static class PngDecoder
         return image is not null || Refuse(data, problem);
     }
 
-    private static unsafe PngImage? DecodePixels(ReadOnlySpan<byte> data, PngHeader header, out string problem)
+    private static PngImage? DecodePixels(ReadOnlySpan<byte> data, PngHeader header, out string problem)
+    {
+        var pixels = new byte[(long)header.Width * header.Height * 4];
+        return TryDecodeInto(data, header, pixels, out problem) ? new PngImage(header.Width, header.Height, pixels) : null;
+    }
+
+    private static unsafe bool TryDecodeInto(ReadOnlySpan<byte> data, PngHeader header, byte[] pixels, out string problem)
     {
         using var encoded = SKData.CreateCopy(data);
         using var codec = SKCodec.Create(encoded);
         if (codec is null || codec.EncodedFormat != SKEncodedImageFormat.Png)
         {
             problem = "the decoder does not take it";
-            return null;
+            return false;
         }
 
         if (codec.Info.Width != header.Width || codec.Info.Height != header.Height)
         {
             problem = $"the decoder sees {codec.Info.Width}x{codec.Info.Height}, the header says {header.Width}x{header.Height}";
-            return null;
+            return false;
         }
 
         // Unpremultiplied output keeps the colour of transparent and half-transparent pixels as stored.
         var info = new SKImageInfo(header.Width, header.Height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
-        var pixels = new byte[info.BytesSize64];
         SKCodecResult result;
         fixed (byte* destination = pixels)
         {
@@ -87,11 +96,35 @@ public static class PngDecoder
         if (result != SKCodecResult.Success)
         {
             problem = result == SKCodecResult.IncompleteInput ? "incomplete pixel data (truncated or damaged)" : $"corrupt pixel data ({result})";
-            return null;
+            return false;
         }
 
         problem = "";
-        return new PngImage(header.Width, header.Height, pixels);
+        return true;
+    }
+
+    /// <summary>
+    /// Decodes whole into a rented array and shrinks from it: where the decoder gives no rows one by
+    /// one (interlaced pictures, and Skia builds without PNG scanlines), a new full-size array for
+    /// every thumbnail would pile up garbage far faster than the thumbnails themselves take.
+    /// </summary>
+    private static PngImage? DecodeShrunk(ReadOnlySpan<byte> data, PngHeader header, int width, int height, out string problem)
+    {
+        var size = header.Width * header.Height * 4;
+        if (size > MaxRentedBytes)
+        {
+            return DecodePixels(data, header, out problem) is { } full ? new PngImage(width, height, Shrink(full.Rgba, full.Width, full.Height, width, height)) : null;
+        }
+
+        var pixels = ArrayPool<byte>.Shared.Rent(size);
+        try
+        {
+            return TryDecodeInto(data, header, pixels, out problem) ? new PngImage(width, height, Shrink(pixels, header.Width, header.Height, width, height)) : null;
+        }
+        finally
+        {
+            ArrayPool<byte>.Shared.Return(pixels);
+        }
     }
 
     private static unsafe PngImage? DecodeThumbnail(ReadOnlySpan<byte> data, PngHeader header, int width, int height, out string problem)
@@ -112,8 +145,7 @@ public static class PngDecoder
         var info = new SKImageInfo(header.Width, header.Height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
         if (codec.StartScanlineDecode(info) != SKCodecResult.Success)
         {
-            // Interlaced pictures come out only whole.
-            return DecodePixels(data, header, out problem) is { } full ? new PngImage(width, height, Shrink(full, width, height)) : null;
+            return DecodeShrunk(data, header, width, height, out problem);
         }
 
         var shrinker = new BlockAverage(header.Width, header.Height, width, height);
@@ -136,13 +168,13 @@ public static class PngDecoder
         return new PngImage(width, height, shrinker.Result);
     }
 
-    private static byte[] Shrink(PngImage full, int width, int height)
+    private static byte[] Shrink(byte[] pixels, int sourceWidth, int sourceHeight, int width, int height)
     {
-        var shrinker = new BlockAverage(full.Width, full.Height, width, height);
-        var stride = full.Width * 4;
-        for (var y = 0; y < full.Height; y++)
+        var shrinker = new BlockAverage(sourceWidth, sourceHeight, width, height);
+        var stride = sourceWidth * 4;
+        for (var y = 0; y < sourceHeight; y++)
         {
-            shrinker.AddRow(y, full.Rgba.AsSpan(y * stride, stride));
+            shrinker.AddRow(y, pixels.AsSpan(y * stride, stride));
         }
 
         return shrinker.Result;

@@ -1,4 +1,7 @@
+using System.Buffers;
+using System.Buffers.Text;
 using System.Collections.Concurrent;
+using System.Runtime.InteropServices;
 using System.Text.Json;
 using Ragfall.Engine.Graphics.Png;
 using Ragfall.Engine.Platform;
@@ -14,8 +17,10 @@ namespace Ragfall.Level;
 /// </summary>
 public sealed class LibraryScan : IDisposable
 {
-    public const int ThumbWidth = 320;
-    public const int ThumbHeight = 225;
+    // The size the list shows a picture at in a window of the canvas's reference height: larger
+    // thumbnails were only shrunk again when drawn, and 200 of them held twice (here and on the GPU).
+    public const int ThumbWidth = 274;
+    public const int ThumbHeight = 192;
 
     private readonly CancellationTokenSource _stop = new();
 
@@ -106,7 +111,7 @@ public sealed class LibraryScan : IDisposable
     private static (LibraryEntry Entry, bool HasImage) Read(int index, string path)
     {
         var fromName = IdFromFileName(System.IO.Path.GetFileName(path));
-        var file = RegularFile.Read(path, LevelReader.MaxFileBytes);
+        using var file = RegularFile.ReadPooled(path, LevelReader.MaxFileBytes, ArrayPool<byte>.Shared);
         if (!file.IsRead)
         {
             return (Unreadable(index, path, fromName, file.Reason), false);
@@ -160,9 +165,10 @@ public sealed class LibraryScan : IDisposable
     /// <summary>The file is read again for its picture, straight from its UTF-8 text to PNG bytes.</summary>
     private static LibraryPicture? Thumbnail(int index, string path)
     {
-        byte[] png;
         // The file may have changed since the first read: it goes through the same checks again.
-        var file = RegularFile.Read(path, LevelReader.MaxFileBytes);
+        // Its bytes and the picture's are rented: two arrays per level, dropped at once, would pile up
+        // as garbage faster than the list's thumbnails take memory.
+        using var file = RegularFile.ReadPooled(path, LevelReader.MaxFileBytes, ArrayPool<byte>.Shared);
         if (!file.IsRead)
         {
             Log.Warn($"{path} could not be read again for its picture: {file.Reason}");
@@ -175,23 +181,63 @@ public sealed class LibraryScan : IDisposable
             return null;
         }
 
+        byte[] png;
+        int length;
         using (json)
         {
             if (json.RootElement.ValueKind != JsonValueKind.Object || !json.RootElement.TryGetProperty("lvlImg", out var image)
-                || image.ValueKind != JsonValueKind.String || !image.TryGetBytesFromBase64(out png!))
+                || image.ValueKind != JsonValueKind.String || !TryRentBase64(image, out png, out length))
             {
                 Log.Warn($"level {index}'s picture is not Base64 text");
                 return null;
             }
         }
 
-        // Decoded straight to the thumbnail: a full-size picture per level would be held only to be shrunk.
-        if (!PngDecoder.TryDecodeThumbnail(png, ThumbWidth, ThumbHeight, out var thumbnail))
+        try
         {
-            return null;
-        }
+            // Decoded straight to the thumbnail: a full-size picture per level would be held only to be shrunk.
+            if (!PngDecoder.TryDecodeThumbnail(png.AsSpan(0, length), ThumbWidth, ThumbHeight, out var thumbnail))
+            {
+                return null;
+            }
 
-        return new LibraryPicture(index, thumbnail.Rgba, ThumbWidth, ThumbHeight);
+            return new LibraryPicture(index, thumbnail.Rgba, ThumbWidth, ThumbHeight);
+        }
+        finally
+        {
+            ArrayPool<byte>.Shared.Return(png);
+        }
     }
 
+    /// <summary>The bytes of a Base64 string, in a rented array the caller gives back.</summary>
+    private static bool TryRentBase64(JsonElement text, out byte[] bytes, out int length)
+    {
+        // Text with escapes in it is unescaped by the reader first: only plain text is decoded in place.
+        var raw = JsonMarshal.GetRawUtf8Value(text);
+        raw = raw[1..^1];
+        if (raw.Contains((byte)'\\'))
+        {
+            if (!text.TryGetBytesFromBase64(out var decoded))
+            {
+                bytes = [];
+                length = 0;
+                return false;
+            }
+
+            bytes = ArrayPool<byte>.Shared.Rent(Math.Max(1, decoded.Length));
+            decoded.CopyTo(bytes, 0);
+            length = decoded.Length;
+            return true;
+        }
+
+        bytes = ArrayPool<byte>.Shared.Rent(Math.Max(1, Base64.GetMaxDecodedFromUtf8Length(raw.Length)));
+        if (Base64.DecodeFromUtf8(raw, bytes, out _, out length) != OperationStatus.Done)
+        {
+            ArrayPool<byte>.Shared.Return(bytes);
+            bytes = [];
+            return false;
+        }
+
+        return true;
+    }
 }

@@ -96,7 +96,7 @@ public static class MyLevelsPanel
         var o = SceneObject.CreateTemplate("BTNLVL");
         o.AddComponent<UiRect>();
         UiKit.Sliced(o, UiArt.PanelLight);
-        var picture = UiKit.Element(o, "Picture", UiKit.Top, new Vector2(0, 114), new Vector2(274, 192));
+        var picture = UiKit.Element(o, "Picture", UiKit.Top, new Vector2(0, 114), new Vector2(LibraryScan.ThumbWidth, LibraryScan.ThumbHeight));
         UiKitMenu.PicturePlaceholder(picture, "Placeholder", Icon.Edit);
         var image = UiKit.Fill(picture, "Image").AddComponent<UiRawImage>(r => r.RaycastTarget = false);
         var name = UiKit.Label(o, "Name", "", 32, Palette.Ink, UiKit.Top, new Vector2(0, 238), new Vector2(280, 44), bold: true);
