@@ -11,6 +11,14 @@ public sealed class GameFixture : IDisposable
 {
     private readonly TempFolder _data = new();
 
+    // Games run side by side here, and some of their tests wait on the pool: with the pool's small
+    // start the background work they wait for (level scans, requests) could queue for seconds.
+    static GameFixture()
+    {
+        ThreadPool.GetMinThreads(out var workers, out var io);
+        ThreadPool.SetMinThreads(Math.Max(workers, 64), Math.Max(io, 64));
+    }
+
     public GameFixture(string? scene = null, BuildSettings? settings = null, Action<GameLoop>? before = null, bool gameScenes = true, string scriptBase = "")
     {
         // Games of other tests run beside this one: its log lines are told apart by their scope.

@@ -64,6 +64,14 @@ public class WindowPictureTests
                 MainMenu.instance!.OpenGModeFromMain();
                 host.Run(50);
                 MainMenu.instance!.OpenMyFromGMode();
+
+                // Unpaced frames come faster than the pictures are read: both pictures wait for all of them.
+                var library = CreateLVLFile.instance!;
+                for (var frame = 0; frame < 3000 && (library.IsListing || library.IsLoadingPictures); frame++)
+                {
+                    host.Run(1);
+                }
+
                 host.Run(120);
             }
 

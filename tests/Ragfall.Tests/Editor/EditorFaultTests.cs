@@ -173,6 +173,7 @@ public class EditorFaultTests
     [Fact]
     public async Task The_library_reads_a_level_with_a_byte_order_mark_and_lists_only_level_files()
     {
+        Engine.Platform.Log.BeginScope();
         using var folder = new TempFolder();
         var level = $$"""{"lvlName":"Marked","lvlID":"mark0001","alentsl":"","lvlImg":"","Items":[{{Block}}]}""";
         File.WriteAllBytes(Path.Combine(folder.Path, "LVL_Idmark0001.json"), [0xEF, 0xBB, 0xBF, .. Encoding.UTF8.GetBytes(level)]);

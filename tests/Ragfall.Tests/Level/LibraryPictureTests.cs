@@ -8,6 +8,8 @@ public class LibraryPictureTests
     [Fact]
     public async Task A_picture_is_read_the_same_whether_its_text_is_escaped_or_not_and_bad_text_gives_none()
     {
+        // The bad picture's warning is this test's own, not heard by games that listen for theirs.
+        Engine.Platform.Log.BeginScope();
         var rgba = new byte[400 * 300 * 4];
         new Random(7).NextBytes(rgba);
         var text = Convert.ToBase64String(PngEncoder.Encode(rgba, 400, 300));

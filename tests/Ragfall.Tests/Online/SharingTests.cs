@@ -113,8 +113,9 @@ public class SharingTests
     [Fact]
     public void The_installation_key_is_made_once_kept_apart_from_the_settings_and_never_logged()
     {
-        var lines = new List<string>();
-        using var log = Log.Listen((_, line) => lines.Add(line));
+        // Every game's lines, from any thread: the key must be in none of them.
+        var lines = new System.Collections.Concurrent.ConcurrentQueue<string>();
+        using var log = Log.Listen((_, line) => lines.Enqueue(line));
         string key;
         using (var canned = new CannedServer(_ => "success"))
         using (var online = new OnlineFixture(Screens, canned.BaseAddress))
