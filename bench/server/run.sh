@@ -9,27 +9,10 @@ connections=64
 threads=4
 here=$(cd "$(dirname "$0")" && pwd)
 root=$(cd "$here/../.." && pwd)
-work=$(mktemp -d)
-# nginx workers run as an unprivileged user and must read the served files.
-chmod 755 "$work"
 server_port=18481
 nginx_port=18482
-server_pid=""
-
-cleanup() {
-    [ -n "$server_pid" ] && kill "$server_pid" 2>/dev/null || true
-    [ -f "$work/nginx.pid" ] && kill "$(cat "$work/nginx.pid")" 2>/dev/null || true
-    sleep 0.5
-    rm -rf "$work"
-}
-trap cleanup EXIT
-
-for tool in wrk nginx curl python3 dotnet; do
-    command -v "$tool" >/dev/null || { echo "missing: $tool" >&2; exit 1; }
-done
-
-echo "building (Release)..."
-dotnet build "$root/src/Ragfall.LevelServer" -c Release -o "$work/bin" -nologo -v quiet >/dev/null
+# shellcheck source=common.sh
+source "$here/common.sh"
 
 dotnet "$work/bin/Ragfall.LevelServer.dll" --urls "http://127.0.0.1:$server_port" \
     --LevelServer:DataFolder="$work/data" \
