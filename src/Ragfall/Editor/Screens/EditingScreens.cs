@@ -39,9 +39,11 @@ public static class EditingScreens
     /// <summary>One line over an empty level on how to start, clear of the bars and of the open drawer.</summary>
     private static void Hint(SceneObject main, UIEditor ui)
     {
-        var hint = UiKit.Element(main, "EmptyHint", UiKit.Bottom, new Vector2((DrawerWidth / 2) + 20, -370), new Vector2(1100, 80));
+        // Narrow enough to stay on a 4:3 window beside the drawer; long translations shrink to fit.
+        var hint = UiKit.Element(main, "EmptyHint", UiKit.Bottom, new Vector2((DrawerWidth / 2) + 20, -370), new Vector2(900, 80));
         UiKit.Sliced(hint, UiArt.PanelDark, blocks: false);
-        UiKit.AddLabel(UiKit.Fill(hint, "Text", 20, 6, 20, 6), Texts.EditorEmptyHint, 32, Palette.Paper);
+        var text = UiKit.AddLabel(UiKit.Fill(hint, "Text", 20, 6, 20, 6), Texts.EditorEmptyHint, 32, Palette.Paper);
+        text.Style = text.Style with { BestFit = true, Wrap = false };
         hint.SetActive(false);
         ui.EmptyHint = hint;
     }

@@ -93,6 +93,9 @@ public static class EditorScene
 
         var panels = new EditorPanels();
         var canvas = UiKit.Canvas("Canvas");
+
+        // The end panel is the widest: a narrow window gets a taller canvas rather than a cut panel.
+        canvas.AddComponent<CanvasFit>(f => f.MinWidth = 1620);
         var screens = new SceneObject("UIEditor");
         var ui = screens.AddComponent<UIEditor>();
         screens.AddComponent<EditorKeys>();
