@@ -17,8 +17,8 @@ namespace Ragfall.Bench;
 /// levels (the own-levels list with 200 files; --data DIR holds them, else they are written first),
 /// editor-open (the menu, then the editor with 500 items opened from it: the frame that opens it).
 /// With "all" each screen runs in a process of its own, beside the bare window of the same size.
-/// Options: --seconds S (5, after a 2 s settle), --msaa (ask for 4x multisampling), --hide NAME
-/// (switch off the menu's objects of that name, to see what they cost).
+/// Options: --seconds S (5, after a 2 s settle), --msaa (ask for 4x multisampling), --hide NAME[,NAME...]
+/// (switch off the menu's objects of those names, to see what they cost).
 /// </summary>
 internal static class WindowBench
 {
@@ -181,10 +181,13 @@ internal static class WindowBench
                 if (Array.IndexOf(options, "--hide") is var h and >= 0)
                 {
                     var hidden = new List<SceneObject>();
-                    while (SceneObject.Find(options[h + 1]) is { } found)
+                    foreach (var name in options[h + 1].Split(','))
                     {
-                        found.SetActive(false);
-                        hidden.Add(found);
+                        while (SceneObject.Find(name) is { } found)
+                        {
+                            found.SetActive(false);
+                            hidden.Add(found);
+                        }
                     }
                 }
 

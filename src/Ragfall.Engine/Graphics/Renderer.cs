@@ -79,12 +79,16 @@ public sealed class Renderer
             }
         }
 
-        backend.BeginScreen(width, height, ScreenClearColor);
+        // An opaque background of the first screen camera is the screen's clear: on a software GL a
+        // filled quad over the whole screen costs a blended pass, the clear almost nothing.
+        var first = FirstScreenCamera(cameras);
+        var clearedBy = first is { Clear: CameraClear.Color, BackgroundColor.A: >= 1f } ? first : null;
+        backend.BeginScreen(width, height, clearedBy?.BackgroundColor ?? ScreenClearColor);
         for (var i = 0; i < cameras.Length; i++)
         {
             if (cameras[i].TargetTexture is null)
             {
-                DrawScreenCamera(backend, cameras[i], width, height);
+                DrawScreenCamera(backend, cameras[i], width, height, fill: cameras[i] != clearedBy);
             }
         }
 
@@ -105,9 +109,22 @@ public sealed class Renderer
         backend.End();
     }
 
-    private void DrawScreenCamera(IRenderBackend backend, Camera camera, int width, int height)
+    private static Camera? FirstScreenCamera(Span<Camera> cameras)
     {
-        if (camera.Clear == CameraClear.Color)
+        foreach (var camera in cameras)
+        {
+            if (camera.TargetTexture is null)
+            {
+                return camera;
+            }
+        }
+
+        return null;
+    }
+
+    private void DrawScreenCamera(IRenderBackend backend, Camera camera, int width, int height, bool fill)
+    {
+        if (fill && camera.Clear == CameraClear.Color)
         {
             FillScreen(backend, width, height, camera.BackgroundColor);
         }
