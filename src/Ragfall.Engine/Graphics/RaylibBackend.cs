@@ -8,9 +8,15 @@ namespace Ragfall.Engine.Graphics;
 /// <summary>GPU drawing through raylib's batch in the window. Only valid on the window's thread.</summary>
 public sealed class RaylibBackend : IRenderBackend
 {
+    private const uint Framebuffer = 0x8D40;
+    private const uint ReadFramebuffer = 0x8CA8;
+    private const uint DrawFramebuffer = 0x8CA9;
+    private const int ColorBufferBit = 0x4000;
+
     private static readonly ConcurrentQueue<object> Unloads = new();
     private readonly Stack<Rect> _clips = new();
     private bool _inTexture;
+    private uint _target;
     private int _targetHeight;
     private int _targetWidth;
 
@@ -58,11 +64,12 @@ public sealed class RaylibBackend : IRenderBackend
     {
         if (target.RaylibHandle is not RenderTexture2D rt)
         {
-            rt = Raylib.LoadRenderTexture(target.Width, target.Height);
+            rt = LoadTarget(target.Width, target.Height);
             target.RaylibHandle = rt;
         }
 
         Raylib.BeginTextureMode(rt);
+        _target = rt.Id;
         _inTexture = true;
         _targetWidth = target.Width;
         _targetHeight = target.Height;
@@ -83,6 +90,7 @@ public sealed class RaylibBackend : IRenderBackend
         {
             Raylib.EndTextureMode();
             _inTexture = false;
+            _target = 0;
         }
         else
         {
@@ -120,6 +128,21 @@ public sealed class RaylibBackend : IRenderBackend
         Rlgl.Vertex2f(tr.X, tr.Y);
         Rlgl.End();
         Rlgl.SetTexture(0);
+    }
+
+    public void DrawTarget(RenderTarget target)
+    {
+        if (target.RaylibHandle is not RenderTexture2D rt)
+        {
+            return;
+        }
+
+        // A framebuffer copy: the software GL copies rows where a textured quad would be shaded.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.BindFramebuffer(ReadFramebuffer, rt.Id);
+        Rlgl.BindFramebuffer(DrawFramebuffer, _target);
+        RaylibNative.BlitFramebuffer(0, 0, target.Width, target.Height, 0, 0, target.Width, target.Height, ColorBufferBit);
+        Rlgl.BindFramebuffer(Framebuffer, _target);
     }
 
     public void DrawPolygon(ReadOnlySpan<Vector2> points, Color color, bool filled, float thickness = 1f)
@@ -223,6 +246,19 @@ public sealed class RaylibBackend : IRenderBackend
         Rlgl.DrawRenderBatchActive();
         var y = _inTexture ? _targetHeight - (int)clip.YMax : (int)clip.Y;
         Raylib.BeginScissorMode((int)clip.X, y, Math.Max(0, (int)clip.Width), Math.Max(0, (int)clip.Height));
+    }
+
+    /// <summary>A colour-only framebuffer: nothing in 2D tests depth, and without a depth buffer the software GL shades opaque quads faster.</summary>
+    private static unsafe RenderTexture2D LoadTarget(int width, int height)
+    {
+        var id = Rlgl.LoadFramebuffer();
+        var texture = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1);
+        Rlgl.FramebufferAttach(id, texture, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
+        return new RenderTexture2D
+        {
+            Id = id,
+            Texture = new Texture2D { Id = texture, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 },
+        };
     }
 
     private static unsafe Texture2D Upload(Texture texture)
