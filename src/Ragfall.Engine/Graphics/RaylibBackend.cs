@@ -13,6 +13,9 @@ public sealed class RaylibBackend : IRenderBackend
     private const uint DrawFramebuffer = 0x8CA9;
     private const int ColorBufferBit = 0x4000;
 
+    /// <summary>Quads of fewer pixels are drawn whole: their clear cells would not pay for the extra strips.</summary>
+    private const float LargeQuad = 128 * 128;
+
     private static readonly ConcurrentQueue<object> Unloads = new();
     private readonly Stack<Rect> _clips = new();
     private bool _inTexture;
@@ -105,15 +108,84 @@ public sealed class RaylibBackend : IRenderBackend
             return;
         }
 
-        var handle = Upload(texture);
-        var u0 = source.X / texture.Width;
-        var v0 = source.Y / texture.Height;
-        var u1 = source.XMax / texture.Width;
-        var v1 = source.YMax / texture.Height;
-        var tl = Vector2.Transform(Vector2.Zero, quadToPixels);
-        var bl = Vector2.Transform(Vector2.UnitY, quadToPixels);
-        var br = Vector2.Transform(Vector2.One, quadToPixels);
-        var tr = Vector2.Transform(Vector2.UnitX, quadToPixels);
+        var uploaded = Upload(texture);
+        var area = MathF.Abs((quadToPixels.M11 * quadToPixels.M22) - (quadToPixels.M12 * quadToPixels.M21));
+        if (area < LargeQuad)
+        {
+            Quad(uploaded.Handle, source, quadToPixels, tint, new Rect(0, 0, 1, 1));
+            return;
+        }
+
+        var coverage = uploaded.CoverageOf(texture);
+        if (coverage.Opaque && tint.A8 == 255)
+        {
+            // Blending an opaque picture changes nothing but doubles the software GL's work.
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.DisableColorBlend();
+            Quad(uploaded.Handle, source, quadToPixels, tint, new Rect(0, 0, 1, 1));
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableColorBlend();
+            return;
+        }
+
+        if (!coverage.HasClear)
+        {
+            Quad(uploaded.Handle, source, quadToPixels, tint, new Rect(0, 0, 1, 1));
+            return;
+        }
+
+        DrawCovered(uploaded.Handle, coverage, source, quadToPixels, tint);
+    }
+
+    /// <summary>
+    /// Draws the quad in strips of cells, row by row, leaving out runs of clear cells. Neighbouring
+    /// strips share their edges exactly (the same fractions through the same matrix), so every
+    /// drawn pixel is covered once, as by the whole quad.
+    /// </summary>
+    private static void DrawCovered(Texture2D handle, TextureCoverage coverage, Rect source, Matrix3x2 quadToPixels, Color tint)
+    {
+        const int cell = TextureCoverage.Cell;
+        var firstColumn = Math.Max(0, (int)(source.X / cell));
+        var lastColumn = Math.Min(coverage.Columns - 1, (int)MathF.Ceiling(source.XMax / cell) - 1);
+        var firstRow = Math.Max(0, (int)(source.Y / cell));
+        var lastRow = Math.Min(coverage.Rows - 1, (int)MathF.Ceiling(source.YMax / cell) - 1);
+        for (var row = firstRow; row <= lastRow; row++)
+        {
+            var v0 = (MathF.Max(source.Y, row * cell) - source.Y) / source.Height;
+            var v1 = (MathF.Min(source.YMax, (row + 1) * cell) - source.Y) / source.Height;
+            var column = firstColumn;
+            while (column <= lastColumn)
+            {
+                if (coverage.IsClear(column, row))
+                {
+                    column++;
+                    continue;
+                }
+
+                var start = column;
+                while (column <= lastColumn && !coverage.IsClear(column, row))
+                {
+                    column++;
+                }
+
+                var u0 = (MathF.Max(source.X, start * cell) - source.X) / source.Width;
+                var u1 = (MathF.Min(source.XMax, column * cell) - source.X) / source.Width;
+                Quad(handle, source, quadToPixels, tint, new Rect(u0, v0, u1 - u0, v1 - v0));
+            }
+        }
+    }
+
+    /// <summary>Draws the part <paramref name="part"/> (fractions of the unit square) of a textured quad.</summary>
+    private static void Quad(Texture2D handle, Rect source, Matrix3x2 quadToPixels, Color tint, Rect part)
+    {
+        var u0 = (source.X + (part.X * source.Width)) / handle.Width;
+        var v0 = (source.Y + (part.Y * source.Height)) / handle.Height;
+        var u1 = (source.X + (part.XMax * source.Width)) / handle.Width;
+        var v1 = (source.Y + (part.YMax * source.Height)) / handle.Height;
+        var tl = Vector2.Transform(new Vector2(part.X, part.Y), quadToPixels);
+        var bl = Vector2.Transform(new Vector2(part.X, part.YMax), quadToPixels);
+        var br = Vector2.Transform(new Vector2(part.XMax, part.YMax), quadToPixels);
+        var tr = Vector2.Transform(new Vector2(part.XMax, part.Y), quadToPixels);
         Rlgl.CheckRenderBatchLimit(4);
         Rlgl.SetTexture(handle.Id);
         Rlgl.Begin(DrawMode.Quads);
@@ -261,7 +333,7 @@ public sealed class RaylibBackend : IRenderBackend
         };
     }
 
-    private static unsafe Texture2D Upload(Texture texture)
+    private static unsafe UploadedTexture Upload(Texture texture)
     {
         if (texture.RaylibHandle is UploadedTexture uploaded && uploaded.Context == _context)
         {
@@ -275,7 +347,7 @@ public sealed class RaylibBackend : IRenderBackend
                 uploaded.Version = texture.Version;
             }
 
-            return uploaded.Handle;
+            return uploaded;
         }
 
         Texture2D handle;
@@ -296,8 +368,9 @@ public sealed class RaylibBackend : IRenderBackend
 
         // Filtering at an edge must not pull in the opposite edge, as repeating would.
         Raylib.SetTextureWrap(handle, TextureWrap.Clamp);
-        texture.RaylibHandle = new UploadedTexture(handle, texture.Version, _context);
-        return handle;
+        var made = new UploadedTexture(handle, texture.Version, _context);
+        texture.RaylibHandle = made;
+        return made;
     }
 
     private static void ReleaseForgotten()
@@ -328,5 +401,20 @@ public sealed class RaylibBackend : IRenderBackend
         public int Version { get; set; } = version;
 
         public int Context { get; } = context;
+
+        private TextureCoverage? _coverage;
+        private int _coverageVersion;
+
+        /// <summary>Worked out on the first large draw of each version, not on every upload (text changes often).</summary>
+        public TextureCoverage CoverageOf(Texture texture)
+        {
+            if (_coverage is null || _coverageVersion != Version)
+            {
+                _coverage = TextureCoverage.Of(texture.Pixels, texture.Width, texture.Height);
+                _coverageVersion = Version;
+            }
+
+            return _coverage;
+        }
     }
 }
