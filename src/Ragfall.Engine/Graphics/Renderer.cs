@@ -94,7 +94,9 @@ public sealed class Renderer
         // filled quad over the whole screen costs a blended pass, the clear almost nothing.
         var first = FirstScreenCamera(cameras);
         var clearedBy = first is { Clear: CameraClear.Color, BackgroundColor.A: >= 1f } ? first : null;
-        backend.BeginScreen(width, height, clearedBy?.BackgroundColor ?? ScreenClearColor);
+        // A cached first camera's copy replaces every pixel; clearing under it would be a pass for nothing.
+        var copied = first is not null && IsCaching(first);
+        backend.BeginScreen(width, height, copied ? null : clearedBy?.BackgroundColor ?? ScreenClearColor);
         for (var i = 0; i < cameras.Length; i++)
         {
             if (cameras[i].TargetTexture is null)
