@@ -131,6 +131,9 @@ public sealed class SceneObject
         return copy;
     }
 
+    /// <summary>Makes copying objects with these component types cheap from the first copy on; any thread (a warm-up).</summary>
+    public static void PrepareCopying(IEnumerable<Type> componentTypes) => ObjectCloner.Prepare(componentTypes);
+
     /// <summary>A live copy at the original's own placement.</summary>
     public static SceneObject Instantiate(SceneObject original) =>
         Instantiate(original, original.Transform.Position, original.Transform.Rotation);

@@ -5,6 +5,7 @@ using Ragfall.Engine.Graphics.Png;
 using Ragfall.Engine.Hosts;
 using Ragfall.Engine.Loop;
 using Ragfall.Engine.Platform;
+using Ragfall.Engine.Scenes;
 using Ragfall.Online;
 
 namespace Ragfall.App;
@@ -40,6 +41,11 @@ public static class GameLauncher
         if (single && instance is null)
         {
             return HandToRunningGame(folder.Path, options.Link);
+        }
+
+        if (instance is not null)
+        {
+            JitProfile.Start(folder.Path);
         }
 
         if (options.Link is not null)
@@ -128,6 +134,9 @@ public static class GameLauncher
     {
         ThreadPool.QueueUserWorkItem(_ => ArtCatalog.WarmUp());
         ThreadPool.QueueUserWorkItem(_ => BuiltInLevels.WarmUpPictures());
+
+        // The first copy of each kind of item would compile its copier inside the frame that opens the editor.
+        ThreadPool.QueueUserWorkItem(_ => SceneObject.PrepareCopying([.. typeof(SceneObject).Assembly.GetTypes(), .. typeof(GameLauncher).Assembly.GetTypes()]));
     }
 
     /// <summary>How long the player waited for the first picture: one log line, for start-up measurements.</summary>
