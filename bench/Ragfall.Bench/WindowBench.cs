@@ -248,7 +248,8 @@ internal static class WindowBench
 
     private static void Level(GameSession session, WindowHost host, bool editing)
     {
-        session.OpenLevel(new LevelToOpen(LevelBench.File(500), "Bench", "bench1") { Editing = editing, Car = editing ? 0 : 2 });
+        // An identifier that may name a file, so that a save writes one.
+        session.OpenLevel(new LevelToOpen(LevelBench.File(500), "Bench", "bench001") { Editing = editing, Car = editing ? 0 : 2 });
         host.Run(1);
         if (!editing)
         {
