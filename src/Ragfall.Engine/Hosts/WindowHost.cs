@@ -23,6 +23,7 @@ public sealed class WindowHost : IDisposable
     private WindowPlacement _windowed;
     private string? _capturePath;
     private bool _open;
+    private bool _attached;
 
     public WindowHost(GameLoop loop, string title, int width = 1280, int height = 720)
     {
@@ -67,16 +68,56 @@ public sealed class WindowHost : IDisposable
     /// <summary>The window's last placement out of full screen, and whether it is full screen now.</summary>
     public WindowPlacement Placement => _windowed with { Fullscreen = _open && Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) };
 
+    /// <summary>
+    /// A sound device the game has installed already (opened beside the window, so the first scene
+    /// could be built with it); otherwise the host opens one. The host closes it either way.
+    /// </summary>
+    public IAudioDevice? Audio
+    {
+        get => _audio;
+        set => _audio = value;
+    }
+
     /// <summary>Raised once the window exists (audio and other window-bound services start here).</summary>
     public event Action? Opened;
 
     /// <summary>Raised every frame after input is read, before the game's callbacks (debug keys).</summary>
     public event Action<InputState>? InputRead;
 
+    /// <summary>Opens the window and gives the game its drawing, input and sound.</summary>
     public void Open()
     {
-        // raylib writes to standard output; our own log says what matters.
-        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        OpenWindow();
+        if (_attached)
+        {
+            return;
+        }
+
+        _attached = true;
+        _backend = new RaylibBackend();
+        Loop.Renderer.Backend = _backend;
+        Loop.Input.Clipboard = new RaylibClipboard();
+        _input = new RaylibInput();
+        Loop.InputSource = new PollThenNotify(_input, this);
+        _physicsView = new PhysicsDebugSink(Loop.Renderer.Debug);
+        InputRead += ToggleDebugViews;
+        Loop.Draw = DrawFrame;
+        _audio ??= AudioDevices.Install(Loop, headless: false);
+        Opened?.Invoke();
+    }
+
+    /// <summary>
+    /// Opens the native window alone; it touches nothing of the game, so another thread may work on
+    /// the loop meanwhile (until <see cref="Open"/>).
+    /// </summary>
+    public void OpenWindow()
+    {
+        if (_open)
+        {
+            return;
+        }
+
+        QuietRaylib();
         var flags = ConfigFlags.ResizableWindow;
         flags |= Multisampling ? ConfigFlags.Msaa4xHint : 0;
         flags |= VSync ? ConfigFlags.VSyncHint : 0;
@@ -111,25 +152,15 @@ public sealed class WindowHost : IDisposable
         Raylib.SetWindowMinSize(640, 360);
         _open = true;
         Place();
-        _backend = new RaylibBackend();
-        Loop.Renderer.Backend = _backend;
-        Loop.Input.Clipboard = new RaylibClipboard();
-        _input = new RaylibInput();
-        Loop.InputSource = new PollThenNotify(_input, this);
-        _physicsView = new PhysicsDebugSink(Loop.Renderer.Debug);
-        InputRead += ToggleDebugViews;
-        Loop.Draw = DrawFrame;
-        _audio = AudioDevices.Install(Loop, headless: false);
-        Opened?.Invoke();
     }
+
+    /// <summary>raylib writes to standard output; our own log says what matters.</summary>
+    public static void QuietRaylib() => Raylib.SetTraceLogLevel(TraceLogLevel.Error);
 
     /// <summary>Runs frames until the window closes, the game quits, or <paramref name="maxFrames"/> pass.</summary>
     public void Run(long maxFrames = long.MaxValue, string? screenshotPath = null)
     {
-        if (!_open)
-        {
-            Open();
-        }
+        Open();
 
         _clock.Restart();
         var last = _clock.Elapsed.TotalSeconds;

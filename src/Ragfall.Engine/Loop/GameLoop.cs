@@ -66,6 +66,8 @@ public sealed class GameLoop : IDisposable
 
     private volatile bool _quitRequested;
 
+    private bool _frameBegun;
+
     /// <summary>Set by the game or, from any thread, by a signal; the host ends the loop after the frame.</summary>
     public bool QuitRequested => _quitRequested;
 
@@ -117,13 +119,30 @@ public sealed class GameLoop : IDisposable
     /// <summary>How long the last frame's work took (callbacks, physics and drawing, not a wait for the display).</summary>
     public double LastFrameMilliseconds { get; private set; }
 
-    /// <summary>Advances one frame of the given real duration.</summary>
-    public void Tick(float unscaledSeconds)
+    /// <summary>
+    /// Begins the next frame now, on the calling thread: its clock and the scene load it asks for.
+    /// A host builds the first scene this way while its window opens; the next <see cref="Tick"/>
+    /// carries on from there, so the frame holds exactly what it would have held.
+    /// </summary>
+    public void BeginNextFrame(float unscaledSeconds = 0)
     {
-        var started = Stopwatch.GetTimestamp();
         MakeCurrent();
         Time.BeginFrame(unscaledSeconds);
         Scenes.ApplyPendingLoad();
+        _frameBegun = true;
+    }
+
+    /// <summary>Advances one frame of the given real duration (ignored when the frame was begun already).</summary>
+    public void Tick(float unscaledSeconds)
+    {
+        var started = Stopwatch.GetTimestamp();
+        if (!_frameBegun)
+        {
+            BeginNextFrame(unscaledSeconds);
+        }
+
+        _frameBegun = false;
+        MakeCurrent();
         Input.BeginFrame();
         InputSource?.Poll(Input);
         Ui.Process(Input, Renderer.ScreenWidth, Renderer.ScreenHeight);

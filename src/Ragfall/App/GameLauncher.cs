@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Ragfall.Content.Art;
 using Ragfall.Content.Levels;
+using Ragfall.Engine.Audio;
 using Ragfall.Engine.Graphics.Png;
 using Ragfall.Engine.Hosts;
 using Ragfall.Engine.Loop;
@@ -179,18 +180,32 @@ public static class GameLauncher
     private static int RunWindow(GameLoop loop, LaunchOptions options)
     {
         using var host = new WindowHost(loop, Title) { Restore = WindowMemory.Read(options.Size) };
+
+        // Opening the window is the longest wait of a start, and it needs nothing of the game: the
+        // sound device and the first scene are made meanwhile on a thread of their own.
+        WindowHost.QuietRaylib();
+        var firstFrame = Task.Factory.StartNew(() => BeginFirstFrame(loop), TaskCreationOptions.LongRunning);
         try
         {
-            host.Open();
+            host.OpenWindow();
         }
         catch (InvalidOperationException e)
         {
+            host.Audio = firstFrame.GetAwaiter().GetResult();
             Log.Error(e.Message);
             return 1;
         }
 
+        host.Audio = firstFrame.GetAwaiter().GetResult();
         host.Run(options.Frames ?? long.MaxValue, options.Screenshot);
         WindowMemory.Write(host.Placement);
         return 0;
+    }
+
+    private static IAudioDevice BeginFirstFrame(GameLoop loop)
+    {
+        var audio = AudioDevices.Install(loop, headless: false);
+        loop.BeginNextFrame();
+        return audio;
     }
 }
