@@ -6,6 +6,8 @@ using Ragfall.Engine.Graphics.Png;
 using Ragfall.Engine.Hosts;
 using Ragfall.Engine.Loop;
 using Ragfall.Engine.Platform;
+using Ragfall.Engine.Scenes;
+using Ragfall.Menu;
 using Ragfall.Online;
 
 namespace Ragfall.App;
@@ -48,15 +50,23 @@ public static class GameLauncher
             links.Post(options.Link);
         }
 
-        // The first encode would otherwise pay for compiling the encoder inside a frame.
-        ThreadPool.QueueUserWorkItem(_ => PngEncoder.WarmUp());
-        if (!options.IsLevelVerb)
+        if (options.IsLevelVerb)
+        {
+            // The first encode would otherwise pay for compiling the encoder inside a frame.
+            ThreadPool.QueueUserWorkItem(_ => PngEncoder.WarmUp());
+        }
+        else
         {
             StartWarmUps();
         }
 
         using var session = GameSession.Start(new GameSessionOptions { DataFolder = folder, Settings = settings, Seed = Environment.TickCount });
         var loop = session.Loop;
+        if (!options.IsLevelVerb)
+        {
+            WarmUpAfterFirstFrame(loop);
+        }
+
         LevelLinkInbox.Current = links;
         if (options.IsLevelVerb)
         {
@@ -124,11 +134,25 @@ public static class GameLauncher
         return folder;
     }
 
-    /// <summary>The first scene's art and the built-in levels' pictures made on several pool threads instead of lazily on the frame thread.</summary>
+    /// <summary>The menu's art and the copying code of its first template made on pool threads instead of lazily on the frame thread.</summary>
     internal static void StartWarmUps()
     {
-        ThreadPool.QueueUserWorkItem(_ => ArtCatalog.WarmUp());
-        ThreadPool.QueueUserWorkItem(_ => BuiltInLevels.WarmUpPictures());
+        ThreadPool.QueueUserWorkItem(_ => ArtCatalog.WarmUpMenu());
+        ThreadPool.QueueUserWorkItem(_ => SceneObject.PrepareCopies(typeof(AdsManager)));
+    }
+
+    /// <summary>The rest of the art, the built-in levels' pictures and the picture encoder once the first frame is shown: before, they would compete with opening the window.</summary>
+    internal static void WarmUpAfterFirstFrame(GameLoop loop)
+    {
+        void Once()
+        {
+            loop.FrameFinished -= Once;
+            ThreadPool.QueueUserWorkItem(_ => ArtCatalog.WarmUpRest());
+            ThreadPool.QueueUserWorkItem(_ => BuiltInLevels.WarmUpPictures());
+            ThreadPool.QueueUserWorkItem(_ => PngEncoder.WarmUp());
+        }
+
+        loop.FrameFinished += Once;
     }
 
     /// <summary>How long the player waited for the first picture: one log line, for start-up measurements.</summary>
@@ -205,6 +229,7 @@ public static class GameLauncher
     private static IAudioDevice BeginFirstFrame(GameLoop loop)
     {
         var audio = AudioDevices.Install(loop, headless: false);
+        System.Console.Error.WriteLine("E w-begin " + (System.DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime).TotalMilliseconds.ToString("F0"));
         loop.BeginNextFrame();
         return audio;
     }
