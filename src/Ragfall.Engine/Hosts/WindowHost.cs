@@ -22,18 +22,25 @@ public sealed class WindowHost : IDisposable
     private RaylibInput? _input;
     private WindowPlacement _windowed;
     private string? _capturePath;
+    private GameLoop? _loop;
     private bool _open;
     private bool _attached;
 
     public WindowHost(GameLoop loop, string title, int width = 1280, int height = 720)
+        : this(title, width, height)
     {
-        Loop = loop;
+        _loop = loop;
+    }
+
+    /// <summary>A window whose game comes later (<see cref="Attach"/>): it may open while the game starts.</summary>
+    public WindowHost(string title, int width = 1280, int height = 720)
+    {
         Title = title;
         Width = width;
         Height = height;
     }
 
-    public GameLoop Loop { get; }
+    public GameLoop Loop => _loop ?? throw new InvalidOperationException("the window has no game yet");
 
     public string Title { get; }
 
@@ -84,7 +91,18 @@ public sealed class WindowHost : IDisposable
     /// <summary>Raised every frame after input is read, before the game's callbacks (debug keys).</summary>
     public event Action<InputState>? InputRead;
 
-    /// <summary>Opens the window and gives the game its drawing, input and sound.</summary>
+    /// <summary>Gives the window its game, once.</summary>
+    public void Attach(GameLoop loop)
+    {
+        if (_loop is not null && _loop != loop)
+        {
+            throw new InvalidOperationException("the window has a game already");
+        }
+
+        _loop = loop;
+    }
+
+    /// <summary>Opens the window, puts it where it was remembered, shows it and gives the game its drawing, input and sound.</summary>
     public void Open()
     {
         OpenWindow();
@@ -94,6 +112,7 @@ public sealed class WindowHost : IDisposable
         }
 
         _attached = true;
+        Show();
         _backend = new RaylibBackend();
         Loop.Renderer.Backend = _backend;
         Loop.Input.Clipboard = new RaylibClipboard();
@@ -107,8 +126,8 @@ public sealed class WindowHost : IDisposable
     }
 
     /// <summary>
-    /// Opens the native window alone; it touches nothing of the game, so another thread may work on
-    /// the loop meanwhile (until <see cref="Open"/>).
+    /// Opens the native window alone, not shown yet; it touches nothing of the game, so another
+    /// thread may start the game meanwhile (until <see cref="Open"/>, which may bring the size to remember).
     /// </summary>
     public void OpenWindow()
     {
@@ -118,10 +137,9 @@ public sealed class WindowHost : IDisposable
         }
 
         QuietRaylib();
-        var flags = ConfigFlags.ResizableWindow;
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow;
         flags |= Multisampling ? ConfigFlags.Msaa4xHint : 0;
         flags |= VSync ? ConfigFlags.VSyncHint : 0;
-        flags |= Hidden ? ConfigFlags.HiddenWindow : 0;
         Raylib.SetConfigFlags(flags);
         if (Restore is { } restore)
         {
@@ -132,12 +150,6 @@ public sealed class WindowHost : IDisposable
         if (!Raylib.IsWindowReady())
         {
             throw new InvalidOperationException("the window could not be opened (is there a display?)");
-        }
-
-        // raylib adds configuration flags to those of an earlier window in the process.
-        if (!Hidden && Raylib.IsWindowHidden())
-        {
-            Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
         }
 
         Raylib.SetExitKey(KeyboardKey.Null);
@@ -151,7 +163,28 @@ public sealed class WindowHost : IDisposable
 
         Raylib.SetWindowMinSize(640, 360);
         _open = true;
+    }
+
+    /// <summary>The remembered size and place, then the window on screen (unless it is to stay hidden).</summary>
+    private void Show()
+    {
+        if (Restore is { } restore && (restore.Width != Width || restore.Height != Height))
+        {
+            (Width, Height) = (restore.Width, restore.Height);
+            Raylib.SetWindowSize(Width, Height);
+        }
+
         Place();
+        if (!Hidden)
+        {
+            Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
+        }
+
+        Remember();
+        if (Restore is { Fullscreen: true })
+        {
+            Raylib.ToggleBorderlessWindowed();
+        }
     }
 
     /// <summary>raylib writes to standard output; our own log says what matters.</summary>
@@ -212,7 +245,7 @@ public sealed class WindowHost : IDisposable
 
     public void Dispose()
     {
-        Loop.Shutdown();
+        _loop?.Shutdown();
         _audio?.Dispose();
         if (_open)
         {
@@ -253,21 +286,9 @@ public sealed class WindowHost : IDisposable
 
     private void Place()
     {
-        if (Restore is not { } restore)
-        {
-            Remember();
-            return;
-        }
-
-        if (OnAMonitor(restore.X, restore.Y))
+        if (Restore is { } restore && OnAMonitor(restore.X, restore.Y))
         {
             Raylib.SetWindowPosition(restore.X, restore.Y);
-        }
-
-        Remember();
-        if (restore.Fullscreen)
-        {
-            Raylib.ToggleBorderlessWindowed();
         }
     }
 

@@ -54,35 +54,14 @@ public static class GameLauncher
         {
             // The first encode would otherwise pay for compiling the encoder inside a frame.
             ThreadPool.QueueUserWorkItem(_ => PngEncoder.WarmUp());
-        }
-        else
-        {
-            StartWarmUps();
-        }
-
-        using var session = GameSession.Start(new GameSessionOptions { DataFolder = folder, Settings = settings, Seed = Environment.TickCount });
-        var loop = session.Loop;
-        if (!options.IsLevelVerb)
-        {
-            WarmUpAfterFirstFrame(loop);
-        }
-
-        LevelLinkInbox.Current = links;
-        if (options.IsLevelVerb)
-        {
+            using var session = GameSession.Start(new GameSessionOptions { DataFolder = folder, Settings = settings, Seed = Environment.TickCount });
+            LevelLinkInbox.Current = links;
             return LevelVerbs.Run(session, options);
         }
 
-        using var signals = new QuitOnSignals(loop);
-        using var frameTimes = options.FrameTimes is { } path ? FrameTimeLog.Open(loop, path) : null;
-        ReportFirstFrame(loop);
-        loop.Scenes.Loaded += scene => Console.WriteLine($"scene {scene.Name}");
-        if (!StartScene(loop, options.Scene))
-        {
-            return 2;
-        }
-
-        return options.Headless ? RunHeadless(loop, options) : RunWindow(loop, options);
+        StartWarmUps();
+        var start = new GameStart(folder, settings, links, options);
+        return options.Headless ? RunHeadless(start) : RunWindow(start);
     }
 
     private static int HandToRunningGame(string dataFolder, string? link)
@@ -185,52 +164,124 @@ public static class GameLauncher
         return false;
     }
 
-    private static int RunHeadless(GameLoop loop, LaunchOptions options)
+    private static int RunHeadless(GameStart start)
     {
-        var (width, height) = options.Size ?? (1280, 720);
+        using var session = StartGame(start);
+        if (session is null)
+        {
+            return 2;
+        }
+
+        var loop = session.Loop;
+        using var signals = new QuitOnSignals(loop);
+        using var frameTimes = start.Options.FrameTimes is { } path ? FrameTimeLog.Open(loop, path) : null;
+        var (width, height) = start.Options.Size ?? (1280, 720);
         using var host = new HeadlessHost(loop, width, height);
-        var frames = options.Frames ?? 1;
+        var frames = start.Options.Frames ?? 1;
         host.Step((int)Math.Min(frames - 1, int.MaxValue));
-        if (options.Screenshot is null)
+        if (start.Options.Screenshot is null)
         {
             host.Step();
             return 0;
         }
 
         var picture = host.StepAndCapture();
-        return ScreenshotWriter.Write(options.Screenshot, picture) ? 0 : 1;
+        return ScreenshotWriter.Write(start.Options.Screenshot, picture) ? 0 : 1;
     }
 
-    private static int RunWindow(GameLoop loop, LaunchOptions options)
+    /// <summary>
+    /// Opening the window is the longest wait of a start and needs nothing of the game: the game
+    /// starts, opens its sound device and builds its first scene meanwhile on a thread of its own.
+    /// </summary>
+    private static int RunWindow(GameStart start)
     {
-        using var host = new WindowHost(loop, Title) { Restore = WindowMemory.Read(options.Size) };
+        var host = new WindowHost(Title);
+        GameSession? session = null;
+        try
+        {
+            WindowHost.QuietRaylib();
+            var starting = Task.Factory.StartNew(() => StartBesideWindow(start), TaskCreationOptions.LongRunning);
+            var opened = TryOpenWindow(host);
+            var started = starting.GetAwaiter().GetResult();
+            session = started?.Session;
+            host.Audio = started?.Audio;
+            if (!opened || started is null)
+            {
+                return opened ? 2 : 1;
+            }
 
-        // Opening the window is the longest wait of a start, and it needs nothing of the game: the
-        // sound device and the first scene are made meanwhile on a thread of their own.
-        WindowHost.QuietRaylib();
-        var firstFrame = Task.Factory.StartNew(() => BeginFirstFrame(loop), TaskCreationOptions.LongRunning);
+            var loop = started.Session.Loop;
+            host.Attach(loop);
+            host.Restore = started.Restore;
+            using var signals = new QuitOnSignals(loop);
+            using var frameTimes = start.Options.FrameTimes is { } path ? FrameTimeLog.Open(loop, path) : null;
+            host.Run(start.Options.Frames ?? long.MaxValue, start.Options.Screenshot);
+            WindowMemory.Write(host.Placement);
+            return 0;
+        }
+        finally
+        {
+            host.Dispose();
+            session?.Dispose();
+        }
+    }
+
+    private static bool TryOpenWindow(WindowHost host)
+    {
         try
         {
             host.OpenWindow();
+            return true;
         }
         catch (InvalidOperationException e)
         {
-            host.Audio = firstFrame.GetAwaiter().GetResult();
             Log.Error(e.Message);
-            return 1;
+            return false;
+        }
+    }
+
+    /// <summary>The game started with its first scene asked for; null (and a line on the standard error) when no scene has that name.</summary>
+    private static GameSession? StartGame(GameStart start)
+    {
+        var session = GameSession.Start(new GameSessionOptions
+        {
+            DataFolder = start.Folder,
+            Settings = start.Settings,
+            Seed = Environment.TickCount,
+
+            // The player's figure is the largest picture of the menu: it is drawn while the rest starts.
+            Platform = _ => ArtCatalog.WarmUpFigure(SettingsStore.GetInt(SettingsKeys.Skin)),
+        });
+        var loop = session.Loop;
+        WarmUpAfterFirstFrame(loop);
+        LevelLinkInbox.Current = start.Links;
+        ReportFirstFrame(loop);
+        loop.Scenes.Loaded += scene => Console.WriteLine($"scene {scene.Name}");
+        if (StartScene(loop, start.Options.Scene))
+        {
+            return session;
         }
 
-        host.Audio = firstFrame.GetAwaiter().GetResult();
-        host.Run(options.Frames ?? long.MaxValue, options.Screenshot);
-        WindowMemory.Write(host.Placement);
-        return 0;
+        session.Dispose();
+        return null;
     }
 
-    private static IAudioDevice BeginFirstFrame(GameLoop loop)
+    /// <summary>The game, its sound device and its first scene, made while the window opens.</summary>
+    private static StartedGame? StartBesideWindow(GameStart start)
     {
+        if (StartGame(start) is not { } session)
+        {
+            return null;
+        }
+
+        var loop = session.Loop;
         var audio = AudioDevices.Install(loop, headless: false);
-        System.Console.Error.WriteLine("E w-begin " + (System.DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime).TotalMilliseconds.ToString("F0"));
+        var restore = WindowMemory.Read(start.Options.Size);
         loop.BeginNextFrame();
-        return audio;
+        return new StartedGame(session, audio, restore);
     }
+
+    private sealed record GameStart(AppDataFolder Folder, BuildSettings Settings, LevelLinkInbox Links, LaunchOptions Options);
+
+    private sealed record StartedGame(GameSession Session, IAudioDevice Audio, WindowPlacement? Restore);
 }

@@ -27,6 +27,9 @@ public static class ArtCatalog
     /// <summary>Builds the sheets the main menu shows first (its backdrop and interface), several at a time.</summary>
     public static void WarmUpMenu() => Parallel.ForEach(MenuSheets(), touch => touch());
 
+    /// <summary>Builds one skin's figure on a pool thread.</summary>
+    public static void WarmUpFigure(int skin) => ThreadPool.QueueUserWorkItem(_ => FigureArt.For(skin));
+
     /// <summary>Builds the sheets the menu does not show first: items, figures, vehicles, effects, the editor's.</summary>
     public static void WarmUpRest() => Parallel.ForEach(OtherSheets(), touch => touch());
 
