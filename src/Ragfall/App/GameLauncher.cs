@@ -117,17 +117,17 @@ public static class GameLauncher
     internal static void StartWarmUps()
     {
         ThreadPool.QueueUserWorkItem(_ => ArtCatalog.WarmUpMenu());
+        ThreadPool.QueueUserWorkItem(_ => BuiltInLevels.WarmUpPictures());
         ThreadPool.QueueUserWorkItem(_ => SceneObject.PrepareCopies(typeof(AdsManager)));
     }
 
-    /// <summary>The rest of the art, the built-in levels' pictures and the picture encoder once the first frame is shown: before, they would compete with opening the window.</summary>
+    /// <summary>The rest of the art and the picture encoder once the first frame is shown: before, they would compete with opening the window.</summary>
     internal static void WarmUpAfterFirstFrame(GameLoop loop)
     {
         void Once()
         {
             loop.FrameFinished -= Once;
             ThreadPool.QueueUserWorkItem(_ => ArtCatalog.WarmUpRest());
-            ThreadPool.QueueUserWorkItem(_ => BuiltInLevels.WarmUpPictures());
             ThreadPool.QueueUserWorkItem(_ => PngEncoder.WarmUp());
         }
 
