@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime;
 using Ragfall.Content.Art;
 using Ragfall.Content.Levels;
 using Ragfall.Engine.Audio;
@@ -18,6 +19,8 @@ public static class GameLauncher
     public const string Title = "Ragfall";
 
     public const string LogFileName = "ragfall.log";
+
+    public const string JitProfileFileName = "startup.jitprofile";
 
     public static int Run(LaunchOptions options)
     {
@@ -43,6 +46,11 @@ public static class GameLauncher
         if (single && instance is null)
         {
             return HandToRunningGame(folder.Path, options.Link);
+        }
+
+        if (single)
+        {
+            StartJitProfile(folder);
         }
 
         if (options.Link is not null)
@@ -111,6 +119,16 @@ public static class GameLauncher
         Log.OpenFile(folder.Combine(LogFileName));
         Log.Info($"data folder {folder.Path}");
         return folder;
+    }
+
+    /// <summary>
+    /// The methods the last start compiled are compiled again on spare cores from its first moments
+    /// (the runtime's multicore compiling, profile kept in the data folder, one game per folder).
+    /// </summary>
+    private static void StartJitProfile(AppDataFolder folder)
+    {
+        ProfileOptimization.SetProfileRoot(folder.Path);
+        ProfileOptimization.StartProfile(JitProfileFileName);
     }
 
     /// <summary>The menu's art and the copying code of its first template made on pool threads instead of lazily on the frame thread.</summary>
@@ -266,16 +284,20 @@ public static class GameLauncher
         return null;
     }
 
-    /// <summary>The game, its sound device and its first scene, made while the window opens.</summary>
+    /// <summary>The game, its sound device (opened beside it) and its first scene, made while the window opens.</summary>
     private static StartedGame? StartBesideWindow(GameStart start)
     {
+        GameLoop? game = null;
+        var opening = Task.Run(() => AudioDevices.Create(headless: false, () => game?.Time.UnscaledTime ?? 0));
         if (StartGame(start) is not { } session)
         {
+            opening.Result.Dispose();
             return null;
         }
 
-        var loop = session.Loop;
-        var audio = AudioDevices.Install(loop, headless: false);
+        var loop = game = session.Loop;
+        var audio = opening.Result;
+        AudioDevices.Attach(loop, audio);
         var restore = WindowMemory.Read(start.Options.Size);
         loop.BeginNextFrame();
         return new StartedGame(session, audio, restore);
