@@ -120,29 +120,34 @@ public sealed class GameLoop : IDisposable
     public double LastFrameMilliseconds { get; private set; }
 
     /// <summary>
-    /// Begins the next frame now, on the calling thread: its clock and the scene load it asks for.
+    /// Begins the next frame now, on the calling thread: its count and the scene load it asks for.
     /// A host builds the first scene this way while its window opens; the next <see cref="Tick"/>
-    /// carries on from there, so the frame holds exactly what it would have held.
+    /// carries on from there with the frame's real length, so the frame holds what it would have held.
     /// </summary>
-    public void BeginNextFrame(float unscaledSeconds = 0)
+    public void BeginNextFrame()
     {
         MakeCurrent();
-        Time.BeginFrame(unscaledSeconds);
+        Time.CountFrame();
         Scenes.ApplyPendingLoad();
         _frameBegun = true;
     }
 
-    /// <summary>Advances one frame of the given real duration (ignored when the frame was begun already).</summary>
+    /// <summary>Advances one frame of the given real duration.</summary>
     public void Tick(float unscaledSeconds)
     {
         var started = Stopwatch.GetTimestamp();
-        if (!_frameBegun)
+        MakeCurrent();
+        if (_frameBegun)
         {
-            BeginNextFrame(unscaledSeconds);
+            Time.LengthenFrame(unscaledSeconds);
+        }
+        else
+        {
+            Time.BeginFrame(unscaledSeconds);
+            Scenes.ApplyPendingLoad();
         }
 
         _frameBegun = false;
-        MakeCurrent();
         Input.BeginFrame();
         InputSource?.Poll(Input);
         Ui.Process(Input, Renderer.ScreenWidth, Renderer.ScreenHeight);
