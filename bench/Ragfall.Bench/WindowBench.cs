@@ -1,7 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
 using Ragfall.App;
-using Ragfall.Engine.Graphics.Png;
 using Ragfall.Engine.Hosts;
 using Ragfall.Engine.Loop;
 using Ragfall.Engine.Platform;
@@ -117,11 +116,10 @@ internal static class WindowBench
         if (Array.IndexOf(options, "--jit-profile") is var j and >= 0)
         {
             Directory.CreateDirectory(options[j + 1]);
-            JitProfile.Start(options[j + 1]);
+            System.Runtime.ProfileOptimization.SetProfileRoot(options[j + 1]);
+            System.Runtime.ProfileOptimization.StartProfile(GameLauncher.JitProfileFileName);
         }
 
-        // As the launcher does.
-        ThreadPool.QueueUserWorkItem(_ => PngEncoder.WarmUp());
         GameLauncher.StartWarmUps();
         using var session = GameSession.Start(new GameSessionOptions
         {
@@ -131,6 +129,7 @@ internal static class WindowBench
             LevelServer = "",
         });
         var loop = session.Loop;
+        GameLauncher.WarmUpAfterFirstFrame(loop);
         Log.ToConsole = false;
         SettingsStore.SetInt(SettingsKeys.FirstStartLanguage, 1);
         using var host = new WindowHost(loop, "Ragfall window bench");

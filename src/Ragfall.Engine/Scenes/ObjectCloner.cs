@@ -31,8 +31,8 @@ internal static class ObjectCloner
     }
 
     /// <summary>
-    /// Builds the copiers of the given component types now, on any thread, so that the first copy of
-    /// each in a frame does not pay for compiling them; types that cannot be copied are passed over.
+    /// Builds the making and copying code of these component types now, on the calling thread (any
+    /// thread); types that cannot be copied are passed over.
     /// </summary>
     public static void Prepare(IEnumerable<Type> types)
     {

@@ -79,7 +79,7 @@ public class CopyTests
         {
             try
             {
-                SceneObject.PrepareCopying(types);
+                SceneObject.PrepareCopies(types);
             }
             catch (Exception e)
             {
