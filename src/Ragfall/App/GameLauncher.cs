@@ -137,6 +137,9 @@ public static class GameLauncher
         ThreadPool.QueueUserWorkItem(_ => ArtCatalog.WarmUpMenu());
         ThreadPool.QueueUserWorkItem(_ => BuiltInLevels.WarmUpPictures());
         ThreadPool.QueueUserWorkItem(_ => SceneObject.PrepareCopies(typeof(AdsManager)));
+
+        // The first copy of each kind of item would compile its copier inside the frame that opens the editor.
+        ThreadPool.QueueUserWorkItem(_ => SceneObject.PrepareCopies([.. typeof(SceneObject).Assembly.GetTypes(), .. typeof(GameLauncher).Assembly.GetTypes()]));
     }
 
     /// <summary>The rest of the art and the picture encoder once the first frame is shown: before, they would compete with opening the window.</summary>
