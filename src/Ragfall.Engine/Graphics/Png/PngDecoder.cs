@@ -134,6 +134,13 @@ public static class PngDecoder
             return DecodePixels(data, header, out problem) is { } full ? new PngImage(width, height, Stretch(full, width, height)) : null;
         }
 
+        var rows = new BlockAverage(header.Width, header.Height, width, height);
+        if (PngRowReader.TryReadRows(data, header, rows))
+        {
+            problem = "";
+            return new PngImage(width, height, rows.Result);
+        }
+
         using var encoded = SKData.CreateCopy(data);
         using var codec = SKCodec.Create(encoded);
         if (codec is null || codec.EncodedFormat != SKEncodedImageFormat.Png || codec.Info.Width != header.Width || codec.Info.Height != header.Height)

@@ -144,7 +144,9 @@ public sealed class CreateLVLFile : Component
     {
         if (_entries.TryGetValue(picture.Index, out var entry) && !entry.IsDestroyed)
         {
-            entry.ShowPicture(Texture.FromRgba(picture.Rgba, picture.Width, picture.Height, "level picture"));
+            // Once on the GPU the thumbnail's bytes go; a new GL context reads them from the file again.
+            var path = picture.Path;
+            entry.ShowPicture(Texture.Restorable(picture.Rgba, picture.Width, picture.Height, () => LibraryScan.ThumbnailAgain(path), "level picture"));
         }
     }
 

@@ -93,9 +93,9 @@ public sealed class LibraryScan : IDisposable
             var options = new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, Environment.ProcessorCount / 2), CancellationToken = stop };
             Parallel.ForEach(images, options, image =>
             {
-                if (Thumbnail(image.Index, image.Path) is { } picture)
+                if (Thumbnail(image.Path) is { } rgba)
                 {
-                    Pictures.Enqueue(picture);
+                    Pictures.Enqueue(new LibraryPicture(image.Index, image.Path, rgba, ThumbWidth, ThumbHeight));
                 }
             });
         }
@@ -162,8 +162,14 @@ public sealed class LibraryScan : IDisposable
         return LevelIdentifier.IsValid(id) ? id : "";
     }
 
+    /// <summary>
+    /// The thumbnail of the file's picture read once more, for a texture that dropped its bytes;
+    /// transparent when the file no longer gives one.
+    /// </summary>
+    public static byte[] ThumbnailAgain(string path) => Thumbnail(path) ?? new byte[ThumbWidth * ThumbHeight * 4];
+
     /// <summary>The file is read again for its picture, straight from its UTF-8 text to PNG bytes.</summary>
-    private static LibraryPicture? Thumbnail(int index, string path)
+    private static byte[]? Thumbnail(string path)
     {
         // The file may have changed since the first read: it goes through the same checks again.
         // Its bytes and the picture's are rented: two arrays per level, dropped at once, would pile up
@@ -188,7 +194,7 @@ public sealed class LibraryScan : IDisposable
             if (json.RootElement.ValueKind != JsonValueKind.Object || !json.RootElement.TryGetProperty("lvlImg", out var image)
                 || image.ValueKind != JsonValueKind.String || !TryRentBase64(image, out png, out length))
             {
-                Log.Warn($"level {index}'s picture is not Base64 text");
+                Log.Warn($"{path}'s picture is not Base64 text");
                 return null;
             }
         }
@@ -201,7 +207,7 @@ public sealed class LibraryScan : IDisposable
                 return null;
             }
 
-            return new LibraryPicture(index, thumbnail.Rgba, ThumbWidth, ThumbHeight);
+            return thumbnail.Rgba;
         }
         finally
         {
