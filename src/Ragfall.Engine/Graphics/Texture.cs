@@ -6,7 +6,7 @@ namespace Ragfall.Engine.Graphics;
 /// <summary>
 /// A picture in memory: 8-bit RGBA with straight alpha, rows top to bottom. Backends upload it
 /// when they first draw it and again after <see cref="Apply"/>. A texture made with
-/// <see cref="Restorable"/> lets the GPU backend drop its bytes once uploaded.
+/// <c>Restorable</c> lets the GPU backend drop its bytes once uploaded.
 /// </summary>
 public sealed class Texture : IDisposable
 {
@@ -21,7 +21,7 @@ public sealed class Texture : IDisposable
     /// <summary>The version whose pixels <see cref="_restore"/> gives; any later change keeps the bytes.</summary>
     private int _restoredVersion;
 
-    private Texture(byte[] pixels, int width, int height, string name, Func<byte[]>? restore = null)
+    private Texture(byte[]? pixels, int width, int height, string name, Func<byte[]>? restore = null)
     {
         if (width <= 0 || height <= 0)
         {
@@ -78,6 +78,10 @@ public sealed class Texture : IDisposable
         CheckSize(rgba, width, height);
         return new Texture(rgba, width, height, name, restore);
     }
+
+    /// <summary>A restorable texture whose bytes are first made when they are asked for (its first upload, say).</summary>
+    public static Texture Restorable(int width, int height, Func<byte[]> restore, string name = "") =>
+        new(null, width, height, name, restore);
 
     /// <summary>Copies a Skia bitmap (any colour type) into a new texture.</summary>
     public static Texture FromBitmap(SKBitmap bitmap, string name = "")

@@ -34,6 +34,22 @@ public sealed class RestorableTextureTests : IDisposable
     }
 
     [Fact]
+    public void A_texture_made_without_pixels_makes_them_when_first_asked()
+    {
+        var made = 0;
+        var texture = Texture.Restorable(4, 2, () =>
+        {
+            made++;
+            return Picture();
+        });
+
+        Assert.False(texture.HoldsPixels);
+        Assert.Equal(0, made);
+        Assert.Equal(new Color(1, 0, 0), texture.GetPixel(3, 0));
+        Assert.Equal(1, made);
+    }
+
+    [Fact]
     public void Changed_pixels_are_kept_and_plain_textures_never_drop_theirs()
     {
         var restorable = Texture.Restorable(Picture(), 4, 2, Picture);

@@ -136,6 +136,23 @@ public sealed class PngDecoderTests : IDisposable
         Assert.Equal(expected.Result, rows.Result);
     }
 
+    [Fact]
+    public void A_reused_thumbnail_array_keeps_nothing_of_the_last_picture()
+    {
+        var opaque = PngEncoder.Encode(TestPictures.Random(64, 64), 64, 64);
+        var clear = new byte[64 * 64 * 4];
+        clear.AsSpan(0, 32 * 64 * 4).Fill(200);
+        var halfClear = PngEncoder.Encode(clear, 64, 64);
+        Assert.True(PngDecoder.TryDecodeThumbnail(halfClear, 16, 16, out var fresh));
+        var into = new byte[16 * 16 * 4];
+
+        Assert.True(PngDecoder.TryDecodeThumbnail(opaque, 16, 16, into, out _));
+        Assert.True(PngDecoder.TryDecodeThumbnail(halfClear, 16, 16, into, out var reused));
+
+        Assert.Same(into, reused.Rgba);
+        Assert.Equal(fresh.Rgba, into);
+    }
+
     /// <summary>Damage the row reader does not catch would reach the list as a picture that Skia refuses.</summary>
     [Theory]
     [InlineData("truncated")]

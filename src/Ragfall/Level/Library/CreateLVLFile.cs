@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Ragfall.App;
 using Ragfall.Engine.Graphics;
+using Ragfall.Engine.Graphics.Png;
 using Ragfall.Engine.Loop;
 using Ragfall.Engine.Platform;
 using Ragfall.Engine.Scenes;
@@ -144,11 +145,13 @@ public sealed class CreateLVLFile : Component
     {
         if (_entries.TryGetValue(picture.Index, out var entry) && !entry.IsDestroyed)
         {
-            // Once on the GPU the thumbnail's bytes go; a new GL context reads them from the file again.
-            var path = picture.Path;
-            entry.ShowPicture(Texture.Restorable(picture.Rgba, picture.Width, picture.Height, () => LibraryScan.ThumbnailAgain(path), "level picture"));
+            // Decoded when first drawn and dropped once on the GPU: only the compressed picture stays.
+            entry.ShowPicture(Texture.Restorable(picture.Width, picture.Height, () => Pixels(picture), "level picture"));
         }
     }
+
+    private static byte[] Pixels(LibraryPicture picture) =>
+        PngDecoder.TryDecode(picture.Png, out var image) && image.Width == picture.Width && image.Height == picture.Height ? image.Rgba : [];
 
     private static readonly System.Numerics.Vector3 Vector3Zero = System.Numerics.Vector3.Zero;
 }

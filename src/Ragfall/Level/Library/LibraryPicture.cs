@@ -1,4 +1,4 @@
 namespace Ragfall.Level;
 
-/// <summary>A decoded, shrunk screenshot for library entry <paramref name="Index"/> from <paramref name="Path"/> (RGBA, straight alpha).</summary>
-public sealed record LibraryPicture(int Index, string Path, byte[] Rgba, int Width, int Height);
+/// <summary>A shrunk screenshot for library entry <paramref name="Index"/>, as PNG bytes of <paramref name="Width"/> x <paramref name="Height"/>.</summary>
+public sealed record LibraryPicture(int Index, byte[] Png, int Width, int Height);

@@ -22,6 +22,9 @@ public sealed class LibraryScan : IDisposable
     public const int ThumbWidth = 274;
     public const int ThumbHeight = 192;
 
+    [ThreadStatic]
+    private static byte[]? Shrunk;
+
     private readonly CancellationTokenSource _stop = new();
 
     public LibraryScan(string folder, IReadOnlySet<string> skip)
@@ -95,7 +98,8 @@ public sealed class LibraryScan : IDisposable
             {
                 if (Thumbnail(image.Path) is { } rgba)
                 {
-                    Pictures.Enqueue(new LibraryPicture(image.Index, image.Path, rgba, ThumbWidth, ThumbHeight));
+                    // Kept compressed: the list holds every level's picture, the screen shows a dozen.
+                    Pictures.Enqueue(new LibraryPicture(image.Index, PngEncoder.Encode(rgba, ThumbWidth, ThumbHeight), ThumbWidth, ThumbHeight));
                 }
             });
         }
@@ -162,12 +166,6 @@ public sealed class LibraryScan : IDisposable
         return LevelIdentifier.IsValid(id) ? id : "";
     }
 
-    /// <summary>
-    /// The thumbnail of the file's picture read once more, for a texture that dropped its bytes;
-    /// transparent when the file no longer gives one.
-    /// </summary>
-    public static byte[] ThumbnailAgain(string path) => Thumbnail(path) ?? new byte[ThumbWidth * ThumbHeight * 4];
-
     /// <summary>The file is read again for its picture, straight from its UTF-8 text to PNG bytes.</summary>
     private static byte[]? Thumbnail(string path)
     {
@@ -202,7 +200,9 @@ public sealed class LibraryScan : IDisposable
         try
         {
             // Decoded straight to the thumbnail: a full-size picture per level would be held only to be shrunk.
-            if (!PngDecoder.TryDecodeThumbnail(png.AsSpan(0, length), ThumbWidth, ThumbHeight, out var thumbnail))
+            // The thumbnail only lives until it is compressed: one array per thread serves them all.
+            Shrunk ??= new byte[ThumbWidth * ThumbHeight * 4];
+            if (!PngDecoder.TryDecodeThumbnail(png.AsSpan(0, length), ThumbWidth, ThumbHeight, Shrunk, out var thumbnail))
             {
                 return null;
             }
