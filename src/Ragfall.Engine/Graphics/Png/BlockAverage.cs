@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Ragfall.Engine.Graphics.Png;
 
 /// <summary>
@@ -51,6 +53,8 @@ internal sealed class BlockAverage
         }
     }
 
+    // Optimised at once: a list's pictures are all shrunk before tiered compilation would get round to it.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void AddRow(int y, ReadOnlySpan<byte> rgba)
     {
         var target = (int)((long)y * _height / _sourceHeight);

@@ -1,5 +1,6 @@
 using System.Buffers.Binary;
 using System.IO.Compression;
+using System.Runtime.CompilerServices;
 
 namespace Ragfall.Engine.Graphics.Png;
 
@@ -7,7 +8,8 @@ namespace Ragfall.Engine.Graphics.Png;
 /// Reads a plain PNG (8-bit RGB or RGBA, not interlaced, no transparent colour key) one row at a
 /// time straight from its deflated data, so a picture is shrunk without ever being held whole: our
 /// Skia build decodes only whole pictures, a 2.9 MB buffer per level picture. Anything else, and any
-/// damage, is left to the full decoder, which words the refusal.
+/// damage, is left to the full decoder, which words the refusal. Its loops are compiled optimised at
+/// once: a list's pictures are all decoded before tiered compilation would get round to them.
 /// </summary>
 internal static unsafe class PngRowReader
 {
@@ -98,6 +100,7 @@ internal static unsafe class PngRowReader
     }
 
     /// <summary>Undoes the row's filter in place (its first byte names it) against the row above, already undone.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static bool Unfilter(Span<byte> row, ReadOnlySpan<byte> above, int bpp)
     {
         var filter = row[0];
@@ -122,36 +125,49 @@ internal static unsafe class PngRowReader
 
                 return true;
             case 3:
-                for (var i = 0; i < line.Length; i++)
+                for (var i = 0; i < bpp; i++)
                 {
-                    var left = i >= bpp ? line[i - bpp] : 0;
-                    line[i] += (byte)((left + up[i]) >> 1);
+                    line[i] += (byte)(up[i] >> 1);
+                }
+
+                for (var i = bpp; i < line.Length; i++)
+                {
+                    line[i] += (byte)((line[i - bpp] + up[i]) >> 1);
                 }
 
                 return true;
             case 4:
-                for (var i = 0; i < line.Length; i++)
-                {
-                    var left = i >= bpp ? line[i - bpp] : (byte)0;
-                    var corner = i >= bpp ? up[i - bpp] : (byte)0;
-                    line[i] += Paeth(left, up[i], corner);
-                }
-
+                Paeth(line, up, bpp);
                 return true;
             default:
                 return false;
         }
     }
 
-    private static byte Paeth(byte a, byte b, byte c)
+    // The hot loop of most pictures: left and corner start at zero, so the first pixel only adds the one above.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static void Paeth(Span<byte> line, ReadOnlySpan<byte> up, int bpp)
     {
-        var p = a + b - c;
-        var pa = Math.Abs(p - a);
-        var pb = Math.Abs(p - b);
-        var pc = Math.Abs(p - c);
-        return pa <= pb && pa <= pc ? a : pb <= pc ? b : c;
+        for (var i = 0; i < bpp; i++)
+        {
+            line[i] += up[i];
+        }
+
+        fixed (byte* l = line)
+        fixed (byte* u = up)
+        {
+            for (var i = bpp; i < line.Length; i++)
+            {
+                int a = l[i - bpp], b = u[i], c = u[i - bpp];
+                var pa = Math.Abs(b - c);
+                var pb = Math.Abs(a - c);
+                var pc = Math.Abs(a + b - c - c);
+                l[i] += (byte)(pa <= pb && pa <= pc ? a : pb <= pc ? b : c);
+            }
+        }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static ReadOnlySpan<byte> Widen(ReadOnlySpan<byte> rgb, byte[] rgba)
     {
         for (int s = 0, d = 0; s < rgb.Length; s += 3, d += 4)
