@@ -146,7 +146,9 @@ public sealed class CreateLVLFile : Component
         if (_entries.TryGetValue(picture.Index, out var entry) && !entry.IsDestroyed)
         {
             // Decoded when first drawn and dropped once on the GPU: only the compressed picture stays.
-            entry.ShowPicture(Texture.Restorable(picture.Width, picture.Height, () => Pixels(picture), "level picture"));
+            entry.ShowPicture(picture.Rgba is { } rgba
+                ? Texture.Restorable(rgba, picture.Width, picture.Height, () => Pixels(picture), "level picture")
+                : Texture.Restorable(picture.Width, picture.Height, () => Pixels(picture), "level picture"));
         }
     }
 

@@ -22,6 +22,9 @@ public sealed class LibraryScan : IDisposable
     public const int ThumbWidth = 274;
     public const int ThumbHeight = 192;
 
+    /// <summary>The entries the opened list shows first (three rows of four, the first being the new-level button).</summary>
+    public const int ReadyPictures = 12;
+
     [ThreadStatic]
     private static byte[]? Shrunk;
 
@@ -98,8 +101,10 @@ public sealed class LibraryScan : IDisposable
             {
                 if (Thumbnail(image.Path) is { } rgba)
                 {
-                    // Kept compressed: the list holds every level's picture, the screen shows a dozen.
-                    Pictures.Enqueue(new LibraryPicture(image.Index, PngEncoder.Encode(rgba, ThumbWidth, ThumbHeight), ThumbWidth, ThumbHeight));
+                    // Kept compressed: the list holds every level's picture, the screen shows a dozen. The
+                    // first screenful also comes decoded, so the frame that opens the list decodes none.
+                    var ready = image.Index < ReadyPictures ? rgba.ToArray() : null;
+                    Pictures.Enqueue(new LibraryPicture(image.Index, PngEncoder.Encode(rgba, ThumbWidth, ThumbHeight), ThumbWidth, ThumbHeight) { Rgba = ready });
                 }
             });
         }
