@@ -116,6 +116,7 @@ internal static class WindowBench
             LevelServer = "",
         });
         var loop = session.Loop;
+        GameLauncher.WarmUpAfterFirstFrame(loop);
         Log.ToConsole = false;
         SettingsStore.SetInt(SettingsKeys.FirstStartLanguage, 1);
         using var host = new WindowHost(loop, "Ragfall window bench");

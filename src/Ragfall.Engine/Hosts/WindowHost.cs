@@ -22,17 +22,25 @@ public sealed class WindowHost : IDisposable
     private RaylibInput? _input;
     private WindowPlacement _windowed;
     private string? _capturePath;
+    private GameLoop? _loop;
     private bool _open;
+    private bool _attached;
 
     public WindowHost(GameLoop loop, string title, int width = 1280, int height = 720)
+        : this(title, width, height)
     {
-        Loop = loop;
+        _loop = loop;
+    }
+
+    /// <summary>A window whose game comes later (<see cref="Attach"/>): it may open while the game starts.</summary>
+    public WindowHost(string title, int width = 1280, int height = 720)
+    {
         Title = title;
         Width = width;
         Height = height;
     }
 
-    public GameLoop Loop { get; }
+    public GameLoop Loop => _loop ?? throw new InvalidOperationException("the window has no game yet");
 
     public string Title { get; }
 
@@ -67,20 +75,71 @@ public sealed class WindowHost : IDisposable
     /// <summary>The window's last placement out of full screen, and whether it is full screen now.</summary>
     public WindowPlacement Placement => _windowed with { Fullscreen = _open && Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) };
 
+    /// <summary>
+    /// A sound device the game has installed already (opened beside the window, so the first scene
+    /// could be built with it); otherwise the host opens one. The host closes it either way.
+    /// </summary>
+    public IAudioDevice? Audio
+    {
+        get => _audio;
+        set => _audio = value;
+    }
+
     /// <summary>Raised once the window exists (audio and other window-bound services start here).</summary>
     public event Action? Opened;
 
     /// <summary>Raised every frame after input is read, before the game's callbacks (debug keys).</summary>
     public event Action<InputState>? InputRead;
 
+    /// <summary>Gives the window its game, once.</summary>
+    public void Attach(GameLoop loop)
+    {
+        if (_loop is not null && _loop != loop)
+        {
+            throw new InvalidOperationException("the window has a game already");
+        }
+
+        _loop = loop;
+    }
+
+    /// <summary>Opens the window, puts it where it was remembered, shows it and gives the game its drawing, input and sound.</summary>
     public void Open()
     {
-        // raylib writes to standard output; our own log says what matters.
-        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
-        var flags = ConfigFlags.ResizableWindow;
+        OpenWindow();
+        if (_attached)
+        {
+            return;
+        }
+
+        _attached = true;
+        Show();
+        _backend = new RaylibBackend();
+        Loop.Renderer.Backend = _backend;
+        Loop.Input.Clipboard = new RaylibClipboard();
+        _input = new RaylibInput();
+        Loop.InputSource = new PollThenNotify(_input, this);
+        _physicsView = new PhysicsDebugSink(Loop.Renderer.Debug);
+        InputRead += ToggleDebugViews;
+        Loop.Draw = DrawFrame;
+        _audio ??= AudioDevices.Install(Loop, headless: false);
+        Opened?.Invoke();
+    }
+
+    /// <summary>
+    /// Opens the native window alone, not shown yet; it touches nothing of the game, so another
+    /// thread may start the game meanwhile (until <see cref="Open"/>, which may bring the size to remember).
+    /// </summary>
+    public void OpenWindow()
+    {
+        if (_open)
+        {
+            return;
+        }
+
+        QuietRaylib();
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow;
         flags |= Multisampling ? ConfigFlags.Msaa4xHint : 0;
         flags |= VSync ? ConfigFlags.VSyncHint : 0;
-        flags |= Hidden ? ConfigFlags.HiddenWindow : 0;
         Raylib.SetConfigFlags(flags);
         if (Restore is { } restore)
         {
@@ -91,12 +150,6 @@ public sealed class WindowHost : IDisposable
         if (!Raylib.IsWindowReady())
         {
             throw new InvalidOperationException("the window could not be opened (is there a display?)");
-        }
-
-        // raylib adds configuration flags to those of an earlier window in the process.
-        if (!Hidden && Raylib.IsWindowHidden())
-        {
-            Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
         }
 
         Raylib.SetExitKey(KeyboardKey.Null);
@@ -110,26 +163,37 @@ public sealed class WindowHost : IDisposable
 
         Raylib.SetWindowMinSize(640, 360);
         _open = true;
-        Place();
-        _backend = new RaylibBackend();
-        Loop.Renderer.Backend = _backend;
-        Loop.Input.Clipboard = new RaylibClipboard();
-        _input = new RaylibInput();
-        Loop.InputSource = new PollThenNotify(_input, this);
-        _physicsView = new PhysicsDebugSink(Loop.Renderer.Debug);
-        InputRead += ToggleDebugViews;
-        Loop.Draw = DrawFrame;
-        _audio = AudioDevices.Install(Loop, headless: false);
-        Opened?.Invoke();
     }
+
+    /// <summary>The remembered size and place, then the window on screen (unless it is to stay hidden).</summary>
+    private void Show()
+    {
+        if (Restore is { } restore && (restore.Width != Width || restore.Height != Height))
+        {
+            (Width, Height) = (restore.Width, restore.Height);
+            Raylib.SetWindowSize(Width, Height);
+        }
+
+        Place();
+        if (!Hidden)
+        {
+            Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
+        }
+
+        Remember();
+        if (Restore is { Fullscreen: true })
+        {
+            Raylib.ToggleBorderlessWindowed();
+        }
+    }
+
+    /// <summary>raylib writes to standard output; our own log says what matters.</summary>
+    public static void QuietRaylib() => Raylib.SetTraceLogLevel(TraceLogLevel.Error);
 
     /// <summary>Runs frames until the window closes, the game quits, or <paramref name="maxFrames"/> pass.</summary>
     public void Run(long maxFrames = long.MaxValue, string? screenshotPath = null)
     {
-        if (!_open)
-        {
-            Open();
-        }
+        Open();
 
         _clock.Restart();
         var last = _clock.Elapsed.TotalSeconds;
@@ -181,7 +245,7 @@ public sealed class WindowHost : IDisposable
 
     public void Dispose()
     {
-        Loop.Shutdown();
+        _loop?.Shutdown();
         _audio?.Dispose();
         if (_open)
         {
@@ -222,21 +286,9 @@ public sealed class WindowHost : IDisposable
 
     private void Place()
     {
-        if (Restore is not { } restore)
-        {
-            Remember();
-            return;
-        }
-
-        if (OnAMonitor(restore.X, restore.Y))
+        if (Restore is { } restore && OnAMonitor(restore.X, restore.Y))
         {
             Raylib.SetWindowPosition(restore.X, restore.Y);
-        }
-
-        Remember();
-        if (restore.Fullscreen)
-        {
-            Raylib.ToggleBorderlessWindowed();
         }
     }
 

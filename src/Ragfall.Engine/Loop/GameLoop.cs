@@ -66,6 +66,8 @@ public sealed class GameLoop : IDisposable
 
     private volatile bool _quitRequested;
 
+    private bool _frameBegun;
+
     /// <summary>Set by the game or, from any thread, by a signal; the host ends the loop after the frame.</summary>
     public bool QuitRequested => _quitRequested;
 
@@ -117,13 +119,35 @@ public sealed class GameLoop : IDisposable
     /// <summary>How long the last frame's work took (callbacks, physics and drawing, not a wait for the display).</summary>
     public double LastFrameMilliseconds { get; private set; }
 
+    /// <summary>
+    /// Begins the next frame now, on the calling thread: its count and the scene load it asks for.
+    /// A host builds the first scene this way while its window opens; the next <see cref="Tick"/>
+    /// carries on from there with the frame's real length, so the frame holds what it would have held.
+    /// </summary>
+    public void BeginNextFrame()
+    {
+        MakeCurrent();
+        Time.CountFrame();
+        Scenes.ApplyPendingLoad();
+        _frameBegun = true;
+    }
+
     /// <summary>Advances one frame of the given real duration.</summary>
     public void Tick(float unscaledSeconds)
     {
         var started = Stopwatch.GetTimestamp();
         MakeCurrent();
-        Time.BeginFrame(unscaledSeconds);
-        Scenes.ApplyPendingLoad();
+        if (_frameBegun)
+        {
+            Time.LengthenFrame(unscaledSeconds);
+        }
+        else
+        {
+            Time.BeginFrame(unscaledSeconds);
+            Scenes.ApplyPendingLoad();
+        }
+
+        _frameBegun = false;
         Input.BeginFrame();
         InputSource?.Poll(Input);
         Ui.Process(Input, Renderer.ScreenWidth, Renderer.ScreenHeight);

@@ -59,6 +59,22 @@ public sealed class TimeState
 
     internal void BeginFrame(float unscaledSeconds)
     {
+        CountFrame();
+        LengthenFrame(unscaledSeconds);
+    }
+
+    /// <summary>Starts the next frame with no length yet (<see cref="LengthenFrame"/> gives it one).</summary>
+    internal void CountFrame()
+    {
+        FrameCount++;
+        IsPastDrawing = false;
+        UnscaledDeltaTime = 0;
+        FrameDeltaTime = 0;
+    }
+
+    /// <summary>Gives the frame begun last its length.</summary>
+    internal void LengthenFrame(float unscaledSeconds)
+    {
         if (CaptureFrameTime is { } fixedFrame)
         {
             unscaledSeconds = fixedFrame;
@@ -69,8 +85,11 @@ public sealed class TimeState
             unscaledSeconds = 0;
         }
 
-        FrameCount++;
-        IsPastDrawing = false;
+        Lengthen(unscaledSeconds);
+    }
+
+    private void Lengthen(float unscaledSeconds)
+    {
         UnscaledDeltaTime = unscaledSeconds;
         UnscaledTime += unscaledSeconds;
         FrameDeltaTime = MathF.Min(unscaledSeconds, MaxFrameTime) * _timeScale;

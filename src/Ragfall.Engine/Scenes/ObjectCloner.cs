@@ -67,6 +67,16 @@ internal static class ObjectCloner
         return copy;
     }
 
+    /// <summary>Builds the making and copying code of these component types now, on the calling thread.</summary>
+    public static void Prepare(IEnumerable<Type> componentTypes)
+    {
+        foreach (var type in componentTypes)
+        {
+            FactoryFor(type);
+            CopierFor(type);
+        }
+    }
+
     private static Func<Component> FactoryFor(Type type) => Factories.GetOrAdd(type, static t =>
     {
         var ctor = t.GetConstructor(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes)

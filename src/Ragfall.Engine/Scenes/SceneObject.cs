@@ -103,6 +103,12 @@ public sealed class SceneObject
     /// <summary>Creates a template: an object held outside every scene.</summary>
     public static SceneObject CreateTemplate(string name) => new(name, null);
 
+    /// <summary>
+    /// Builds the code that copies these component types ahead, on any thread, so that the first
+    /// <see cref="Instantiate(SceneObject)"/> of them does not pay for it inside a frame.
+    /// </summary>
+    public static void PrepareCopies(params Type[] componentTypes) => ObjectCloner.Prepare(componentTypes);
+
     /// <summary>Creates a child in the same realm as this object (template or scene).</summary>
     public SceneObject CreateChild(string name)
     {

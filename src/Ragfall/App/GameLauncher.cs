@@ -1,10 +1,14 @@
 using System.Diagnostics;
+using System.Runtime;
 using Ragfall.Content.Art;
 using Ragfall.Content.Levels;
+using Ragfall.Engine.Audio;
 using Ragfall.Engine.Graphics.Png;
 using Ragfall.Engine.Hosts;
 using Ragfall.Engine.Loop;
 using Ragfall.Engine.Platform;
+using Ragfall.Engine.Scenes;
+using Ragfall.Menu;
 using Ragfall.Online;
 
 namespace Ragfall.App;
@@ -15,6 +19,8 @@ public static class GameLauncher
     public const string Title = "Ragfall";
 
     public const string LogFileName = "ragfall.log";
+
+    public const string JitProfileFileName = "startup.jitprofile";
 
     public static int Run(LaunchOptions options)
     {
@@ -42,36 +48,28 @@ public static class GameLauncher
             return HandToRunningGame(folder.Path, options.Link);
         }
 
+        if (single)
+        {
+            StartJitProfile(folder);
+        }
+
         if (options.Link is not null)
         {
             links.Post(options.Link);
         }
 
-        // The first encode would otherwise pay for compiling the encoder inside a frame.
-        ThreadPool.QueueUserWorkItem(_ => PngEncoder.WarmUp());
-        if (!options.IsLevelVerb)
-        {
-            StartWarmUps();
-        }
-
-        using var session = GameSession.Start(new GameSessionOptions { DataFolder = folder, Settings = settings, Seed = Environment.TickCount });
-        var loop = session.Loop;
-        LevelLinkInbox.Current = links;
         if (options.IsLevelVerb)
         {
+            // The first encode would otherwise pay for compiling the encoder inside a frame.
+            ThreadPool.QueueUserWorkItem(_ => PngEncoder.WarmUp());
+            using var session = GameSession.Start(new GameSessionOptions { DataFolder = folder, Settings = settings, Seed = Environment.TickCount });
+            LevelLinkInbox.Current = links;
             return LevelVerbs.Run(session, options);
         }
 
-        using var signals = new QuitOnSignals(loop);
-        using var frameTimes = options.FrameTimes is { } path ? FrameTimeLog.Open(loop, path) : null;
-        ReportFirstFrame(loop);
-        loop.Scenes.Loaded += scene => Console.WriteLine($"scene {scene.Name}");
-        if (!StartScene(loop, options.Scene))
-        {
-            return 2;
-        }
-
-        return options.Headless ? RunHeadless(loop, options) : RunWindow(loop, options);
+        StartWarmUps();
+        var start = new GameStart(folder, settings, links, options);
+        return options.Headless ? RunHeadless(start) : RunWindow(start);
     }
 
     private static int HandToRunningGame(string dataFolder, string? link)
@@ -123,11 +121,35 @@ public static class GameLauncher
         return folder;
     }
 
-    /// <summary>The first scene's art and the built-in levels' pictures made on several pool threads instead of lazily on the frame thread.</summary>
+    /// <summary>
+    /// The methods the last start compiled are compiled again on spare cores from its first moments
+    /// (the runtime's multicore compiling, profile kept in the data folder, one game per folder).
+    /// </summary>
+    private static void StartJitProfile(AppDataFolder folder)
+    {
+        ProfileOptimization.SetProfileRoot(folder.Path);
+        ProfileOptimization.StartProfile(JitProfileFileName);
+    }
+
+    /// <summary>The menu's art and the copying code of its first template made on pool threads instead of lazily on the frame thread.</summary>
     internal static void StartWarmUps()
     {
-        ThreadPool.QueueUserWorkItem(_ => ArtCatalog.WarmUp());
+        ThreadPool.QueueUserWorkItem(_ => ArtCatalog.WarmUpMenu());
         ThreadPool.QueueUserWorkItem(_ => BuiltInLevels.WarmUpPictures());
+        ThreadPool.QueueUserWorkItem(_ => SceneObject.PrepareCopies(typeof(AdsManager)));
+    }
+
+    /// <summary>The rest of the art and the picture encoder once the first frame is shown: before, they would compete with opening the window.</summary>
+    internal static void WarmUpAfterFirstFrame(GameLoop loop)
+    {
+        void Once()
+        {
+            loop.FrameFinished -= Once;
+            ThreadPool.QueueUserWorkItem(_ => ArtCatalog.WarmUpRest());
+            ThreadPool.QueueUserWorkItem(_ => PngEncoder.WarmUp());
+        }
+
+        loop.FrameFinished += Once;
     }
 
     /// <summary>How long the player waited for the first picture: one log line, for start-up measurements.</summary>
@@ -160,37 +182,128 @@ public static class GameLauncher
         return false;
     }
 
-    private static int RunHeadless(GameLoop loop, LaunchOptions options)
+    private static int RunHeadless(GameStart start)
     {
-        var (width, height) = options.Size ?? (1280, 720);
+        using var session = StartGame(start);
+        if (session is null)
+        {
+            return 2;
+        }
+
+        var loop = session.Loop;
+        using var signals = new QuitOnSignals(loop);
+        using var frameTimes = start.Options.FrameTimes is { } path ? FrameTimeLog.Open(loop, path) : null;
+        var (width, height) = start.Options.Size ?? (1280, 720);
         using var host = new HeadlessHost(loop, width, height);
-        var frames = options.Frames ?? 1;
+        var frames = start.Options.Frames ?? 1;
         host.Step((int)Math.Min(frames - 1, int.MaxValue));
-        if (options.Screenshot is null)
+        if (start.Options.Screenshot is null)
         {
             host.Step();
             return 0;
         }
 
         var picture = host.StepAndCapture();
-        return ScreenshotWriter.Write(options.Screenshot, picture) ? 0 : 1;
+        return ScreenshotWriter.Write(start.Options.Screenshot, picture) ? 0 : 1;
     }
 
-    private static int RunWindow(GameLoop loop, LaunchOptions options)
+    /// <summary>
+    /// Opening the window is the longest wait of a start and needs nothing of the game: the game
+    /// starts, opens its sound device and builds its first scene meanwhile on a thread of its own.
+    /// </summary>
+    private static int RunWindow(GameStart start)
     {
-        using var host = new WindowHost(loop, Title) { Restore = WindowMemory.Read(options.Size) };
+        var host = new WindowHost(Title);
+        GameSession? session = null;
         try
         {
-            host.Open();
+            WindowHost.QuietRaylib();
+            var starting = Task.Factory.StartNew(() => StartBesideWindow(start), TaskCreationOptions.LongRunning);
+            var opened = TryOpenWindow(host);
+            var started = starting.GetAwaiter().GetResult();
+            session = started?.Session;
+            host.Audio = started?.Audio;
+            if (!opened || started is null)
+            {
+                return opened ? 2 : 1;
+            }
+
+            var loop = started.Session.Loop;
+            host.Attach(loop);
+            host.Restore = started.Restore;
+            using var signals = new QuitOnSignals(loop);
+            using var frameTimes = start.Options.FrameTimes is { } path ? FrameTimeLog.Open(loop, path) : null;
+            host.Run(start.Options.Frames ?? long.MaxValue, start.Options.Screenshot);
+            WindowMemory.Write(host.Placement);
+            return 0;
+        }
+        finally
+        {
+            host.Dispose();
+            session?.Dispose();
+        }
+    }
+
+    private static bool TryOpenWindow(WindowHost host)
+    {
+        try
+        {
+            host.OpenWindow();
+            return true;
         }
         catch (InvalidOperationException e)
         {
             Log.Error(e.Message);
-            return 1;
+            return false;
+        }
+    }
+
+    /// <summary>The game started with its first scene asked for; null (and a line on the standard error) when no scene has that name.</summary>
+    private static GameSession? StartGame(GameStart start)
+    {
+        var session = GameSession.Start(new GameSessionOptions
+        {
+            DataFolder = start.Folder,
+            Settings = start.Settings,
+            Seed = Environment.TickCount,
+
+            // The player's figure is the largest picture of the menu: it is drawn while the rest starts.
+            Platform = _ => ArtCatalog.WarmUpFigure(SettingsStore.GetInt(SettingsKeys.Skin)),
+        });
+        var loop = session.Loop;
+        WarmUpAfterFirstFrame(loop);
+        LevelLinkInbox.Current = start.Links;
+        ReportFirstFrame(loop);
+        loop.Scenes.Loaded += scene => Console.WriteLine($"scene {scene.Name}");
+        if (StartScene(loop, start.Options.Scene))
+        {
+            return session;
         }
 
-        host.Run(options.Frames ?? long.MaxValue, options.Screenshot);
-        WindowMemory.Write(host.Placement);
-        return 0;
+        session.Dispose();
+        return null;
     }
+
+    /// <summary>The game, its sound device (opened beside it) and its first scene, made while the window opens.</summary>
+    private static StartedGame? StartBesideWindow(GameStart start)
+    {
+        GameLoop? game = null;
+        var opening = Task.Run(() => AudioDevices.Create(headless: false, () => game?.Time.UnscaledTime ?? 0));
+        if (StartGame(start) is not { } session)
+        {
+            opening.Result.Dispose();
+            return null;
+        }
+
+        var loop = game = session.Loop;
+        var audio = opening.Result;
+        AudioDevices.Attach(loop, audio);
+        var restore = WindowMemory.Read(start.Options.Size);
+        loop.BeginNextFrame();
+        return new StartedGame(session, audio, restore);
+    }
+
+    private sealed record GameStart(AppDataFolder Folder, BuildSettings Settings, LevelLinkInbox Links, LaunchOptions Options);
+
+    private sealed record StartedGame(GameSession Session, IAudioDevice Audio, WindowPlacement? Restore);
 }

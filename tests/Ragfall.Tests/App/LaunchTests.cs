@@ -140,6 +140,19 @@ public class LaunchTests
     }
 
     [SkippableFact]
+    public void An_unknown_scene_asked_of_a_window_closes_it_and_lists_the_scenes()
+    {
+        var display = VirtualDisplay.Display;
+        Skip.If(display is null, VirtualDisplay.Reason);
+        using var temp = new TempFolder();
+        var result = GameProcess.Run(
+            ["--frames", "3", "--scene", "Nowhere", "--data-dir", temp.Path],
+            new Dictionary<string, string> { ["DISPLAY"] = display! });
+        Assert.Equal(2, result.ExitCode);
+        Assert.Contains("there is no scene named 'Nowhere'", result.Errors);
+    }
+
+    [SkippableFact]
     public void Launching_in_a_window_reaches_the_main_menu_and_draws_it()
     {
         var display = VirtualDisplay.Display;

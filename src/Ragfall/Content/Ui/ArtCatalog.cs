@@ -18,26 +18,43 @@ public static class ArtCatalog
     ];
 
     /// <summary>Builds everything, several sheets at a time; what a loading screen can run while it shows.</summary>
-    public static void WarmUp() => Parallel.ForEach(Sheets(), touch => touch());
+    public static void WarmUp()
+    {
+        WarmUpMenu();
+        WarmUpRest();
+    }
+
+    /// <summary>Builds the sheets the main menu shows first (its backdrop and interface), several at a time.</summary>
+    public static void WarmUpMenu() => Parallel.ForEach(MenuSheets(), touch => touch());
+
+    /// <summary>Builds one skin's figure on a pool thread.</summary>
+    public static void WarmUpFigure(int skin) => ThreadPool.QueueUserWorkItem(_ => FigureArt.For(skin));
+
+    /// <summary>Builds the sheets the menu does not show first: items, figures, vehicles, effects, the editor's.</summary>
+    public static void WarmUpRest() => Parallel.ForEach(OtherSheets(), touch => touch());
 
     /// <summary>One call per sheet, each building its sheet when it is not built yet.</summary>
-    private static List<Action> Sheets() =>
+    private static List<Action> MenuSheets() =>
     [
-        () => _ = ItemArt.Blade,
-        () => _ = ItemArt.Plank,
-        .. Enumerable.Range(0, FigureArt.SkinCount).Select(i => (Action)(() => FigureArt.For(i))),
-        () => _ = FigureArt.SharedOverlays,
-        .. Enumerable.Range(0, VehicleArt.Count).Select(i => (Action)(() => VehicleArt.At(i))),
-        () => _ = EffectArt.All,
         () => _ = BackdropArt.Sky,
         () => _ = BackdropArt.FarCity,
         () => _ = BackdropArt.FarHills,
         () => _ = BackdropArt.NearHills,
-        () => _ = BackdropArt.EditorGrid,
+        () => _ = FigureArt.SharedOverlays,
         () => _ = UiArt.PanelDark,
         () => _ = UiArt.IconSprite(Icon.Play),
         () => _ = UiArt.Coin,
         () => _ = UiArt.Logo,
+    ];
+
+    private static List<Action> OtherSheets() =>
+    [
+        () => _ = ItemArt.Blade,
+        () => _ = ItemArt.Plank,
+        .. Enumerable.Range(0, FigureArt.SkinCount).Select(i => (Action)(() => FigureArt.For(i))),
+        .. Enumerable.Range(0, VehicleArt.Count).Select(i => (Action)(() => VehicleArt.At(i))),
+        () => _ = EffectArt.All,
+        () => _ = BackdropArt.EditorGrid,
         () => _ = GizmoArt.Lines,
     ];
 
