@@ -299,7 +299,11 @@ internal static class LevelBench
     /// </summary>
     private static void SaveAndReload(GameLoop loop, HeadlessHost host, int items)
     {
-        var saves = Repeat(40, () => SaveMapManager.instance!.Save());
+        var saves = Repeat(40, () =>
+        {
+            SaveMapManager.instance!.Save();
+            SaveMapManager.instance.FinishWriting();
+        });
         var sizes = SaveMapManager.instance!.LastScreenshot.Length / 1024.0;
         var saved = System.IO.File.ReadAllText(LevelFiles.PathOf("benchlvl")!);
         var loads = Repeat(30, () =>

@@ -2,8 +2,10 @@ using System.Diagnostics;
 using System.Globalization;
 using Ragfall.App;
 using Ragfall.Engine.Hosts;
+using Ragfall.Engine.Loop;
 using Ragfall.Engine.Platform;
 using Ragfall.Engine.Scenes;
+using Ragfall.Level;
 using Ragfall.Menu;
 using Ragfall.Play;
 
@@ -15,10 +17,13 @@ namespace Ragfall.Bench;
 /// the wall time, the GL driver's threads included), the longest frame and the peak memory, for one
 /// screen per process. Screens: menu, editor (500 items), play (500 items, the figure in the car),
 /// levels (the own-levels list with 200 files; --data DIR holds them, else they are written first),
-/// editor-open (the menu, then the editor with 500 items opened from it: the frame that opens it).
+/// editor-open (the menu, then the editor with 500 items opened from it: the frame that opens it),
+/// editor-save (the editor with 500 items saved with Ctrl+S: the session's first save, then a later one).
 /// With "all" each screen runs in a process of its own, beside the bare window of the same size.
 /// Options: --seconds S (5, after a 2 s settle), --msaa (ask for 4x multisampling), --hide NAME
-/// (switch off the menu's objects of that name, to see what they cost).
+/// (switch off the menu's objects of that name, to see what they cost), --jit-profile DIR (keep the
+/// runtime's profile of compiled methods there, as the game does in its data folder: the first run
+/// writes it, later runs compile ahead from it).
 /// </summary>
 internal static class WindowBench
 {
@@ -47,7 +52,7 @@ internal static class WindowBench
         {
             Child(["window", "make-levels", levels, "200"]);
             Child(["barewindow", .. options]);
-            foreach (var screen in new[] { "menu", "editor", "play", "levels", "editor-open" })
+            foreach (var screen in new[] { "menu", "editor", "play", "levels", "editor-open", "editor-save" })
             {
                 Child(["window", screen, .. options, .. screen == "levels" ? new[] { "--data", levels } : []]);
             }
@@ -107,6 +112,14 @@ internal static class WindowBench
 
     private static void Report(string screen, string[] options, double seconds, string data)
     {
+        // As the game keeps its profile in its data folder; without one a run is as a first start.
+        if (Array.IndexOf(options, "--jit-profile") is var j and >= 0)
+        {
+            Directory.CreateDirectory(options[j + 1]);
+            System.Runtime.ProfileOptimization.SetProfileRoot(options[j + 1]);
+            System.Runtime.ProfileOptimization.StartProfile(GameLauncher.JitProfileFileName);
+        }
+
         GameLauncher.StartWarmUps();
         using var session = GameSession.Start(new GameSessionOptions
         {
@@ -140,6 +153,7 @@ internal static class WindowBench
         host.Run(120);
         var openingAllocated = (GC.GetTotalAllocatedBytes() - allocatedBefore) / (1024.0 * 1024);
         var opening = times.Count > 0 ? times.Max() : 0;
+        var laterSave = screen == "editor-save" ? $"; a later save: longest {LaterSave(loop, host, times):F0} ms" : "";
         times.Clear();
         var cpu = Process.GetCurrentProcess().TotalProcessorTime;
         clock.Restart();
@@ -151,7 +165,7 @@ internal static class WindowBench
         var hide = Array.IndexOf(options, "--hide") is var h and >= 0 ? $", without {options[h + 1]}" : "";
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"{Describe(screen)}{hide}{(host.Multisampling ? ", 4x multisampling" : "")}: {times.Count / wall:F1} frames a second, {used / wall:F2} cores, " +
-            $"longest frame {times.Max():F1} ms ({times.Count(t => t > 33.4)} over 33 ms; the first 2 s: longest {opening:F0} ms), peak memory {peak:F0} MB (managed heap at most {HeapPeak():F0} MB; {openingAllocated:F0} MB allocated in the first 2 s)"));
+            $"longest frame {times.Max():F1} ms ({times.Count(t => t > 33.4)} over 33 ms; the first 2 s: longest {opening:F0} ms{laterSave}), peak memory {peak:F0} MB (managed heap at most {HeapPeak():F0} MB; {openingAllocated:F0} MB allocated in the first 2 s)"));
     }
 
     private static double HeapPeak()
@@ -167,6 +181,7 @@ internal static class WindowBench
         "play" => "play, 500 items",
         "levels" => "own-levels list, 200 levels",
         "editor-open" => "editor with 500 items opened from the menu",
+        "editor-save" => "editor with 500 items, saved (the first 2 s: the session's first save)",
         _ => screen,
     };
 
@@ -207,14 +222,33 @@ internal static class WindowBench
                 measureFromHere();
                 Level(session, host, editing: true);
                 break;
+            case "editor-save":
+                Level(session, host, editing: true);
+                host.Run(120);
+                measureFromHere();
+                loop.MainThread.Post(Save);
+                break;
             default:
                 throw new ArgumentException($"no screen named {screen}");
         }
     }
 
+    /// <summary>As Ctrl+S saves, inside a frame.</summary>
+    private static void Save() => SaveMapManager.instance?.SaveQuietly();
+
+    /// <summary>The longest frame in the second after a save that is not the session's first.</summary>
+    private static double LaterSave(GameLoop loop, WindowHost host, List<double> times)
+    {
+        times.Clear();
+        loop.MainThread.Post(Save);
+        host.Run(60);
+        return times.Max();
+    }
+
     private static void Level(GameSession session, WindowHost host, bool editing)
     {
-        session.OpenLevel(new LevelToOpen(LevelBench.File(500), "Bench", "bench1") { Editing = editing, Car = editing ? 0 : 2 });
+        // An identifier that may name a file, so that a save writes one.
+        session.OpenLevel(new LevelToOpen(LevelBench.File(500), "Bench", "bench001") { Editing = editing, Car = editing ? 0 : 2 });
         host.Run(1);
         if (!editing)
         {

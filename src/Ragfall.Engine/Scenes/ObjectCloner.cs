@@ -30,6 +30,25 @@ internal static class ObjectCloner
         return copy;
     }
 
+    /// <summary>
+    /// Builds the making and copying code of these component types now, on the calling thread (any
+    /// thread); types that cannot be copied are passed over.
+    /// </summary>
+    public static void Prepare(IEnumerable<Type> types)
+    {
+        foreach (var type in types)
+        {
+            if (!typeof(Component).IsAssignableFrom(type) || type.IsAbstract || type.ContainsGenericParameters
+                || type.GetConstructor(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes) is null)
+            {
+                continue;
+            }
+
+            FactoryFor(type);
+            CopierFor(type);
+        }
+    }
+
     private static SceneObject CopyTree(SceneObject source, CloneMap map)
     {
         var copy = SceneObject.CreateTemplate(source.Name);
@@ -65,16 +84,6 @@ internal static class ObjectCloner
         }
 
         return copy;
-    }
-
-    /// <summary>Builds the making and copying code of these component types now, on the calling thread.</summary>
-    public static void Prepare(IEnumerable<Type> componentTypes)
-    {
-        foreach (var type in componentTypes)
-        {
-            FactoryFor(type);
-            CopierFor(type);
-        }
     }
 
     private static Func<Component> FactoryFor(Type type) => Factories.GetOrAdd(type, static t =>

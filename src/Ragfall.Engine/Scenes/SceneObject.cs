@@ -105,7 +105,8 @@ public sealed class SceneObject
 
     /// <summary>
     /// Builds the code that copies these component types ahead, on any thread, so that the first
-    /// <see cref="Instantiate(SceneObject)"/> of them does not pay for it inside a frame.
+    /// <see cref="Instantiate(SceneObject)"/> of them does not pay for it inside a frame; types that
+    /// cannot be copied (abstract, open generic, no parameterless constructor, not components) are passed over.
     /// </summary>
     public static void PrepareCopies(params Type[] componentTypes) => ObjectCloner.Prepare(componentTypes);
 

@@ -5,7 +5,6 @@ using Ragfall.Content.Locale;
 using Ragfall.Content.Ui;
 using Ragfall.Editor;
 using Ragfall.Engine.Graphics;
-using Ragfall.Engine.Graphics.Png;
 using Ragfall.Engine.Loop;
 using Ragfall.Engine.Platform;
 using Ragfall.Engine.Scenes;
@@ -70,25 +69,29 @@ public sealed class SaveMapManager : Component
     [NotCopied]
     public byte[] LastScreenshot = [];
 
+    /// <summary>The save whose file is being written beside the frame.</summary>
+    [NotCopied]
+    private PendingSave? _writing;
+
     /// <summary>Checks the level, takes its picture and writes its file; the pause panel opens.</summary>
-    public void Save() => Write(Compose());
+    public void Save() => StartWrite(openPause: true, announce: false);
 
     /// <summary>Saves as <see cref="Save"/> does without opening the pause panel; a short notice says it is saved.</summary>
-    public bool SaveQuietly()
-    {
-        var saved = Write(Compose(openPause: false));
-        if (saved)
-        {
-            UIEditor.instance?.Notice?.Show(EditorNote.Saved);
-        }
-
-        return saved;
-    }
+    public void SaveQuietly() => StartWrite(openPause: false, announce: true);
 
     /// <summary>Checks the level and takes its picture, and returns what a save would write.</summary>
     public LevelDocument Compose() => Compose(openPause: true);
 
     private LevelDocument Compose(bool openPause)
+    {
+        FinishWriting();
+        var shot = Capture(openPause);
+        LastScreenshot = shot.Encode();
+        return shot.Document with { Image = Convert.ToBase64String(LastScreenshot) };
+    }
+
+    /// <summary>What a save takes from the scene, on the frame thread: the verdict, the picture's pixels and the items.</summary>
+    private LevelShot Capture(bool openPause)
     {
         if (openPause)
         {
@@ -99,19 +102,76 @@ public sealed class SaveMapManager : Component
             Verdict();
         }
 
-        var png = Screenshot();
+        var pixels = Screenshot();
         var state = MainAppController.instance;
-        return new LevelDocument
+        var document = new LevelDocument
         {
             Name = state?._lvlName ?? "",
             Id = state?._lvlId ?? "",
             Author = state?._lvlAuthor ?? "",
-            Image = Convert.ToBase64String(png),
+            Image = "",
             Items = [.. Items.Where(t => !t.SceneObject.IsDestroyed).Select(Describe)],
             Unplaced = _unplaced,
             UnplacedAfter = _unplacedAfter,
             CopyOf = _copyOf,
         };
+        return new LevelShot(document, pixels);
+    }
+
+    /// <summary>
+    /// Encodes the picture and writes the file on a pool thread while the frame goes on; the end of
+    /// the frame waits for it and says how it went, so the file is whole once the frame is over.
+    /// </summary>
+    private void StartWrite(bool openPause, bool announce)
+    {
+        // One save at a time: the next picture goes into the pixels the last one may still be encoding.
+        FinishWriting();
+        var shot = Capture(openPause);
+        var path = LevelFiles.PathOf(shot.Document.Id);
+        _writing = new PendingSave(shot.Document, announce, Task.Run(() => shot.Write(path)));
+        StartTask(FinishAtEndOfFrame());
+    }
+
+    private IEnumerator<FrameWait> FinishAtEndOfFrame()
+    {
+        yield return FrameWait.EndOfFrame;
+        FinishWriting();
+    }
+
+    /// <summary>Waits for the save being written, if any, and reports it once; false when it failed.</summary>
+    public bool FinishWriting() => FinishWriting(showNotice: true);
+
+    private bool FinishWriting(bool showNotice)
+    {
+        if (_writing is not { } pending)
+        {
+            return true;
+        }
+
+        _writing = null;
+        var (png, saved) = pending.Result();
+        if (png is not null)
+        {
+            LastScreenshot = png;
+        }
+
+        if (!saved)
+        {
+            Log.Error($"level '{pending.Document.Name}' ({LevelFiles.Printable(pending.Document.Id)}) could not be saved");
+            if (showNotice)
+            {
+                UIEditor.instance?.Notice?.Show(EditorNote.SaveFailed);
+            }
+
+            return false;
+        }
+
+        if (showNotice && pending.Announce)
+        {
+            UIEditor.instance?.Notice?.Show(EditorNote.Saved);
+        }
+
+        return true;
     }
 
     /// <summary>Writes the document to its file; a failure is said on screen as well as in the log.</summary>
@@ -369,6 +429,7 @@ public sealed class SaveMapManager : Component
 
     private void Send(int status, Func<string, IEnumerator<FrameWait>> task)
     {
+        FinishWriting();
         var ui = UIEditor.instance;
         if (MainAppController.instance is not { isNetworkActive: true })
         {
@@ -418,6 +479,8 @@ public sealed class SaveMapManager : Component
 
     protected override void OnDestroyed()
     {
+        // A save still being written completes before its pixels go; the scene is leaving, so only the log hears of it.
+        FinishWriting(showNotice: false);
         _shot?.Dispose();
         _target?.Dispose();
         // A scene's manager goes with its scene: no one may reach a destroyed one through this field.
@@ -549,12 +612,12 @@ public sealed class SaveMapManager : Component
         return new Vector2((MathF.Abs(size.X * cos) + MathF.Abs(size.Y * sin)) / 2, (MathF.Abs(size.X * sin) + MathF.Abs(size.Y * cos)) / 2);
     }
 
-    /// <summary>Renders the screenshot camera at 1024 by 720, shows it on the pause panel and returns its PNG.</summary>
-    private byte[] Screenshot()
+    /// <summary>Renders the screenshot camera at 1024 by 720, shows it on the pause panel and returns its pixels (null without a camera).</summary>
+    private Texture? Screenshot()
     {
         if (CamScreenshoot is null)
         {
-            return [];
+            return null;
         }
 
         var camera = CamScreenshoot;
@@ -566,7 +629,6 @@ public sealed class SaveMapManager : Component
         _shot = _target.ReadPixels(_shot);
         camera.TargetTexture = null;
         camera.SceneObject.SetActive(false);
-        LastScreenshot = PngEncoder.Encode(_shot.Pixels, _shot.Width, _shot.Height);
         if (LVLImage is not null)
         {
             LVLImage.Texture = _shot;
@@ -577,7 +639,7 @@ public sealed class SaveMapManager : Component
             LVLNameText.ShowPlain(MainAppController.instance?._lvlName ?? "");
         }
 
-        return LastScreenshot;
+        return _shot;
     }
 
     /// <summary>Frames every item with a margin, so the picture shows the whole level.</summary>

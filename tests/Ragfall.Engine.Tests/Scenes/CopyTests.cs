@@ -70,6 +70,48 @@ public class CopyTests
         Assert.Equal("blade", copy.Name);
     }
 
+    [Fact]
+    public void Copiers_prepared_on_another_thread_pass_over_what_cannot_be_copied_and_copy_as_before()
+    {
+        Type[] types = [typeof(Speedy), typeof(NoPlainConstructor), typeof(Component), typeof(Generic<>), typeof(string)];
+        Exception? failed = null;
+        var worker = new Thread(() =>
+        {
+            try
+            {
+                SceneObject.PrepareCopies(types);
+            }
+            catch (Exception e)
+            {
+                failed = e;
+            }
+        });
+        worker.Start();
+        worker.Join();
+        Assert.Null(failed);
+
+        using var test = new TestLoop();
+        var live = new SceneObject("spinner");
+        live.AddComponent<Speedy>(s => s.Speed = 4);
+        var copy = SceneObject.Instantiate(live);
+        Assert.Equal(4, copy.GetComponent<Speedy>()!.Speed);
+    }
+
+    public sealed class Speedy : Component
+    {
+        public int Speed;
+    }
+
+    public sealed class NoPlainConstructor(int speed) : Component
+    {
+        public int Speed = speed;
+    }
+
+    public sealed class Generic<T> : Component
+    {
+        public T? Value;
+    }
+
     public sealed class Holder : Component
     {
         public int Speed;
