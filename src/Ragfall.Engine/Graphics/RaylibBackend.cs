@@ -261,6 +261,7 @@ public sealed class RaylibBackend : IRenderBackend
         // Filtering at an edge must not pull in the opposite edge, as repeating would.
         Raylib.SetTextureWrap(handle, TextureWrap.Clamp);
         texture.RaylibHandle = new UploadedTexture(handle, texture.Version, _context);
+        texture.DropPixels();
         return handle;
     }
 
