@@ -16,6 +16,9 @@ public sealed class RaylibBackend : IRenderBackend
     /// <summary>Quads of fewer pixels are drawn whole: their clear cells would not pay for the extra strips.</summary>
     private const float LargeQuad = 128 * 128;
 
+    /// <summary>Textures of fewer texels are seldom drawn large: their cells are not worked out.</summary>
+    private const int SmallTexture = 64 * 64;
+
     private static readonly ConcurrentQueue<object> Unloads = new();
     private readonly Stack<Rect> _clips = new();
     private bool _inTexture;
@@ -116,7 +119,12 @@ public sealed class RaylibBackend : IRenderBackend
             return;
         }
 
-        var coverage = uploaded.CoverageOf(texture);
+        if (uploaded.Coverage is not { } coverage)
+        {
+            Quad(uploaded.Handle, source, quadToPixels, tint, new Rect(0, 0, 1, 1));
+            return;
+        }
+
         if (coverage.Opaque && tint.A8 == 255)
         {
             // Blending an opaque picture changes nothing but doubles the software GL's work.
@@ -345,6 +353,7 @@ public sealed class RaylibBackend : IRenderBackend
                 }
 
                 uploaded.Version = texture.Version;
+                uploaded.Coverage = CoverageOf(texture);
             }
 
             return uploaded;
@@ -368,10 +377,15 @@ public sealed class RaylibBackend : IRenderBackend
 
         // Filtering at an edge must not pull in the opposite edge, as repeating would.
         Raylib.SetTextureWrap(handle, TextureWrap.Clamp);
-        var made = new UploadedTexture(handle, texture.Version, _context);
+        var made = new UploadedTexture(handle, texture.Version, _context) { Coverage = CoverageOf(texture) };
         texture.RaylibHandle = made;
+        texture.DropPixels();
         return made;
     }
+
+    /// <summary>Read while the pixels are at hand: a texture may let go of them once uploaded.</summary>
+    private static TextureCoverage? CoverageOf(Texture texture) =>
+        texture.Width * texture.Height >= SmallTexture ? TextureCoverage.Of(texture.Pixels, texture.Width, texture.Height) : null;
 
     private static void ReleaseForgotten()
     {
@@ -402,19 +416,7 @@ public sealed class RaylibBackend : IRenderBackend
 
         public int Context { get; } = context;
 
-        private TextureCoverage? _coverage;
-        private int _coverageVersion;
-
-        /// <summary>Worked out on the first large draw of each version, not on every upload (text changes often).</summary>
-        public TextureCoverage CoverageOf(Texture texture)
-        {
-            if (_coverage is null || _coverageVersion != Version)
-            {
-                _coverage = TextureCoverage.Of(texture.Pixels, texture.Width, texture.Height);
-                _coverageVersion = Version;
-            }
-
-            return _coverage;
-        }
+        /// <summary>Null for textures too small to be worth leaving parts out of.</summary>
+        public TextureCoverage? Coverage { get; set; }
     }
 }

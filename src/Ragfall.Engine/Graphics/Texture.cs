@@ -1,10 +1,12 @@
+using Ragfall.Engine.Platform;
 using SkiaSharp;
 
 namespace Ragfall.Engine.Graphics;
 
 /// <summary>
 /// A picture in memory: 8-bit RGBA with straight alpha, rows top to bottom. Backends upload it
-/// when they first draw it and again after <see cref="Apply"/>.
+/// when they first draw it and again after <see cref="Apply"/>. A texture made with
+/// <c>Restorable</c> lets the GPU backend drop its bytes once uploaded.
 /// </summary>
 public sealed class Texture : IDisposable
 {
@@ -13,14 +15,21 @@ public sealed class Texture : IDisposable
     {
     }
 
-    private Texture(byte[] pixels, int width, int height, string name)
+    private byte[]? _pixels;
+    private readonly Func<byte[]>? _restore;
+
+    /// <summary>The version whose pixels <see cref="_restore"/> gives; any later change keeps the bytes.</summary>
+    private int _restoredVersion;
+
+    private Texture(byte[]? pixels, int width, int height, string name, Func<byte[]>? restore = null)
     {
         if (width <= 0 || height <= 0)
         {
             throw new ArgumentOutOfRangeException(nameof(width), $"a texture needs a positive size, not {width}x{height}");
         }
 
-        Pixels = pixels;
+        _pixels = pixels;
+        _restore = restore;
         Width = width;
         Height = height;
         Name = name;
@@ -33,7 +42,10 @@ public sealed class Texture : IDisposable
     public string Name { get; set; }
 
     /// <summary>RGBA bytes, straight alpha, rows top to bottom. Call <see cref="Apply"/> after changing them.</summary>
-    public byte[] Pixels { get; }
+    public byte[] Pixels => _pixels ?? RestorePixels();
+
+    /// <summary>False while a restorable texture's bytes are dropped (they come back when asked for).</summary>
+    public bool HoldsPixels => _pixels is not null;
 
     public TextureFilter Filter { get; set; } = TextureFilter.Bilinear;
 
@@ -52,13 +64,24 @@ public sealed class Texture : IDisposable
     /// <summary>Wraps existing RGBA bytes (not copied).</summary>
     public static Texture FromRgba(byte[] rgba, int width, int height, string name = "")
     {
-        if (rgba.Length != checked(width * height * 4))
-        {
-            throw new ArgumentException($"{rgba.Length} bytes do not make a {width}x{height} RGBA picture", nameof(rgba));
-        }
-
+        CheckSize(rgba, width, height);
         return new Texture(rgba, width, height, name);
     }
+
+    /// <summary>
+    /// Wraps RGBA bytes that <paramref name="restore"/> can make again (the same size, any thread).
+    /// Once the GPU holds them the window drops this copy; a new GL context, the software backend
+    /// or a read asks for them again.
+    /// </summary>
+    public static Texture Restorable(byte[] rgba, int width, int height, Func<byte[]> restore, string name = "")
+    {
+        CheckSize(rgba, width, height);
+        return new Texture(rgba, width, height, name, restore);
+    }
+
+    /// <summary>A restorable texture whose bytes are first made when they are asked for (its first upload, say).</summary>
+    public static Texture Restorable(int width, int height, Func<byte[]> restore, string name = "") =>
+        new(null, width, height, name, restore);
 
     /// <summary>Copies a Skia bitmap (any colour type) into a new texture.</summary>
     public static Texture FromBitmap(SKBitmap bitmap, string name = "")
@@ -119,6 +142,47 @@ public sealed class Texture : IDisposable
 
     /// <summary>Marks the pixels as changed.</summary>
     public void Apply() => Version++;
+
+    /// <summary>Lets go of a restorable texture's bytes, unless they were changed since they were made.</summary>
+    internal void DropPixels()
+    {
+        if (_restore is not null && Version == _restoredVersion)
+        {
+            _pixels = null;
+        }
+    }
+
+    private static void CheckSize(byte[] rgba, int width, int height)
+    {
+        if (rgba.Length != checked(width * height * 4))
+        {
+            throw new ArgumentException($"{rgba.Length} bytes do not make a {width}x{height} RGBA picture", nameof(rgba));
+        }
+    }
+
+    private byte[] RestorePixels()
+    {
+        var size = checked(Width * Height * 4);
+        byte[] pixels;
+        try
+        {
+            pixels = _restore!();
+        }
+        catch (Exception e)
+        {
+            Log.Error($"the texture {Name} could not be made again", e);
+            pixels = new byte[size];
+        }
+
+        if (pixels.Length != size)
+        {
+            Log.Error($"the texture {Name} came back as {pixels.Length} bytes, not {size}");
+            pixels = new byte[size];
+        }
+
+        _restoredVersion = Version;
+        return Interlocked.CompareExchange(ref _pixels, pixels, null) ?? pixels;
+    }
 
     public void Dispose()
     {

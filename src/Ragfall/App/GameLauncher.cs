@@ -137,12 +137,9 @@ public static class GameLauncher
         ThreadPool.QueueUserWorkItem(_ => ArtCatalog.WarmUpMenu());
         ThreadPool.QueueUserWorkItem(_ => BuiltInLevels.WarmUpPictures());
         ThreadPool.QueueUserWorkItem(_ => SceneObject.PrepareCopies(typeof(AdsManager)));
-
-        // The first copy of each kind of item would compile its copier inside the frame that opens the editor.
-        ThreadPool.QueueUserWorkItem(_ => SceneObject.PrepareCopies([.. typeof(SceneObject).Assembly.GetTypes(), .. typeof(GameLauncher).Assembly.GetTypes()]));
     }
 
-    /// <summary>The rest of the art and the picture encoder once the first frame is shown: before, they would compete with opening the window.</summary>
+    /// <summary>The rest of the art, the picture encoder and every component's copying code once the first frame is shown: before, they would compete with opening the window.</summary>
     internal static void WarmUpAfterFirstFrame(GameLoop loop)
     {
         void Once()
@@ -150,6 +147,9 @@ public static class GameLauncher
             loop.FrameFinished -= Once;
             ThreadPool.QueueUserWorkItem(_ => ArtCatalog.WarmUpRest());
             ThreadPool.QueueUserWorkItem(_ => PngEncoder.WarmUp());
+
+            // The first copy of each kind of item would compile its copier inside the frame that opens the editor.
+            ThreadPool.QueueUserWorkItem(_ => SceneObject.PrepareCopies([.. typeof(SceneObject).Assembly.GetTypes(), .. typeof(GameLauncher).Assembly.GetTypes()]));
         }
 
         loop.FrameFinished += Once;

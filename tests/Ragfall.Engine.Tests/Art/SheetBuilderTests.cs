@@ -88,6 +88,29 @@ public class SheetBuilderTests
         Assert.All(sheet.Sprites, s => Assert.True(At(s, 0, 0).R > 0.9f, $"{s} lost its picture"));
     }
 
+    /// <summary>A page lets go of its bytes once on the GPU; a new GL context gets them drawn again, the same.</summary>
+    [Fact]
+    public void Pages_and_single_pieces_draw_the_same_bytes_again_unless_told_to_keep_them()
+    {
+        static void Dots(ArtCanvas art)
+        {
+            using var dot = ArtPaths.Circle(new Vector2(12, 7), 5);
+            art.Fill(dot, Red);
+        }
+
+        var page = new SheetBuilder("t").Add("a", PieceFrame.Pixels(30, 20), Dots).Add("b", PieceFrame.Pixels(20, 30), Dots).Build().Pages[0];
+        var single = SheetBuilder.Single("s", PieceFrame.Pixels(30, 20), Dots).Texture;
+        var kept = new SheetBuilder("k") { KeepsPixels = true }.Add("a", PieceFrame.Pixels(30, 20), Dots).Build().Pages[0];
+
+        foreach (var texture in new[] { page, single, kept })
+        {
+            var drawn = texture.Pixels.ToArray();
+            texture.DropPixels();
+            Assert.Equal(texture != kept, !texture.HoldsPixels);
+            Assert.Equal(drawn, texture.Pixels);
+        }
+    }
+
     [Fact]
     public void A_piece_larger_than_a_page_or_a_repeated_name_is_refused()
     {

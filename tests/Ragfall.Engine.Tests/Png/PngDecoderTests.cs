@@ -106,8 +106,71 @@ public sealed class PngDecoderTests : IDisposable
         Assert.All(image.Rgba.Chunk(4), p => Assert.Equal(new byte[] { 255, 0, 0, 128 }, p));
     }
 
+    public static TheoryData<string> Encodings() => ["None", "Sub", "Up", "Average", "Paeth", "Adaptive", "rgb", "several chunks"];
+
+    /// <summary>Thumbnails are read row by row from the deflated data: they must match the whole picture decoded, then shrunk.</summary>
+    [Theory]
+    [MemberData(nameof(Encodings))]
+    public void A_thumbnail_read_row_by_row_matches_the_whole_picture_shrunk(string encoding)
+    {
+        const int width = 203;
+        const int height = 97;
+        var source = TestPictures.Random(width, height);
+        var png = encoding switch
+        {
+            "rgb" => SkiaPng(new SKImageInfo(width, height, SKColorType.Rgb888x, SKAlphaType.Opaque), source),
+            "several chunks" => SplitIdat(PngEncoder.Encode(source, width, height), 500),
+            _ => PngEncoder.Encode(source, width, height, new PngEncoderSettings(Enum.Parse<PngFilterMode>(encoding), 6)),
+        };
+        Assert.True(PngDecoder.TryDecode(png, out var whole));
+        var expected = new BlockAverage(width, height, 61, 29);
+        for (var y = 0; y < height; y++)
+        {
+            expected.AddRow(y, whole.Rgba.AsSpan(y * width * 4, width * 4));
+        }
+
+        Assert.True(PngHeader.TryRead(png, out var header, out _));
+        var rows = new BlockAverage(width, height, 61, 29);
+
+        Assert.True(PngRowReader.TryReadRows(png, header, rows));
+        Assert.Equal(expected.Result, rows.Result);
+    }
+
+    [Fact]
+    public void A_reused_thumbnail_array_keeps_nothing_of_the_last_picture()
+    {
+        var opaque = PngEncoder.Encode(TestPictures.Random(64, 64), 64, 64);
+        var clear = new byte[64 * 64 * 4];
+        clear.AsSpan(0, 32 * 64 * 4).Fill(200);
+        var halfClear = PngEncoder.Encode(clear, 64, 64);
+        Assert.True(PngDecoder.TryDecodeThumbnail(halfClear, 16, 16, out var fresh));
+        var into = new byte[16 * 16 * 4];
+
+        Assert.True(PngDecoder.TryDecodeThumbnail(opaque, 16, 16, into, out _));
+        Assert.True(PngDecoder.TryDecodeThumbnail(halfClear, 16, 16, into, out var reused));
+
+        Assert.Same(into, reused.Rgba);
+        Assert.Equal(fresh.Rgba, into);
+    }
+
+    /// <summary>Damage the row reader does not catch would reach the list as a picture that Skia refuses.</summary>
+    [Theory]
+    [InlineData("truncated")]
+    [InlineData("wrong CRC")]
+    [InlineData("wrong Adler-32")]
+    [InlineData("corrupt deflate")]
+    public void The_row_reader_leaves_damaged_pictures_to_the_full_decoder(string input)
+    {
+        var png = Bad(input);
+        Assert.True(PngHeader.TryRead(png, out var header, out _));
+
+        Assert.False(PngRowReader.TryReadRows(png, header, new BlockAverage(64, 64, 16, 16)));
+    }
+
     [Theory]
     [InlineData("truncated", "incomplete pixel data")]
+    [InlineData("wrong CRC", "pixel data")]
+    [InlineData("wrong Adler-32", "pixel data")]
     [InlineData("corrupt deflate", "pixel data")]
     [InlineData("100000 x 100000", "larger than 4096x4096")]
     [InlineData("no pixel data", "the decoder does not take it")]
@@ -139,6 +202,18 @@ public sealed class PngDecoderTests : IDisposable
         };
     }
 
+    // The same picture with its pixel data cut into IDAT chunks of at most the given size.
+    private static byte[] SplitIdat(byte[] png, int size)
+    {
+        var idat = new List<byte>();
+        for (var at = FirstIdat; BinaryPrimitives.ReadUInt32BigEndian(png.AsSpan(at + 4)) == PngChunk.Idat; at += IdatLength(png.AsSpan(at)) + PngChunk.Overhead)
+        {
+            idat.AddRange(png.AsSpan(at + 8, IdatLength(png.AsSpan(at))).ToArray());
+        }
+
+        return Png([png[8..FirstIdat], .. idat.Chunk(size).Select(part => Chunk(PngChunk.Idat, part))]);
+    }
+
     private static byte[] RandomBytes(int length)
     {
         var data = new byte[length];
@@ -166,7 +241,9 @@ public sealed class PngDecoderTests : IDisposable
     private static byte[] Png(params byte[][] chunks) =>
         [.. PngSignature.Bytes, .. chunks.SelectMany(c => c), .. Chunk(PngChunk.Iend, [])];
 
-    private static int IdatLength(byte[] png) => BinaryPrimitives.ReadInt32BigEndian(png.AsSpan(FirstIdat));
+    private static int IdatLength(byte[] png) => IdatLength(png.AsSpan(FirstIdat));
+
+    private static int IdatLength(ReadOnlySpan<byte> chunk) => BinaryPrimitives.ReadInt32BigEndian(chunk);
 
     // Garbage in the middle of the deflate data, under a CRC that matches it.
     private static byte[] CorruptDeflate(byte[] valid)

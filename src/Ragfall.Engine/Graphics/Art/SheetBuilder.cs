@@ -6,7 +6,8 @@ namespace Ragfall.Engine.Graphics.Art;
 /// <summary>
 /// Collects pieces (a name, a frame and the code that draws it), then packs them onto as few
 /// textures as fit, draws each into its place and hands back the sprites. Pieces sharing a
-/// texture are drawn in one batch by the GPU.
+/// texture are drawn in one batch by the GPU. Once on the GPU a page drops its bytes, and draws its
+/// pieces again when they are asked for (a new GL context): the art's bytes were held twice.
 /// </summary>
 public sealed class SheetBuilder
 {
@@ -25,6 +26,9 @@ public sealed class SheetBuilder
         _maxPageSize = maxPageSize;
         _padding = padding;
     }
+
+    /// <summary>Keeps the pages' bytes: for pieces that draw from something that lives only while the sheet is built.</summary>
+    public bool KeepsPixels { get; init; }
 
     public SheetBuilder Add(string name, PieceFrame frame, Action<ArtCanvas> draw)
     {
@@ -64,14 +68,9 @@ public sealed class SheetBuilder
     /// <summary>One piece on a texture of its own: backdrops that tile, pictures that must not share.</summary>
     public static Sprite Single(string name, PieceFrame frame, Action<ArtCanvas> draw)
     {
-        using var bitmap = new SKBitmap(frame.PixelWidth, frame.PixelHeight, SKColorType.Rgba8888, SKAlphaType.Premul);
-        using (var canvas = new SKCanvas(bitmap))
-        {
-            canvas.Clear(SKColors.Transparent);
-            DrawPiece(canvas, new SKRectI(0, 0, frame.PixelWidth, frame.PixelHeight), frame, draw);
-        }
-
-        return new Sprite(Finish(bitmap, name), null, frame.Pivot, frame.PixelsPerUnit, name);
+        byte[] Draw() => Pixels(frame.PixelWidth, frame.PixelHeight, canvas => DrawPiece(canvas, new SKRectI(0, 0, frame.PixelWidth, frame.PixelHeight), frame, draw));
+        var texture = Texture.Restorable(Draw(), frame.PixelWidth, frame.PixelHeight, Draw, name);
+        return new Sprite(texture, null, frame.Pivot, frame.PixelsPerUnit, name);
     }
 
     /// <summary>
@@ -92,25 +91,38 @@ public sealed class SheetBuilder
 
     private Texture DrawPage(string name, int width, int height, int page, PackedSpot[] spots)
     {
-        using var bitmap = new SKBitmap(Math.Max(1, width), Math.Max(1, height), SKColorType.Rgba8888, SKAlphaType.Premul);
+        (width, height) = (Math.Max(1, width), Math.Max(1, height));
+        byte[] Draw() => Pixels(width, height, canvas => DrawPieces(canvas, page, spots));
+        return KeepsPixels ? Texture.FromRgba(Draw(), width, height, name) : Texture.Restorable(Draw(), width, height, Draw, name);
+    }
+
+    private void DrawPieces(SKCanvas canvas, int page, PackedSpot[] spots)
+    {
+        for (var i = 0; i < _pieces.Count; i++)
+        {
+            if (spots[i].Page != page)
+            {
+                continue;
+            }
+
+            var (_, frame, draw) = _pieces[i];
+            var left = spots[i].X + _padding;
+            var top = spots[i].Y + _padding;
+            DrawPiece(canvas, new SKRectI(left, top, left + frame.PixelWidth, top + frame.PixelHeight), frame, draw);
+        }
+    }
+
+    /// <summary>Straight-alpha RGBA of a transparent picture drawn by <paramref name="draw"/>.</summary>
+    private static byte[] Pixels(int width, int height, Action<SKCanvas> draw)
+    {
+        using var bitmap = new SKBitmap(width, height, SKColorType.Rgba8888, SKAlphaType.Premul);
         using (var canvas = new SKCanvas(bitmap))
         {
             canvas.Clear(SKColors.Transparent);
-            for (var i = 0; i < _pieces.Count; i++)
-            {
-                if (spots[i].Page != page)
-                {
-                    continue;
-                }
-
-                var (_, frame, draw) = _pieces[i];
-                var left = spots[i].X + _padding;
-                var top = spots[i].Y + _padding;
-                DrawPiece(canvas, new SKRectI(left, top, left + frame.PixelWidth, top + frame.PixelHeight), frame, draw);
-            }
+            draw(canvas);
         }
 
-        return Finish(bitmap, name);
+        return AlphaBleed.FromPremultiplied(bitmap.GetPixelSpan(), bitmap.Width, bitmap.Height);
     }
 
     private static void DrawPiece(SKCanvas canvas, SKRectI region, PieceFrame frame, Action<ArtCanvas> draw)
@@ -130,11 +142,5 @@ public sealed class SheetBuilder
 
         draw(new ArtCanvas(canvas, frame));
         canvas.RestoreToCount(count);
-    }
-
-    private static Texture Finish(SKBitmap bitmap, string name)
-    {
-        var rgba = AlphaBleed.FromPremultiplied(bitmap.GetPixelSpan(), bitmap.Width, bitmap.Height);
-        return Texture.FromRgba(rgba, bitmap.Width, bitmap.Height, name);
     }
 }

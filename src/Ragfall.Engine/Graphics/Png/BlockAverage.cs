@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Ragfall.Engine.Graphics.Png;
 
 /// <summary>
@@ -16,7 +18,8 @@ internal sealed class BlockAverage
     private readonly byte[] _result;
     private int _row = -1;
 
-    public BlockAverage(int sourceWidth, int sourceHeight, int width, int height)
+    /// <param name="into">Where the result goes (width x height x 4 bytes; cleared first), else a new array.</param>
+    public BlockAverage(int sourceWidth, int sourceHeight, int width, int height, byte[]? into = null)
     {
         _sourceHeight = sourceHeight;
         _width = width;
@@ -29,7 +32,15 @@ internal sealed class BlockAverage
 
         _sums = new long[width * 4];
         _counts = new int[width];
-        _result = new byte[width * height * 4];
+        if (into is null)
+        {
+            _result = new byte[width * height * 4];
+        }
+        else
+        {
+            Array.Clear(into);
+            _result = into;
+        }
     }
 
     /// <summary>The shrunk picture; complete once every source row was added.</summary>
@@ -42,6 +53,8 @@ internal sealed class BlockAverage
         }
     }
 
+    // Optimised at once: a list's pictures are all shrunk before tiered compilation would get round to it.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void AddRow(int y, ReadOnlySpan<byte> rgba)
     {
         var target = (int)((long)y * _height / _sourceHeight);

@@ -20,7 +20,7 @@ public static class PngDecoder
     private const int MaxRentedBytes = 16 << 20;
 
     public static bool TryDecode(ReadOnlySpan<byte> data, [NotNullWhen(true)] out PngImage? image) =>
-        TryDecode(data, 0, 0, out image);
+        TryDecode(data, 0, 0, null, out image);
 
     /// <summary>
     /// Decodes to a picture of exactly <paramref name="width"/> x <paramref name="height"/>: a larger
@@ -34,10 +34,25 @@ public static class PngDecoder
             throw new ArgumentOutOfRangeException(nameof(width), $"a thumbnail of {width}x{height}");
         }
 
-        return TryDecode(data, width, height, out image);
+        return TryDecode(data, width, height, null, out image);
     }
 
-    private static bool TryDecode(ReadOnlySpan<byte> data, int width, int height, [NotNullWhen(true)] out PngImage? image)
+    /// <summary>
+    /// As the other overload, but the thumbnail is written into <paramref name="into"/> (exactly
+    /// width x height x 4 bytes), which the picture then wraps: a caller that only passes the
+    /// thumbnail on reuses one array for all of them.
+    /// </summary>
+    public static bool TryDecodeThumbnail(ReadOnlySpan<byte> data, int width, int height, byte[] into, [NotNullWhen(true)] out PngImage? image)
+    {
+        if (width <= 0 || height <= 0 || into.Length != width * height * 4)
+        {
+            throw new ArgumentOutOfRangeException(nameof(width), $"a thumbnail of {width}x{height} into {into.Length} bytes");
+        }
+
+        return TryDecode(data, width, height, into, out image);
+    }
+
+    private static bool TryDecode(ReadOnlySpan<byte> data, int width, int height, byte[]? into, [NotNullWhen(true)] out PngImage? image)
     {
         image = null;
         if (!PngHeader.TryRead(data, out var header, out var problem))
@@ -52,7 +67,12 @@ public static class PngDecoder
 
         try
         {
-            image = width == 0 ? DecodePixels(data, header, out problem) : DecodeThumbnail(data, header, width, height, out problem);
+            image = width == 0 ? DecodePixels(data, header, out problem) : DecodeThumbnail(data, header, width, height, into, out problem);
+            if (into is not null && image is not null && image.Rgba != into)
+            {
+                image.Rgba.CopyTo(into, 0);
+                image = new PngImage(width, height, into);
+            }
         }
         catch (Exception e)
         {
@@ -127,11 +147,18 @@ public static class PngDecoder
         }
     }
 
-    private static unsafe PngImage? DecodeThumbnail(ReadOnlySpan<byte> data, PngHeader header, int width, int height, out string problem)
+    private static unsafe PngImage? DecodeThumbnail(ReadOnlySpan<byte> data, PngHeader header, int width, int height, byte[]? into, out string problem)
     {
         if (header.Width < width || header.Height < height)
         {
             return DecodePixels(data, header, out problem) is { } full ? new PngImage(width, height, Stretch(full, width, height)) : null;
+        }
+
+        var rows = new BlockAverage(header.Width, header.Height, width, height, into);
+        if (PngRowReader.TryReadRows(data, header, rows))
+        {
+            problem = "";
+            return new PngImage(width, height, rows.Result);
         }
 
         using var encoded = SKData.CreateCopy(data);

@@ -21,6 +21,11 @@ public static class BuiltInLevels
         new(8, Texts.OfficialLongWayDown, 2500),
     ];
 
+    // The largest size a picture is shown at (the ad screen's frames, in canvas units): the full-size
+    // pictures took 2.9 MB each, held from start-up on, only to be shrunk when drawn.
+    public const int PictureWidth = 300;
+    public const int PictureHeight = 211;
+
     private static readonly ConcurrentDictionary<int, Lazy<Texture?>> Pictures = new();
 
     public static BuiltInLevel? ByScene(string scene) => All.FirstOrDefault(l => l.SceneName == scene);
@@ -46,6 +51,17 @@ public static class BuiltInLevels
 
     private static Texture? Decode(BuiltInLevel level)
     {
+        if (DecodeImage(level) is not { } image)
+        {
+            return null;
+        }
+
+        // Once on the GPU the bytes go: a new GL context decodes them again.
+        return Texture.Restorable(image.Rgba, image.Width, image.Height, () => DecodeImage(level)?.Rgba ?? [], level.SceneName);
+    }
+
+    private static PngImage? DecodeImage(BuiltInLevel level)
+    {
         var text = FileText(level);
         if (text is null || LevelReader.Read(text).Document is not { } document)
         {
@@ -55,7 +71,7 @@ public static class BuiltInLevels
         try
         {
             var png = Convert.FromBase64String(document.Image);
-            return PngDecoder.TryDecode(png, out var image) ? Texture.FromRgba(image.Rgba, image.Width, image.Height, level.SceneName) : null;
+            return PngDecoder.TryDecodeThumbnail(png, PictureWidth, PictureHeight, out var image) ? image : null;
         }
         catch (FormatException)
         {

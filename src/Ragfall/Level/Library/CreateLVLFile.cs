@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Ragfall.App;
 using Ragfall.Engine.Graphics;
+using Ragfall.Engine.Graphics.Png;
 using Ragfall.Engine.Loop;
 using Ragfall.Engine.Platform;
 using Ragfall.Engine.Scenes;
@@ -144,9 +145,15 @@ public sealed class CreateLVLFile : Component
     {
         if (_entries.TryGetValue(picture.Index, out var entry) && !entry.IsDestroyed)
         {
-            entry.ShowPicture(Texture.FromRgba(picture.Rgba, picture.Width, picture.Height, "level picture"));
+            // Decoded when first drawn and dropped once on the GPU: only the compressed picture stays.
+            entry.ShowPicture(picture.Rgba is { } rgba
+                ? Texture.Restorable(rgba, picture.Width, picture.Height, () => Pixels(picture), "level picture")
+                : Texture.Restorable(picture.Width, picture.Height, () => Pixels(picture), "level picture"));
         }
     }
+
+    private static byte[] Pixels(LibraryPicture picture) =>
+        PngDecoder.TryDecode(picture.Png, out var image) && image.Width == picture.Width && image.Height == picture.Height ? image.Rgba : [];
 
     private static readonly System.Numerics.Vector3 Vector3Zero = System.Numerics.Vector3.Zero;
 }

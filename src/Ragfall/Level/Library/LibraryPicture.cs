@@ -1,4 +1,8 @@
 namespace Ragfall.Level;
 
-/// <summary>A decoded, shrunk screenshot for library entry <paramref name="Index"/> (RGBA, straight alpha).</summary>
-public sealed record LibraryPicture(int Index, byte[] Rgba, int Width, int Height);
+/// <summary>A shrunk screenshot for library entry <paramref name="Index"/>, as PNG bytes of <paramref name="Width"/> x <paramref name="Height"/>.</summary>
+public sealed record LibraryPicture(int Index, byte[] Png, int Width, int Height)
+{
+    /// <summary>The same picture decoded (RGBA), for the entries shown first; else null.</summary>
+    public byte[]? Rgba { get; init; }
+}

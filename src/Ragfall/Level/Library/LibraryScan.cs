@@ -22,6 +22,12 @@ public sealed class LibraryScan : IDisposable
     public const int ThumbWidth = 274;
     public const int ThumbHeight = 192;
 
+    /// <summary>The entries the opened list shows first (three rows of four, the first being the new-level button).</summary>
+    public const int ReadyPictures = 12;
+
+    [ThreadStatic]
+    private static byte[]? Shrunk;
+
     private readonly CancellationTokenSource _stop = new();
 
     public LibraryScan(string folder, IReadOnlySet<string> skip)
@@ -93,9 +99,12 @@ public sealed class LibraryScan : IDisposable
             var options = new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, Environment.ProcessorCount / 2), CancellationToken = stop };
             Parallel.ForEach(images, options, image =>
             {
-                if (Thumbnail(image.Index, image.Path) is { } picture)
+                if (Thumbnail(image.Path) is { } rgba)
                 {
-                    Pictures.Enqueue(picture);
+                    // Kept compressed: the list holds every level's picture, the screen shows a dozen. The
+                    // first screenful also comes decoded, so the frame that opens the list decodes none.
+                    var ready = image.Index < ReadyPictures ? rgba.ToArray() : null;
+                    Pictures.Enqueue(new LibraryPicture(image.Index, PngEncoder.Encode(rgba, ThumbWidth, ThumbHeight), ThumbWidth, ThumbHeight) { Rgba = ready });
                 }
             });
         }
@@ -163,7 +172,7 @@ public sealed class LibraryScan : IDisposable
     }
 
     /// <summary>The file is read again for its picture, straight from its UTF-8 text to PNG bytes.</summary>
-    private static LibraryPicture? Thumbnail(int index, string path)
+    private static byte[]? Thumbnail(string path)
     {
         // The file may have changed since the first read: it goes through the same checks again.
         // Its bytes and the picture's are rented: two arrays per level, dropped at once, would pile up
@@ -188,7 +197,7 @@ public sealed class LibraryScan : IDisposable
             if (json.RootElement.ValueKind != JsonValueKind.Object || !json.RootElement.TryGetProperty("lvlImg", out var image)
                 || image.ValueKind != JsonValueKind.String || !TryRentBase64(image, out png, out length))
             {
-                Log.Warn($"level {index}'s picture is not Base64 text");
+                Log.Warn($"{path}'s picture is not Base64 text");
                 return null;
             }
         }
@@ -196,12 +205,14 @@ public sealed class LibraryScan : IDisposable
         try
         {
             // Decoded straight to the thumbnail: a full-size picture per level would be held only to be shrunk.
-            if (!PngDecoder.TryDecodeThumbnail(png.AsSpan(0, length), ThumbWidth, ThumbHeight, out var thumbnail))
+            // The thumbnail only lives until it is compressed: one array per thread serves them all.
+            Shrunk ??= new byte[ThumbWidth * ThumbHeight * 4];
+            if (!PngDecoder.TryDecodeThumbnail(png.AsSpan(0, length), ThumbWidth, ThumbHeight, Shrunk, out var thumbnail))
             {
                 return null;
             }
 
-            return new LibraryPicture(index, thumbnail.Rgba, ThumbWidth, ThumbHeight);
+            return thumbnail.Rgba;
         }
         finally
         {

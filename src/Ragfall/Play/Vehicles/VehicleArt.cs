@@ -29,7 +29,8 @@ public static class VehicleArt
 
     internal static VehicleSprites Build(VehicleDesign design)
     {
-        var sheet = new SheetBuilder("vehicle-" + design.Name.ToLowerInvariant());
+        // The pieces draw from the body's picture, which goes once the sheet is built: nothing could draw them again.
+        var sheet = new SheetBuilder("vehicle-" + design.Name.ToLowerInvariant()) { KeepsPixels = true };
         var ppu = design.PixelsPerUnit;
         var bodyFrame = PieceFrame.World(design.Size.X, design.Size.Y, ppu);
         using var body = SheetBuilder.RenderImage(bodyFrame, design.DrawBody);
