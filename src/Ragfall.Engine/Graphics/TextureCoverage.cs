@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace Ragfall.Engine.Graphics;
 
 /// <summary>
@@ -7,6 +9,9 @@ namespace Ragfall.Engine.Graphics;
 internal sealed class TextureCoverage
 {
     public const int Cell = 16;
+
+    /// <summary>Alpha of an RGBA pixel read as a little-endian word.</summary>
+    private const uint AlphaMask = 0xFF000000;
 
     private readonly bool[] _clear;
 
@@ -29,44 +34,60 @@ internal sealed class TextureCoverage
 
     public bool IsClear(int column, int row) => _clear[(row * Columns) + column];
 
-    /// <summary>Reads the alpha of RGBA pixels; a cell counts as clear only when its texels and the ring of texels around it are.</summary>
+    /// <summary>
+    /// Reads the alpha of RGBA pixels in one pass. A cell counts as clear only when it and the eight
+    /// around it hold nothing visible, which covers the ring of texels a filtered sample reaches.
+    /// </summary>
     public static TextureCoverage Of(ReadOnlySpan<byte> rgba, int width, int height)
     {
         var coverage = new TextureCoverage((width + Cell - 1) / Cell, (height + Cell - 1) / Cell);
-        var opaque = true;
+        var visible = new bool[coverage._clear.Length];
+        var pixels = MemoryMarshal.Cast<byte, uint>(rgba[..(width * height * 4)]);
+        var all = AlphaMask;
+        for (var y = 0; y < height; y++)
+        {
+            var line = pixels.Slice(y * width, width);
+            var cells = (y / Cell) * coverage.Columns;
+            for (var column = 0; column < coverage.Columns; column++)
+            {
+                var any = 0u;
+                foreach (var pixel in line.Slice(column * Cell, Math.Min(Cell, width - (column * Cell))))
+                {
+                    any |= pixel;
+                    all &= pixel;
+                }
+
+                visible[cells + column] |= (any & AlphaMask) != 0;
+            }
+        }
+
         for (var row = 0; row < coverage.Rows; row++)
         {
             for (var column = 0; column < coverage.Columns; column++)
             {
-                var (clear, solid) = Scan(rgba, width, height, column, row);
+                var clear = !Near(visible, coverage.Columns, coverage.Rows, column, row);
                 coverage._clear[(row * coverage.Columns) + column] = clear;
                 coverage.HasClear |= clear;
-                opaque &= solid;
             }
         }
 
-        coverage.Opaque = opaque;
+        coverage.Opaque = (all & AlphaMask) == AlphaMask;
         return coverage;
     }
 
-    private static (bool Clear, bool Opaque) Scan(ReadOnlySpan<byte> rgba, int width, int height, int column, int row)
+    private static bool Near(bool[] visible, int columns, int rows, int column, int row)
     {
-        var x0 = Math.Max(0, (column * Cell) - 1);
-        var x1 = Math.Min(width, ((column + 1) * Cell) + 1);
-        var y0 = Math.Max(0, (row * Cell) - 1);
-        var y1 = Math.Min(height, ((row + 1) * Cell) + 1);
-        var clear = true;
-        var opaque = true;
-        for (var y = y0; y < y1; y++)
+        for (var r = Math.Max(0, row - 1); r <= Math.Min(rows - 1, row + 1); r++)
         {
-            for (var x = x0; x < x1; x++)
+            for (var c = Math.Max(0, column - 1); c <= Math.Min(columns - 1, column + 1); c++)
             {
-                var alpha = rgba[(((y * width) + x) * 4) + 3];
-                clear &= alpha == 0;
-                opaque &= alpha == 255;
+                if (visible[(r * columns) + c])
+                {
+                    return true;
+                }
             }
         }
 
-        return (clear, opaque);
+        return false;
     }
 }

@@ -7,20 +7,22 @@ public class TextureCoverageTests
     [Fact]
     public void A_cell_is_clear_only_when_no_filtered_sample_can_reach_a_visible_texel()
     {
-        // 48 x 32: three cells by two. One faint texel in the middle top cell, one just past the right edge of the left bottom cell.
-        var texture = new Texture(48, 32);
-        texture.SetPixel(20, 4, new Color(1, 1, 1, 0.01f));
-        texture.SetPixel(16, 20, new Color(1, 1, 1, 1));
+        // 80 x 48: five cells by three. One faint texel on the left edge of the second cell of the top row.
+        var texture = new Texture(80, 48);
+        texture.SetPixel(16, 4, new Color(1, 1, 1, 0.01f));
 
-        var coverage = TextureCoverage.Of(texture.Pixels, 48, 32);
+        var coverage = TextureCoverage.Of(texture.Pixels, 80, 48);
 
-        Assert.Equal((3, 2), (coverage.Columns, coverage.Rows));
-        Assert.True(coverage.IsClear(0, 0));
-        Assert.False(coverage.IsClear(1, 0));
-        Assert.True(coverage.IsClear(2, 0));
-        Assert.False(coverage.IsClear(0, 1));
-        Assert.False(coverage.IsClear(1, 1));
-        Assert.True(coverage.IsClear(2, 1));
+        Assert.Equal((5, 3), (coverage.Columns, coverage.Rows));
+        for (var row = 0; row < 3; row++)
+        {
+            for (var column = 0; column < 5; column++)
+            {
+                var reached = column <= 2 && row <= 1;
+                Assert.True(coverage.IsClear(column, row) != reached, $"cell ({column}, {row})");
+            }
+        }
+
         Assert.True(coverage.HasClear);
         Assert.False(coverage.Opaque);
     }
