@@ -20,8 +20,9 @@ namespace Ragfall.Bench;
 /// editor-open (the menu, then the editor with 500 items opened from it: the frame that opens it),
 /// editor-save (the editor with 500 items saved with Ctrl+S: the session's first save, then a later one).
 /// With "all" each screen runs in a process of its own, beside the bare window of the same size.
-/// Options: --seconds S (5, after a 2 s settle), --msaa (ask for 4x multisampling), --hide NAME
-/// (switch off the menu's objects of that name, to see what they cost), --jit-profile DIR (keep the
+/// Options: --seconds S (5, after a 2 s settle), --msaa (ask for 4x multisampling), --hide NAME[,NAME...]
+/// (switch off the menu's objects of those names, to see what they cost), --no-cache (cached
+/// cameras draw every frame, to see what keeping their pictures saves), --jit-profile DIR (keep the
 /// runtime's profile of compiled methods there, as the game does in its data folder: the first run
 /// writes it, later runs compile ahead from it).
 /// </summary>
@@ -135,6 +136,7 @@ internal static class WindowBench
         using var host = new WindowHost(loop, "Ragfall window bench");
         host.Multisampling = options.Contains("--msaa");
         host.Open();
+        loop.Renderer.CameraCaching = !options.Contains("--no-cache");
         var times = new List<double>();
         var clock = Stopwatch.StartNew();
         var last = 0.0;
@@ -164,7 +166,7 @@ internal static class WindowBench
         var peak = Process.GetCurrentProcess().PeakWorkingSet64 / (1024.0 * 1024);
         var hide = Array.IndexOf(options, "--hide") is var h and >= 0 ? $", without {options[h + 1]}" : "";
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"{Describe(screen)}{hide}{(host.Multisampling ? ", 4x multisampling" : "")}: {times.Count / wall:F1} frames a second, {used / wall:F2} cores, " +
+            $"{Describe(screen)}{hide}{(host.Multisampling ? ", 4x multisampling" : "")}{(loop.Renderer.CameraCaching ? "" : ", pictures not kept")}: {times.Count / wall:F1} frames a second, {used / wall:F2} cores, " +
             $"longest frame {times.Max():F1} ms ({times.Count(t => t > 33.4)} over 33 ms; the first 2 s: longest {opening:F0} ms{laterSave}), peak memory {peak:F0} MB (managed heap at most {HeapPeak():F0} MB; {openingAllocated:F0} MB allocated in the first 2 s)"));
     }
 
@@ -197,10 +199,13 @@ internal static class WindowBench
                 if (Array.IndexOf(options, "--hide") is var h and >= 0)
                 {
                     var hidden = new List<SceneObject>();
-                    while (SceneObject.Find(options[h + 1]) is { } found)
+                    foreach (var name in options[h + 1].Split(','))
                     {
-                        found.SetActive(false);
-                        hidden.Add(found);
+                        while (SceneObject.Find(name) is { } found)
+                        {
+                            found.SetActive(false);
+                            hidden.Add(found);
+                        }
                     }
                 }
 

@@ -27,6 +27,16 @@ public sealed class Camera : Component
 
     public RenderTarget? TargetTexture;
 
+    /// <summary>
+    /// A screen camera that keeps its picture and draws it again only when what it sees moved by a
+    /// whole pixel, the screen's size changed or <see cref="Invalidate"/> was called; between those
+    /// frames the picture is copied to the screen. The copy replaces what is under it, so a cached
+    /// camera draws first and opaque (a still or slowly moving background).
+    /// </summary>
+    public bool Cached;
+
+    internal CameraCache Cache { get; } = new();
+
     /// <summary>The first enabled camera tagged "MainCamera", or null.</summary>
     public static Camera? Main => GameLoop.Current.Renderer.MainCamera;
 
@@ -88,7 +98,14 @@ public sealed class Camera : Component
         GameLoop.Current.Renderer.RenderCameraNow(this);
     }
 
+    /// <summary>A cached camera draws again next frame (what it sees changed without moving: a colour, a sprite).</summary>
+    public void Invalidate() => Cache.Valid = false;
+
     protected internal override void OnEnabled() => GameLoop.Current.Renderer.AddCamera(this);
 
-    protected internal override void OnDisabled() => GameLoop.Current.Renderer.RemoveCamera(this);
+    protected internal override void OnDisabled()
+    {
+        GameLoop.Current.Renderer.RemoveCamera(this);
+        Cache.Dispose();
+    }
 }

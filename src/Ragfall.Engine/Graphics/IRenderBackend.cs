@@ -23,6 +23,12 @@ public interface IRenderBackend
     /// </summary>
     void DrawTexture(Texture texture, Rect source, Matrix3x2 quadToPixels, Color tint);
 
+    /// <summary>
+    /// Copies a target of the current target's size over the whole current target, replacing what is
+    /// there (no blending).
+    /// </summary>
+    void DrawTarget(RenderTarget target);
+
     /// <summary>A filled triangle fan or polygon outline, in pixels.</summary>
     void DrawPolygon(ReadOnlySpan<Vector2> points, Color color, bool filled, float thickness = 1f);
 

@@ -8,9 +8,21 @@ namespace Ragfall.Engine.Graphics;
 /// <summary>GPU drawing through raylib's batch in the window. Only valid on the window's thread.</summary>
 public sealed class RaylibBackend : IRenderBackend
 {
+    private const uint Framebuffer = 0x8D40;
+    private const uint ReadFramebuffer = 0x8CA8;
+    private const uint DrawFramebuffer = 0x8CA9;
+    private const int ColorBufferBit = 0x4000;
+
+    /// <summary>Quads of fewer pixels are drawn whole: their clear cells would not pay for the extra strips.</summary>
+    private const float LargeQuad = 128 * 128;
+
+    /// <summary>Textures of fewer texels are seldom drawn large: their cells are not worked out.</summary>
+    private const int SmallTexture = 64 * 64;
+
     private static readonly ConcurrentQueue<object> Unloads = new();
     private readonly Stack<Rect> _clips = new();
     private bool _inTexture;
+    private uint _target;
     private int _targetHeight;
     private int _targetWidth;
 
@@ -58,11 +70,12 @@ public sealed class RaylibBackend : IRenderBackend
     {
         if (target.RaylibHandle is not RenderTexture2D rt)
         {
-            rt = Raylib.LoadRenderTexture(target.Width, target.Height);
+            rt = LoadTarget(target.Width, target.Height);
             target.RaylibHandle = rt;
         }
 
         Raylib.BeginTextureMode(rt);
+        _target = rt.Id;
         _inTexture = true;
         _targetWidth = target.Width;
         _targetHeight = target.Height;
@@ -83,6 +96,7 @@ public sealed class RaylibBackend : IRenderBackend
         {
             Raylib.EndTextureMode();
             _inTexture = false;
+            _target = 0;
         }
         else
         {
@@ -97,15 +111,89 @@ public sealed class RaylibBackend : IRenderBackend
             return;
         }
 
-        var handle = Upload(texture);
-        var u0 = source.X / texture.Width;
-        var v0 = source.Y / texture.Height;
-        var u1 = source.XMax / texture.Width;
-        var v1 = source.YMax / texture.Height;
-        var tl = Vector2.Transform(Vector2.Zero, quadToPixels);
-        var bl = Vector2.Transform(Vector2.UnitY, quadToPixels);
-        var br = Vector2.Transform(Vector2.One, quadToPixels);
-        var tr = Vector2.Transform(Vector2.UnitX, quadToPixels);
+        var uploaded = Upload(texture);
+        var area = MathF.Abs((quadToPixels.M11 * quadToPixels.M22) - (quadToPixels.M12 * quadToPixels.M21));
+        if (area < LargeQuad)
+        {
+            Quad(uploaded.Handle, source, quadToPixels, tint, new Rect(0, 0, 1, 1));
+            return;
+        }
+
+        if (uploaded.Coverage is not { } coverage)
+        {
+            Quad(uploaded.Handle, source, quadToPixels, tint, new Rect(0, 0, 1, 1));
+            return;
+        }
+
+        if (coverage.Opaque && tint.A8 == 255)
+        {
+            // Blending an opaque picture changes nothing but doubles the software GL's work.
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.DisableColorBlend();
+            Quad(uploaded.Handle, source, quadToPixels, tint, new Rect(0, 0, 1, 1));
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableColorBlend();
+            return;
+        }
+
+        if (!coverage.HasClear)
+        {
+            Quad(uploaded.Handle, source, quadToPixels, tint, new Rect(0, 0, 1, 1));
+            return;
+        }
+
+        DrawCovered(uploaded.Handle, coverage, source, quadToPixels, tint);
+    }
+
+    /// <summary>
+    /// Draws the quad in strips of cells, row by row, leaving out runs of clear cells. Neighbouring
+    /// strips share their edges exactly (the same fractions through the same matrix), so every
+    /// drawn pixel is covered once, as by the whole quad.
+    /// </summary>
+    private static void DrawCovered(Texture2D handle, TextureCoverage coverage, Rect source, Matrix3x2 quadToPixels, Color tint)
+    {
+        const int cell = TextureCoverage.Cell;
+        var firstColumn = Math.Max(0, (int)(source.X / cell));
+        var lastColumn = Math.Min(coverage.Columns - 1, (int)MathF.Ceiling(source.XMax / cell) - 1);
+        var firstRow = Math.Max(0, (int)(source.Y / cell));
+        var lastRow = Math.Min(coverage.Rows - 1, (int)MathF.Ceiling(source.YMax / cell) - 1);
+        for (var row = firstRow; row <= lastRow; row++)
+        {
+            var v0 = (MathF.Max(source.Y, row * cell) - source.Y) / source.Height;
+            var v1 = (MathF.Min(source.YMax, (row + 1) * cell) - source.Y) / source.Height;
+            var column = firstColumn;
+            while (column <= lastColumn)
+            {
+                if (coverage.IsClear(column, row))
+                {
+                    column++;
+                    continue;
+                }
+
+                var start = column;
+                while (column <= lastColumn && !coverage.IsClear(column, row))
+                {
+                    column++;
+                }
+
+                var u0 = (MathF.Max(source.X, start * cell) - source.X) / source.Width;
+                var u1 = (MathF.Min(source.XMax, column * cell) - source.X) / source.Width;
+                Quad(handle, source, quadToPixels, tint, new Rect(u0, v0, u1 - u0, v1 - v0));
+            }
+        }
+    }
+
+    /// <summary>Draws the part <paramref name="part"/> (fractions of the unit square) of a textured quad.</summary>
+    private static void Quad(Texture2D handle, Rect source, Matrix3x2 quadToPixels, Color tint, Rect part)
+    {
+        var u0 = (source.X + (part.X * source.Width)) / handle.Width;
+        var v0 = (source.Y + (part.Y * source.Height)) / handle.Height;
+        var u1 = (source.X + (part.XMax * source.Width)) / handle.Width;
+        var v1 = (source.Y + (part.YMax * source.Height)) / handle.Height;
+        var tl = Vector2.Transform(new Vector2(part.X, part.Y), quadToPixels);
+        var bl = Vector2.Transform(new Vector2(part.X, part.YMax), quadToPixels);
+        var br = Vector2.Transform(new Vector2(part.XMax, part.YMax), quadToPixels);
+        var tr = Vector2.Transform(new Vector2(part.XMax, part.Y), quadToPixels);
         Rlgl.CheckRenderBatchLimit(4);
         Rlgl.SetTexture(handle.Id);
         Rlgl.Begin(DrawMode.Quads);
@@ -120,6 +208,21 @@ public sealed class RaylibBackend : IRenderBackend
         Rlgl.Vertex2f(tr.X, tr.Y);
         Rlgl.End();
         Rlgl.SetTexture(0);
+    }
+
+    public void DrawTarget(RenderTarget target)
+    {
+        if (target.RaylibHandle is not RenderTexture2D rt)
+        {
+            return;
+        }
+
+        // A framebuffer copy: the software GL copies rows where a textured quad would be shaded.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.BindFramebuffer(ReadFramebuffer, rt.Id);
+        Rlgl.BindFramebuffer(DrawFramebuffer, _target);
+        RaylibNative.BlitFramebuffer(0, 0, target.Width, target.Height, 0, 0, target.Width, target.Height, ColorBufferBit);
+        Rlgl.BindFramebuffer(Framebuffer, _target);
     }
 
     public void DrawPolygon(ReadOnlySpan<Vector2> points, Color color, bool filled, float thickness = 1f)
@@ -225,7 +328,20 @@ public sealed class RaylibBackend : IRenderBackend
         Raylib.BeginScissorMode((int)clip.X, y, Math.Max(0, (int)clip.Width), Math.Max(0, (int)clip.Height));
     }
 
-    private static unsafe Texture2D Upload(Texture texture)
+    /// <summary>A colour-only framebuffer: nothing in 2D tests depth, and without a depth buffer the software GL shades opaque quads faster.</summary>
+    private static unsafe RenderTexture2D LoadTarget(int width, int height)
+    {
+        var id = Rlgl.LoadFramebuffer();
+        var texture = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1);
+        Rlgl.FramebufferAttach(id, texture, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
+        return new RenderTexture2D
+        {
+            Id = id,
+            Texture = new Texture2D { Id = texture, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 },
+        };
+    }
+
+    private static unsafe UploadedTexture Upload(Texture texture)
     {
         if (texture.RaylibHandle is UploadedTexture uploaded && uploaded.Context == _context)
         {
@@ -237,9 +353,10 @@ public sealed class RaylibBackend : IRenderBackend
                 }
 
                 uploaded.Version = texture.Version;
+                uploaded.Coverage = CoverageOf(texture);
             }
 
-            return uploaded.Handle;
+            return uploaded;
         }
 
         Texture2D handle;
@@ -260,10 +377,15 @@ public sealed class RaylibBackend : IRenderBackend
 
         // Filtering at an edge must not pull in the opposite edge, as repeating would.
         Raylib.SetTextureWrap(handle, TextureWrap.Clamp);
-        texture.RaylibHandle = new UploadedTexture(handle, texture.Version, _context);
+        var made = new UploadedTexture(handle, texture.Version, _context) { Coverage = CoverageOf(texture) };
+        texture.RaylibHandle = made;
         texture.DropPixels();
-        return handle;
+        return made;
     }
+
+    /// <summary>Read while the pixels are at hand: a texture may let go of them once uploaded.</summary>
+    private static TextureCoverage? CoverageOf(Texture texture) =>
+        texture.Width * texture.Height >= SmallTexture ? TextureCoverage.Of(texture.Pixels, texture.Width, texture.Height) : null;
 
     private static void ReleaseForgotten()
     {
@@ -293,5 +415,8 @@ public sealed class RaylibBackend : IRenderBackend
         public int Version { get; set; } = version;
 
         public int Context { get; } = context;
+
+        /// <summary>Null for textures too small to be worth leaving parts out of.</summary>
+        public TextureCoverage? Coverage { get; set; }
     }
 }

@@ -33,6 +33,9 @@ public sealed class Renderer
 
     public Color ScreenClearColor { get; set; } = Color.Black;
 
+    /// <summary>Whether cameras marked cached keep their pictures; off, they draw every frame (to price the saving, to compare pictures).</summary>
+    public bool CameraCaching { get; set; } = true;
+
     public Camera? MainCamera
     {
         get
@@ -79,12 +82,26 @@ public sealed class Renderer
             }
         }
 
-        backend.BeginScreen(width, height, ScreenClearColor);
+        for (var i = 0; i < cameras.Length; i++)
+        {
+            if (cameras[i].TargetTexture is null && IsCaching(cameras[i]))
+            {
+                Refresh(backend, cameras[i], width, height);
+            }
+        }
+
+        // An opaque background of the first screen camera is the screen's clear: on a software GL a
+        // filled quad over the whole screen costs a blended pass, the clear almost nothing.
+        var first = FirstScreenCamera(cameras);
+        var clearedBy = first is { Clear: CameraClear.Color, BackgroundColor.A: >= 1f } ? first : null;
+        // A cached first camera's copy replaces every pixel; clearing under it would be a pass for nothing.
+        var copied = first is not null && IsCaching(first);
+        backend.BeginScreen(width, height, copied ? null : clearedBy?.BackgroundColor ?? ScreenClearColor);
         for (var i = 0; i < cameras.Length; i++)
         {
             if (cameras[i].TargetTexture is null)
             {
-                DrawScreenCamera(backend, cameras[i], width, height);
+                DrawScreenCamera(backend, cameras[i], width, height, fill: cameras[i] != clearedBy);
             }
         }
 
@@ -105,14 +122,58 @@ public sealed class Renderer
         backend.End();
     }
 
-    private void DrawScreenCamera(IRenderBackend backend, Camera camera, int width, int height)
+    private static Camera? FirstScreenCamera(Span<Camera> cameras)
     {
-        if (camera.Clear == CameraClear.Color)
+        foreach (var camera in cameras)
         {
-            FillScreen(backend, width, height, camera.BackgroundColor);
+            if (camera.TargetTexture is null)
+            {
+                return camera;
+            }
         }
 
-        DrawWorld(backend, camera, width, height);
+        return null;
+    }
+
+    private bool IsCaching(Camera camera) => camera.Cached && CameraCaching;
+
+    /// <summary>Draws a cached camera's picture again when what it sees has moved.</summary>
+    private void Refresh(IRenderBackend backend, Camera camera, int width, int height)
+    {
+        var target = camera.Cache.TargetOf(width, height, camera.Name + " picture");
+        var visible = camera.VisibleWorld;
+        var count = CollectVisible(camera.CullingMask, visible);
+        Array.Sort(_keys, _visible, 0, count);
+        if (camera.Cache.Shows(_visible.AsSpan(0, count), visible, camera.PixelsPerUnit))
+        {
+            Array.Clear(_visible, 0, count);
+            return;
+        }
+
+        backend.BeginTarget(target, camera.Clear == CameraClear.Color ? camera.BackgroundColor : ScreenClearColor);
+        target.LastBackend = backend;
+        _context.Begin(backend, width, height, camera.ViewMatrix, camera.PixelsPerUnit, visible, camera);
+        DrawCollected(count);
+        backend.End();
+    }
+
+    private void DrawScreenCamera(IRenderBackend backend, Camera camera, int width, int height, bool fill)
+    {
+        if (IsCaching(camera))
+        {
+            backend.DrawTarget(camera.Cache.Target!);
+            _context.Begin(backend, width, height, camera.ViewMatrix, camera.PixelsPerUnit, camera.VisibleWorld, camera);
+        }
+        else
+        {
+            if (fill && camera.Clear == CameraClear.Color)
+            {
+                FillScreen(backend, width, height, camera.BackgroundColor);
+            }
+
+            DrawWorld(backend, camera, width, height);
+        }
+
         if (camera == MainCamera)
         {
             Debug.DrawWith(_context);
@@ -131,6 +192,11 @@ public sealed class Renderer
         _context.Begin(backend, width, height, camera.ViewMatrix, camera.PixelsPerUnit, visible, camera);
         var count = CollectVisible(camera.CullingMask, visible);
         Array.Sort(_keys, _visible, 0, count);
+        DrawCollected(count);
+    }
+
+    private void DrawCollected(int count)
+    {
         for (var i = 0; i < count; i++)
         {
             try

@@ -11,6 +11,7 @@ public sealed class SkiaBackend : IRenderBackend, IDisposable
     private readonly SKPaint _image = new() { IsAntialias = false };
     private readonly SKPaint _fill = new() { IsAntialias = true, Style = SKPaintStyle.Fill };
     private readonly SKPaint _stroke = new() { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeCap = SKStrokeCap.Round };
+    private readonly SKPaint _copy = new() { BlendMode = SKBlendMode.Src };
     private readonly SKPath _path = new();
     private readonly Dictionary<uint, SKColorFilter> _tints = [];
     private SKSurface? _screen;
@@ -74,6 +75,16 @@ public sealed class SkiaBackend : IRenderBackend, IDisposable
         var src = new SKRect(source.X, source.Y, source.XMax, source.YMax);
         canvas.DrawImage(image, src, new SKRect(0, 0, 1, 1), sampling, _image);
         canvas.ResetMatrix();
+    }
+
+    public void DrawTarget(RenderTarget target)
+    {
+        if (_canvas is null || target.SkiaSurface is null)
+        {
+            return;
+        }
+
+        target.SkiaSurface.Draw(_canvas, 0, 0, _copy);
     }
 
     public void DrawPolygon(ReadOnlySpan<Vector2> points, Color color, bool filled, float thickness = 1f)

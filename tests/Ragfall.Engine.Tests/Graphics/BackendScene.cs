@@ -24,6 +24,10 @@ internal static class BackendScene
         Place(arrow, new Vector3(-1.5f, -1.5f, 0), -90, new Color(1, 1, 1, 0.5f), flip: false, order: 3);
         var wide = Place(arrow, new Vector3(2, -1.5f, 0), 0, Color.White, flip: false, order: 4);
         wide.Transform.LocalScale = new Vector3(2, 0.5f, 1);
+
+        // Large enough on the target to be drawn in strips that leave its clear cells out.
+        var hills = Place(new Sprite(HillsTexture(), pixelsPerUnit: 40), new Vector3(-1.5f, -1f, 0), 8, Color.White, flip: false, order: 5);
+        hills.Transform.LocalScale = new Vector3(2.5f, 2.5f, 1);
         return cam;
     }
 
@@ -40,6 +44,19 @@ internal static class BackendScene
             r.SortingOrder = order;
         });
         return o;
+    }
+
+    /// <summary>Clear above a soft-edged hump and in a hole, so whole clear cells sit beside edges and opaque ones.</summary>
+    private static Texture HillsTexture()
+    {
+        using var bitmap = new SKBitmap(100, 70, SKColorType.Rgba8888, SKAlphaType.Premul);
+        using var canvas = new SKCanvas(bitmap);
+        canvas.Clear(SKColors.Transparent);
+        using var hill = new SKPaint { Color = new SKColor(70, 160, 60), IsAntialias = true };
+        canvas.DrawCircle(50, 90, 60, hill);
+        using var hole = new SKPaint { BlendMode = SKBlendMode.Clear };
+        canvas.DrawRect(36, 52, 34, 18, hole);
+        return Texture.FromBitmap(bitmap, "hills");
     }
 
     /// <summary>An asymmetric picture, so a wrong flip or rotation shows.</summary>

@@ -9,8 +9,9 @@ using SkiaSharp;
 namespace Ragfall.Tests.App;
 
 /// <summary>
-/// The window asks for no multisampling (on a software GL it cost cores): each main screen drawn
-/// without it matches the same frames drawn with it, up to the anti-aliased edges.
+/// The window asks for no multisampling and keeps still pictures between frames (on a software GL
+/// both cost cores): each main screen drawn so matches the same frames drawn with multisampling, or
+/// drawn afresh every frame, up to the anti-aliased edges and a backdrop less than a pixel behind.
 /// </summary>
 public class WindowPictureTests
 {
@@ -25,19 +26,39 @@ public class WindowPictureTests
         VirtualDisplay.UseInThisProcess();
         using var temp = new TempFolder();
 
-        using var smoothed = Draw(screen, multisampling: true, temp.File("with.png"), temp.Path);
-        using var plain = Draw(screen, multisampling: false, temp.File("without.png"), temp.Path);
+        using var smoothed = Draw(screen, multisampling: true, caching: true, temp.File("with.png"), temp.Path);
+        using var plain = Draw(screen, multisampling: false, caching: true, temp.File("without.png"), temp.Path);
 
-        Assert.Equal((smoothed.Width, smoothed.Height), (plain.Width, plain.Height));
-        Assert.True(PictureCheck.DistinctColours(plain) > 5, "the window shows a blank frame");
-        var (mean, far) = Difference(smoothed, plain);
+        AssertAlike(smoothed, plain);
+    }
+
+    [SkippableTheory]
+    [MemberData(nameof(Screens))]
+    public void A_main_screen_looks_the_same_with_its_still_pictures_kept(string screen)
+    {
+        var display = VirtualDisplay.Display;
+        Skip.If(display is null, VirtualDisplay.Reason);
+        VirtualDisplay.UseInThisProcess();
+        using var temp = new TempFolder();
+
+        using var fresh = Draw(screen, multisampling: false, caching: false, temp.File("fresh.png"), temp.Path);
+        using var kept = Draw(screen, multisampling: false, caching: true, temp.File("kept.png"), temp.Path);
+
+        AssertAlike(fresh, kept);
+    }
+
+    private static void AssertAlike(SKBitmap expected, SKBitmap actual)
+    {
+        Assert.Equal((expected.Width, expected.Height), (actual.Width, actual.Height));
+        Assert.True(PictureCheck.DistinctColours(actual) > 5, "the window shows a blank frame");
+        var (mean, far) = Difference(expected, actual);
         Assert.True(mean < 2.0, $"the pictures differ by {mean:F2} a channel on average");
         Assert.True(far < 0.02, $"{far:P1} of the pixels differ by more than 64 in a channel");
     }
 
-    private static SKBitmap Draw(string screen, bool multisampling, string shot, string root)
+    private static SKBitmap Draw(string screen, bool multisampling, bool caching, string shot, string root)
     {
-        var data = Path.Combine(root, multisampling ? "with" : "without");
+        var data = Path.Combine(root, Path.GetFileNameWithoutExtension(shot));
         Directory.CreateDirectory(data);
         File.WriteAllText(Path.Combine(data, "settings.json"), """{"GDPR":1,"PP":1,"FirstStartLanguage":1}""");
         foreach (var level in BuiltInLevels.All.Take(3))
@@ -57,6 +78,7 @@ public class WindowPictureTests
             // Unpaced: the frames are fixed steps of game time, so the pictures do not depend on the clock.
             using var host = new WindowHost(loop, "picture test", 800, 450) { Multisampling = multisampling, FixedFrameTime = 1f / 60, Hidden = true, VSync = false };
             host.Open();
+            loop.Renderer.CameraCaching = caching;
             Assert.True(loop.Scenes.Load(screen == "own levels" ? "MainMenu" : screen));
             host.Run(90);
             if (screen == "own levels")

@@ -23,8 +23,8 @@ public static class MainMenuScene
     {
         _ = scene;
         SceneKit.EnsureState(editing: false, "Default");
-        SceneKit.MainCamera(new Color(0.45f, 0.7f, 0.95f), MenuBackdrop.ViewSize);
-        var figure = MenuBackdrop.Build(SettingsStore.GetInt(SettingsKeys.Skin));
+        var camera = SceneKit.MainCamera(new Color(0.45f, 0.7f, 0.95f), MenuBackdrop.ViewSize);
+        var figure = MenuBackdrop.Build(camera, SettingsStore.GetInt(SettingsKeys.Skin));
 
         // Created inactive so that the menu wakes only once every panel and control is in place.
         var host = new SceneObject("MainMenu");

@@ -16,14 +16,38 @@ public static class MenuBackdrop
 
     public const float FigureFraction = -0.78f;
 
+    /// <summary>The layer the backdrop draws on, seen only by its own camera.</summary>
+    public const int DrawLayer = 8;
+
     /// <summary>Builds the layers and returns the figure, which the menu keeps clear of its panels.</summary>
-    public static SceneObject Build(int skin)
+    public static SceneObject Build(Camera main, int skin)
     {
+        BackdropCamera(main);
         Layer("Sky", BackdropArt.Sky, 0, 0.35f, -40);
         Layer("FarCity", BackdropArt.FarCity, -ViewSize + 3.4f, 0.16f, -30);
         Layer("FarHills", BackdropArt.FarHills, -ViewSize + 2.2f, 0.08f, -20);
         Layer("NearHills", BackdropArt.NearHills, -ViewSize, 0, -10);
         return MenuFigure.Build(skin, new Vector3(0, GroundY, 0));
+    }
+
+    /// <summary>
+    /// The layers drift less than a pixel a frame: a camera of their own keeps their picture and
+    /// draws it again only when one has moved a whole pixel; the main camera draws the rest over it.
+    /// </summary>
+    private static void BackdropCamera(Camera main)
+    {
+        var o = new SceneObject("Backdrop Camera");
+        o.Transform.Position = main.Transform.Position;
+        o.AddComponent<Camera>(c =>
+        {
+            c.OrthographicSize = main.OrthographicSize;
+            c.BackgroundColor = main.BackgroundColor;
+            c.Depth = main.Depth - 1;
+            c.CullingMask = 1 << DrawLayer;
+            c.Cached = true;
+        });
+        main.CullingMask &= ~(1 << DrawLayer);
+        main.Clear = CameraClear.Nothing;
     }
 
     /// <summary>A layer of three tiles side by side, so a drift of up to half a width either way leaves no gap.</summary>
@@ -34,6 +58,7 @@ public static class MenuBackdrop
         for (var i = -1; i <= 1; i++)
         {
             var tile = layer.CreateChild("Tile " + (i + 2));
+            tile.Layer = DrawLayer;
             tile.Transform.LocalPosition = new Vector3(i * BackdropArt.LayerWidth, 0, 0);
             tile.AddComponent<SpriteRenderer>(r =>
             {
