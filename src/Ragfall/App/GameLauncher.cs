@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Runtime;
 using Ragfall.Content.Art;
 using Ragfall.Content.Levels;
+using Ragfall.Content.Scenes;
 using Ragfall.Engine.Audio;
 using Ragfall.Engine.Graphics.Png;
 using Ragfall.Engine.Hosts;
@@ -67,7 +68,7 @@ public static class GameLauncher
             return LevelVerbs.Run(session, options);
         }
 
-        StartWarmUps();
+        StartWarmUps(menuFirst: options.Scene is null or Content.Scenes.StartScene.Name or SplashScene.Name or MainMenuScene.Name);
         var start = new GameStart(folder, settings, links, options);
         return options.Headless ? RunHeadless(start) : RunWindow(start);
     }
@@ -131,13 +132,26 @@ public static class GameLauncher
         ProfileOptimization.StartProfile(JitProfileFileName);
     }
 
-    /// <summary>The menu's art and the copying code of its first template made on pool threads instead of lazily on the frame thread.</summary>
-    internal static void StartWarmUps()
+    /// <summary>
+    /// The menu's art and the copying code of its first template made on pool threads instead of
+    /// lazily on the frame thread; when the first scene is not the menu's way in, all the art and
+    /// every component's copying code at once too.
+    /// </summary>
+    internal static void StartWarmUps(bool menuFirst)
     {
         ThreadPool.QueueUserWorkItem(_ => ArtCatalog.WarmUpMenu());
         ThreadPool.QueueUserWorkItem(_ => BuiltInLevels.WarmUpPictures());
         ThreadPool.QueueUserWorkItem(_ => SceneObject.PrepareCopies(typeof(AdsManager)));
+        if (!menuFirst)
+        {
+            ThreadPool.QueueUserWorkItem(_ => ArtCatalog.WarmUpRest());
+            ThreadPool.QueueUserWorkItem(_ => PrepareAllCopies());
+        }
     }
+
+    /// <summary>The first copy of each kind of item would compile its copier inside the frame that opens the editor.</summary>
+    private static void PrepareAllCopies() =>
+        SceneObject.PrepareCopies([.. typeof(SceneObject).Assembly.GetTypes(), .. typeof(GameLauncher).Assembly.GetTypes()]);
 
     /// <summary>The rest of the art, the picture encoder and every component's copying code once the first frame is shown: before, they would compete with opening the window.</summary>
     internal static void WarmUpAfterFirstFrame(GameLoop loop)
@@ -147,9 +161,7 @@ public static class GameLauncher
             loop.FrameFinished -= Once;
             ThreadPool.QueueUserWorkItem(_ => ArtCatalog.WarmUpRest());
             ThreadPool.QueueUserWorkItem(_ => PngEncoder.WarmUp());
-
-            // The first copy of each kind of item would compile its copier inside the frame that opens the editor.
-            ThreadPool.QueueUserWorkItem(_ => SceneObject.PrepareCopies([.. typeof(SceneObject).Assembly.GetTypes(), .. typeof(GameLauncher).Assembly.GetTypes()]));
+            ThreadPool.QueueUserWorkItem(_ => PrepareAllCopies());
         }
 
         loop.FrameFinished += Once;
