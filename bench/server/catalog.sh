@@ -49,53 +49,7 @@ curl -fs "$base/getAllLevel.php" -d "$end_body" >"$work/end.json"
 curl -fs "$base/getLevelByID.php" -d "$byid_body" >"$work/byid.json"
 grep -q '"lvlID"' "$work/end.json" || { echo "the last position holds no level: $(cat "$work/end.json")" >&2; exit 1; }
 
-mkdir -p "$work/www"
-cat >"$work/nginx.conf" <<CONF
-daemon on;
-worker_processes auto;
-pid $work/nginx.pid;
-error_log $work/nginx-error.log warn;
-events { worker_connections 1024; }
-http {
-    access_log off;
-    client_body_temp_path $work/nginx-body;
-    proxy_temp_path $work/nginx-proxy;
-    fastcgi_temp_path $work/nginx-fastcgi;
-    uwsgi_temp_path $work/nginx-uwsgi;
-    scgi_temp_path $work/nginx-scgi;
-    server {
-        listen 127.0.0.1:$nginx_port;
-        root $work/www;
-        location = /getAllLevel.php { default_type "application/json; charset=utf-8"; return 200 '$(cat "$work/front.json")'; }
-        location = /getLevelByID.php { default_type "application/json; charset=utf-8"; return 200 '$(cat "$work/byid.json")'; }
-    }
-}
-CONF
-nginx -c "$work/nginx.conf" -p "$work"
-nginx_base="http://127.0.0.1:$nginx_port"
-
-measure() {
-    local url=$1 body=${2:-}
-    local out
-    if [ -n "$body" ]; then
-        out=$(WRK_BODY="$body" wrk -t"$threads" -c"$connections" -d"${duration}s" --latency -s "$here/post.lua" "$url")
-    else
-        out=$(wrk -t"$threads" -c"$connections" -d"${duration}s" --latency "$url")
-    fi
-    if echo "$out" | grep -q "Non-2xx"; then
-        echo "$out" >&2
-        echo "non-2xx answers from $url" >&2
-        exit 1
-    fi
-    echo "$(echo "$out" | awk '/Requests\/sec/ {print $2}') $(echo "$out" | awk '$1 == "99%" {print $2}')"
-}
-
-to_ms() {
-    awk -v v="$1" 'BEGIN {
-        n = v + 0; u = v; sub(/^[0-9.]+/, "", u);
-        if (u == "us") n /= 1000; else if (u == "s") n *= 1000; else if (u == "m") n *= 60000;
-        printf "%.2f", n }'
-}
+start_nginx "$work/front.json" "$work/byid.json"
 
 WRK_BODY="$front_body" wrk -t2 -c16 -d2s -s "$here/post.lua" "$base/getAllLevel.php" >/dev/null
 

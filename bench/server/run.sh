@@ -44,60 +44,9 @@ mkdir -p "$work/www/lvl"
 curl -fs "$base/lvl/big00000.json" -o "$work/www/lvl/big00000.json"
 cmp -s "$work/big.json" "$work/www/lvl/big00000.json" || { echo "stored level differs from the upload" >&2; exit 1; }
 
-cat >"$work/nginx.conf" <<CONF
-daemon on;
-worker_processes auto;
-pid $work/nginx.pid;
-error_log $work/nginx-error.log warn;
-events { worker_connections 1024; }
-http {
-    access_log off;
-    client_body_temp_path $work/nginx-body;
-    proxy_temp_path $work/nginx-proxy;
-    fastcgi_temp_path $work/nginx-fastcgi;
-    uwsgi_temp_path $work/nginx-uwsgi;
-    scgi_temp_path $work/nginx-scgi;
-    sendfile on;
-    server {
-        listen 127.0.0.1:$nginx_port;
-        root $work/www;
-        location = /getAllLevel.php { default_type "application/json; charset=utf-8"; return 200 '$(cat "$work/list.json")'; }
-        location = /getLevelByID.php { default_type "application/json; charset=utf-8"; return 200 '$(cat "$work/byid.json")'; }
-        location /lvl/ { default_type "application/json; charset=utf-8"; }
-    }
-}
-CONF
-nginx -c "$work/nginx.conf" -p "$work"
-nginx_base="http://127.0.0.1:$nginx_port"
+start_nginx "$work/list.json" "$work/byid.json" 'location /lvl/ { default_type "application/json; charset=utf-8"; }'
 curl -fs "$nginx_base/getAllLevel.php" -d "$list_body" | cmp -s - "$work/list.json" || { echo "nginx does not answer like the server" >&2; exit 1; }
 
-# Prints "requests/s p99" of one wrk run.
-measure() {
-    local url=$1 body=${2:-}
-    local out
-    if [ -n "$body" ]; then
-        out=$(WRK_BODY="$body" wrk -t"$threads" -c"$connections" -d"${duration}s" --latency -s "$here/post.lua" "$url")
-    else
-        out=$(wrk -t"$threads" -c"$connections" -d"${duration}s" --latency "$url")
-    fi
-    if echo "$out" | grep -q "Non-2xx"; then
-        echo "$out" >&2
-        echo "non-2xx answers from $url" >&2
-        exit 1
-    fi
-    local rps p99
-    rps=$(echo "$out" | awk '/Requests\/sec/ {print $2}')
-    p99=$(echo "$out" | awk '$1 == "99%" {print $2}')
-    echo "$rps $p99"
-}
-
-# wrk prints latencies with units; turn them into milliseconds.
-to_ms() {
-    awk -v v="$1" 'BEGIN {
-        n = v + 0; u = v; sub(/^[0-9.]+/, "", u);
-        if (u == "us") n /= 1000; else if (u == "s") n *= 1000; else if (u == "m") n *= 60000;
-        printf "%.2f", n }'
-}
 
 # Warm the server's code paths before measuring.
 WRK_BODY="$list_body" wrk -t2 -c16 -d2s -s "$here/post.lua" "$base/getAllLevel.php" >/dev/null
