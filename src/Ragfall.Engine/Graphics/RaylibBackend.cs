@@ -36,6 +36,59 @@ public sealed class RaylibBackend : IRenderBackend
         Rlgl.DisableBackfaceCulling();
     }
 
+    /// <summary>
+    /// Draws one of each kind of thing the game draws, off screen and onto the not yet shown
+    /// screen: a software GL compiles its shading for each new kind on first use, which would
+    /// otherwise fall inside the first frame. Any thread may call it while it owns the GL context.
+    /// </summary>
+    public void WarmUp(int screenWidth, int screenHeight)
+    {
+        using var half = new Texture(128, 128, "warm-up half clear");
+        Fill(half.Pixels, 128, alpha: 160, clearColumns: 64);
+        using var opaque = new Texture(128, 128, "warm-up opaque");
+        Fill(opaque.Pixels, 128, alpha: 255, clearColumns: 0);
+        using var small = new Texture(8, 8, "warm-up small") { Filter = TextureFilter.Point };
+        Fill(small.Pixels, 8, alpha: 200, clearColumns: 0);
+        using var target = new RenderTarget(256, 256, "warm-up");
+        BeginTarget(target, new Color(0, 0, 0, 0));
+        DrawKinds(half, opaque, small);
+        End();
+        BeginScreen(screenWidth, screenHeight, new Color(0, 0, 0, 1));
+        DrawTarget(target);
+        DrawKinds(half, opaque, small);
+        End();
+    }
+
+    private void DrawKinds(Texture half, Texture opaque, Texture small)
+    {
+        var large = Matrix3x2.CreateScale(200);
+        var white = new Color(1, 1, 1, 1);
+        DrawTexture(half, new Rect(0, 0, 128, 128), large, white);
+        DrawTexture(opaque, new Rect(0, 0, 128, 128), large, white);
+        DrawTexture(opaque, new Rect(0, 0, 128, 128), Matrix3x2.CreateScale(40), new Color(1, 0.5f, 0.5f, 0.5f));
+        DrawTexture(small, new Rect(0, 0, 8, 8), Matrix3x2.CreateScale(16), white);
+        PushClip(new Rect(10, 10, 50, 50));
+        DrawTexture(half, new Rect(0, 0, 128, 128), Matrix3x2.CreateScale(60), white);
+        PopClip();
+        ReadOnlySpan<Vector2> triangle = [new(0, 0), new(30, 0), new(0, 30)];
+        DrawPolygon(triangle, white, filled: true);
+        DrawPolygon(triangle, white, filled: false, 2);
+        DrawCircle(new Vector2(40, 40), 10, white, filled: true);
+        DrawCircle(new Vector2(40, 40), 10, white, filled: false, 2);
+    }
+
+    private static void Fill(byte[] rgba, int width, byte alpha, int clearColumns)
+    {
+        for (var i = 0; i < rgba.Length; i += 4)
+        {
+            var clear = (i / 4 % width) < clearColumns;
+            rgba[i] = 200;
+            rgba[i + 1] = 120;
+            rgba[i + 2] = 40;
+            rgba[i + 3] = clear ? (byte)0 : alpha;
+        }
+    }
+
     /// <summary>Queues a texture's or target's GPU copy for release on the window thread.</summary>
     internal static void Forget(Texture texture)
     {

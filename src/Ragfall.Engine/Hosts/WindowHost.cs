@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Diagnostics.CodeAnalysis;
 using Ragfall.Engine.Audio;
 using Ragfall.Engine.Graphics;
 using Ragfall.Engine.Input;
@@ -113,7 +114,6 @@ public sealed class WindowHost : IDisposable
 
         _attached = true;
         Show();
-        _backend = new RaylibBackend();
         Loop.Renderer.Backend = _backend;
         Loop.Input.Clipboard = new RaylibClipboard();
         _input = new RaylibInput();
@@ -129,9 +129,10 @@ public sealed class WindowHost : IDisposable
     /// Opens the native window alone, not shown yet; it touches nothing of the game, so another
     /// thread may start the game meanwhile (until <see cref="Open"/>, which may bring the size to remember).
     /// </summary>
+    [MemberNotNull(nameof(_backend))]
     public void OpenWindow()
     {
-        if (_open)
+        if (_open && _backend is not null)
         {
             return;
         }
@@ -162,7 +163,17 @@ public sealed class WindowHost : IDisposable
         }
 
         Raylib.SetWindowMinSize(640, 360);
+        _backend = new RaylibBackend();
         _open = true;
+    }
+
+    /// <summary>Has the GL compile its drawing before the first frame needs it; for a wait such as the game's start.</summary>
+    public void WarmUpDrawing()
+    {
+        if (_backend is not null && !_attached)
+        {
+            _backend.WarmUp(Width, Height);
+        }
     }
 
     /// <summary>The remembered size and place, then the window on screen (unless it is to stay hidden).</summary>

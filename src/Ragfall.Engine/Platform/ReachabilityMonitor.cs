@@ -15,6 +15,7 @@ public sealed class ReachabilityMonitor : IDisposable
     private readonly TimeSpan _interval;
     private readonly Lock _gate = new();
     private readonly List<ReachabilityRule> _rules = [];
+    private readonly ManualResetEventSlim _firstMeasured = new(initialState: true);
     private Timer? _timer;
     private volatile int _measured;
     private volatile int _forced = -1;
@@ -28,8 +29,21 @@ public sealed class ReachabilityMonitor : IDisposable
         _interval = interval ?? DefaultInterval;
     }
 
-    /// <summary>The latest result, or the forced value; cheap, and safe on any thread.</summary>
-    public NetworkReachability Status => (NetworkReachability)(_forced >= 0 ? _forced : _measured);
+    /// <summary>The latest result, or the forced value; cheap once measured, and safe on any thread.</summary>
+    public NetworkReachability Status
+    {
+        get
+        {
+            if (_forced >= 0)
+            {
+                return (NetworkReachability)_forced;
+            }
+
+            // Only a read in the first moments of a start can find the first measurement under way.
+            _firstMeasured.Wait();
+            return (NetworkReachability)_measured;
+        }
+    }
 
     /// <summary>Overrides every measurement while set (tests, and a host's offline switch); null measures again.</summary>
     public NetworkReachability? Forced
@@ -50,10 +64,12 @@ public sealed class ReachabilityMonitor : IDisposable
         }
     }
 
-    /// <summary>Measures once now on the calling thread, then every interval on a pool thread.</summary>
+    /// <summary>
+    /// Measures at once and then every interval, on a pool thread: the first reading of
+    /// <see cref="Status"/> waits for the first measurement if it is still under way.
+    /// </summary>
     public void Start()
     {
-        Refresh();
         lock (_gate)
         {
             if (_disposed || _timer is not null)
@@ -61,7 +77,8 @@ public sealed class ReachabilityMonitor : IDisposable
                 return;
             }
 
-            _timer = new Timer(static state => ((ReachabilityMonitor)state!).OnTimer(), this, _interval, Timeout.InfiniteTimeSpan);
+            _firstMeasured.Reset();
+            _timer = new Timer(static state => ((ReachabilityMonitor)state!).OnTimer(), this, TimeSpan.Zero, Timeout.InfiniteTimeSpan);
         }
     }
 
@@ -82,6 +99,7 @@ public sealed class ReachabilityMonitor : IDisposable
         }
 
         _measured = (int)status;
+        _firstMeasured.Set();
     }
 
     public void Dispose()
@@ -92,6 +110,9 @@ public sealed class ReachabilityMonitor : IDisposable
             _timer?.Dispose();
             _timer = null;
         }
+
+        // Nothing measures any more: a reader must not wait for it.
+        _firstMeasured.Set();
     }
 
     private NetworkReachability Measure()

@@ -235,6 +235,11 @@ public static class GameLauncher
             WindowHost.QuietRaylib();
             var starting = Task.Factory.StartNew(() => StartBesideWindow(start), TaskCreationOptions.LongRunning);
             var opened = TryOpenWindow(host);
+            if (opened)
+            {
+                host.WarmUpDrawing();
+            }
+
             var started = starting.GetAwaiter().GetResult();
             session = started?.Session;
             host.Audio = started?.Audio;

@@ -34,6 +34,33 @@ public class BackendAgreementTests
         Assert.True(Variance(software) > 100, "the software picture is blank");
     }
 
+    [SkippableFact]
+    public void Warming_the_gl_up_leaves_nothing_behind_in_what_is_drawn_next()
+    {
+        var display = VirtualDisplay.Display;
+        Skip.If(display is null, VirtualDisplay.Reason);
+        VirtualDisplay.UseInThisProcess();
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
+        Raylib.InitWindow(320, 180, "warm-up test");
+        Assert.True(Raylib.IsWindowReady(), "the window could not be opened on " + display);
+        Texture cold;
+        Texture warmed;
+        try
+        {
+            cold = Render(new RaylibBackend());
+            var backend = new RaylibBackend();
+            backend.WarmUp(320, 180);
+            warmed = Render(backend);
+        }
+        finally
+        {
+            Raylib.CloseWindow();
+        }
+
+        Assert.Equal(cold.Pixels, warmed.Pixels);
+    }
+
     [Fact]
     public void Skia_draws_sprites_where_the_camera_says()
     {

@@ -36,6 +36,29 @@ public class ReachabilityMonitorTests
     }
 
     [Fact]
+    public async Task Start_leaves_the_probe_to_a_pool_thread_and_the_first_read_waits_for_its_answer()
+    {
+        using var answer = new ManualResetEventSlim();
+        var caller = Environment.CurrentManagedThreadId;
+        var probedOn = 0;
+        using var monitor = new ReachabilityMonitor(() =>
+        {
+            probedOn = Environment.CurrentManagedThreadId;
+            answer.Wait(TimeSpan.FromSeconds(5));
+            return NetworkReachability.ReachableViaCarrier;
+        });
+
+        monitor.Start();
+        var reading = Task.Run(() => monitor.Status);
+        var first = await Task.WhenAny(reading, Task.Delay(100));
+        Assert.NotSame(reading, first);
+        answer.Set();
+
+        Assert.Equal(NetworkReachability.ReachableViaCarrier, await reading);
+        Assert.NotEqual(caller, probedOn);
+    }
+
+    [Fact]
     public void Rules_correct_the_probe_in_order_and_a_broken_rule_is_skipped_and_logged_once()
     {
         using var log = new LogCapture();
