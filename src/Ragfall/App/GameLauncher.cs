@@ -25,7 +25,8 @@ public static class GameLauncher
 
     public static int Run(LaunchOptions options)
     {
-        var settings = BuildSettings.Load(null, options.Settings);
+        // Read beside the rest of the start: only the game itself needs them.
+        var settings = Task.Run(() => BuildSettings.Load(null, options.Settings));
         using var scratch = options.IsLevelVerb && options.DataDir is null ? new ScratchFolder() : null;
         using var quiet = options.IsLevelVerb ? QuietLog() : null;
         if (options.RegisterLinks)
@@ -63,7 +64,7 @@ public static class GameLauncher
         {
             // The first encode would otherwise pay for compiling the encoder inside a frame.
             ThreadPool.QueueUserWorkItem(_ => PngEncoder.WarmUp());
-            using var session = GameSession.Start(new GameSessionOptions { DataFolder = folder, Settings = settings, Seed = Environment.TickCount });
+            using var session = GameSession.Start(new GameSessionOptions { DataFolder = folder, Settings = settings.GetAwaiter().GetResult(), Seed = Environment.TickCount });
             LevelLinkInbox.Current = links;
             return LevelVerbs.Run(session, options);
         }
@@ -284,7 +285,7 @@ public static class GameLauncher
         var session = GameSession.Start(new GameSessionOptions
         {
             DataFolder = start.Folder,
-            Settings = start.Settings,
+            Settings = start.Settings.GetAwaiter().GetResult(),
             Seed = Environment.TickCount,
 
             // The player's figure is the largest picture of the menu: it is drawn while the rest starts.
@@ -323,7 +324,7 @@ public static class GameLauncher
         return new StartedGame(session, audio, restore);
     }
 
-    private sealed record GameStart(AppDataFolder Folder, BuildSettings Settings, LevelLinkInbox Links, LaunchOptions Options);
+    private sealed record GameStart(AppDataFolder Folder, Task<BuildSettings> Settings, LevelLinkInbox Links, LaunchOptions Options);
 
     private sealed record StartedGame(GameSession Session, IAudioDevice Audio, WindowPlacement? Restore);
 }
