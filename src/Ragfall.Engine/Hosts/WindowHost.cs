@@ -26,6 +26,7 @@ public sealed class WindowHost : IDisposable
     private GameLoop? _loop;
     private bool _open;
     private bool _attached;
+    private bool _warmedUp;
 
     public WindowHost(GameLoop loop, string title, int width = 1280, int height = 720)
         : this(title, width, height)
@@ -103,7 +104,7 @@ public sealed class WindowHost : IDisposable
         _loop = loop;
     }
 
-    /// <summary>Opens the window, puts it where it was remembered, shows it and gives the game its drawing, input and sound.</summary>
+    /// <summary>Opens the window, warms its GL up, puts it where it was remembered, shows it and gives the game its drawing, input and sound.</summary>
     public void Open()
     {
         OpenWindow();
@@ -112,6 +113,7 @@ public sealed class WindowHost : IDisposable
             return;
         }
 
+        WarmUpDrawing();
         _attached = true;
         Show();
         Loop.Renderer.Backend = _backend;
@@ -170,9 +172,10 @@ public sealed class WindowHost : IDisposable
     /// <summary>Has the GL compile its drawing before the first frame needs it; for a wait such as the game's start.</summary>
     public void WarmUpDrawing()
     {
-        if (_backend is not null && !_attached)
+        if (_backend is not null && !_attached && !_warmedUp)
         {
             _backend.WarmUp(Width, Height);
+            _warmedUp = true;
         }
     }
 

@@ -7,6 +7,7 @@ using Ragfall.Engine.Audio;
 using Ragfall.Engine.Graphics.Png;
 using Ragfall.Engine.Hosts;
 using Ragfall.Engine.Loop;
+using Ragfall.Engine.Physics;
 using Ragfall.Engine.Platform;
 using Ragfall.Engine.Scenes;
 using Ragfall.Menu;
@@ -22,6 +23,8 @@ public static class GameLauncher
     public const string LogFileName = "ragfall.log";
 
     public const string JitProfileFileName = "startup.jitprofile";
+
+    private const int PhysicsWarmUpFrame = 10;
 
     public static int Run(LaunchOptions options)
     {
@@ -154,18 +157,29 @@ public static class GameLauncher
     private static void PrepareAllCopies() =>
         SceneObject.PrepareCopies([.. typeof(SceneObject).Assembly.GetTypes(), .. typeof(GameLauncher).Assembly.GetTypes()]);
 
-    /// <summary>The rest of the art, the picture encoder and every component's copying code once the first frame is shown: before, they would compete with opening the window.</summary>
+    /// <summary>The rest of the art, the picture encoder, every component's copying code and the physics once the first frame is shown: before, they would compete with opening the window.</summary>
     internal static void WarmUpAfterFirstFrame(GameLoop loop)
     {
-        void Once()
+        var frames = 0;
+        void Count()
         {
-            loop.FrameFinished -= Once;
-            ThreadPool.QueueUserWorkItem(_ => ArtCatalog.WarmUpRest());
-            ThreadPool.QueueUserWorkItem(_ => PngEncoder.WarmUp());
-            ThreadPool.QueueUserWorkItem(_ => PrepareAllCopies());
+            frames++;
+            if (frames == 1)
+            {
+                ThreadPool.QueueUserWorkItem(_ => ArtCatalog.WarmUpRest());
+                ThreadPool.QueueUserWorkItem(_ => PngEncoder.WarmUp());
+                ThreadPool.QueueUserWorkItem(_ => PrepareAllCopies());
+            }
+
+            // Once the first scene's own steps have compiled what they use: beside them, both would wait on the same methods.
+            if (frames == PhysicsWarmUpFrame)
+            {
+                loop.FrameFinished -= Count;
+                PhysicsWarmUp.Start();
+            }
         }
 
-        loop.FrameFinished += Once;
+        loop.FrameFinished += Count;
     }
 
     /// <summary>How long the player waited for the first picture: one log line, for start-up measurements.</summary>

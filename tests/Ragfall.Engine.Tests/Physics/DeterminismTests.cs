@@ -84,4 +84,15 @@ public class DeterminismTests
     {
         Assert.Equal(Run(300).Hash, Run(300, afterAnotherScene: true).Hash);
     }
+
+    [Fact]
+    public async Task A_world_moves_the_same_while_the_physics_warm_up_steps_its_own_beside_it()
+    {
+        var alone = Run(300);
+        var warming = Task.Run(PhysicsWarmUp.Run);
+        var beside = Run(300);
+        await warming;
+
+        Assert.Equal(alone.Hash, beside.Hash);
+    }
 }
