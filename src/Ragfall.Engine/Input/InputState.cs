@@ -50,9 +50,10 @@ public sealed class InputState
 
     public ReadOnlySpan<char> TypedText => _typed.AsSpan(0, _typedCount);
 
-    public bool ControlHeld => IsHeld(Key.LeftControl) || IsHeld(Key.RightControl) || IsHeld(Key.LeftSuper) || IsHeld(Key.RightSuper);
+    /// <summary>Held, or pressed during this frame: a chord quicker than a frame still counts.</summary>
+    public bool ControlHeld => HeldThisFrame(Key.LeftControl) || HeldThisFrame(Key.RightControl) || HeldThisFrame(Key.LeftSuper) || HeldThisFrame(Key.RightSuper);
 
-    public bool ShiftHeld => IsHeld(Key.LeftShift) || IsHeld(Key.RightShift);
+    public bool ShiftHeld => HeldThisFrame(Key.LeftShift) || HeldThisFrame(Key.RightShift);
 
     public Touch GetTouch(int index) => _touches[index];
 
@@ -60,6 +61,8 @@ public sealed class InputState
 
     /// <summary>The key went down this frame.</summary>
     public bool IsDown(Key key) => _down[(int)key];
+
+    private bool HeldThisFrame(Key key) => _held[(int)key] || _down[(int)key];
 
     /// <summary>The key went up this frame.</summary>
     public bool IsUp(Key key) => _up[(int)key];

@@ -106,6 +106,26 @@ public class ControlTests
     }
 
     [Fact]
+    public void A_control_chord_pressed_and_released_within_one_frame_still_selects_everything()
+    {
+        using var ui = new UiFixture();
+        var (field, _) = Field(ui);
+        ui.Click(new Vector2(500, 500));
+        ui.Input.Type("Default");
+        ui.Host.Step();
+
+        ui.Input.PressKey(Key.LeftControl);
+        ui.Input.PressKey(Key.A);
+        ui.Input.ReleaseKey(Key.A);
+        ui.Input.ReleaseKey(Key.LeftControl);
+        ui.Host.Step();
+        ui.Input.Type("Warm start");
+        ui.Host.Step();
+
+        Assert.Equal("Warm start", field.Text);
+    }
+
+    [Fact]
     public void An_input_field_keeps_to_its_limit_and_surrogate_pairs_stay_whole()
     {
         using var ui = new UiFixture();
