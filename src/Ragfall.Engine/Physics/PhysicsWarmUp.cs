@@ -13,8 +13,16 @@ public static class PhysicsWarmUp
 {
     private const int Frames = 90;
 
-    public static void Start() =>
-        new Thread(Run) { IsBackground = true, Name = "physics warm-up", Priority = ThreadPriority.BelowNormal }.Start();
+    private static int _started;
+
+    /// <summary>Starts the warm-up once in a process; later calls do nothing.</summary>
+    public static void Start()
+    {
+        if (Interlocked.Exchange(ref _started, 1) == 0)
+        {
+            new Thread(Run) { IsBackground = true, Name = "physics warm-up", Priority = ThreadPriority.BelowNormal }.Start();
+        }
+    }
 
     /// <summary>Builds and steps the world on the calling thread, whose loop it is for that time.</summary>
     public static void Run()

@@ -138,8 +138,8 @@ public static class GameLauncher
 
     /// <summary>
     /// The menu's art and the copying code of its first template made on pool threads instead of
-    /// lazily on the frame thread; when the first scene is not the menu's way in, all the art and
-    /// every component's copying code at once too.
+    /// lazily on the frame thread; when the first scene is not the menu's way in, all the art,
+    /// every component's copying code and the physics at once too.
     /// </summary>
     internal static void StartWarmUps(bool menuFirst)
     {
@@ -150,6 +150,9 @@ public static class GameLauncher
         {
             ThreadPool.QueueUserWorkItem(_ => ArtCatalog.WarmUpRest());
             ThreadPool.QueueUserWorkItem(_ => PrepareAllCopies());
+
+            // A level's own build takes longer than this, so its first step finds the physics compiled.
+            PhysicsWarmUp.Start();
         }
     }
 
