@@ -121,7 +121,7 @@ internal static class WindowBench
             System.Runtime.ProfileOptimization.StartProfile(GameLauncher.JitProfileFileName);
         }
 
-        GameLauncher.StartWarmUps(menuFirst: screen is not ("editor" or "play"));
+        GameLauncher.StartWarmUps(menuFirst: screen is not ("editor" or "play" or "editor-save"));
         using var session = GameSession.Start(new GameSessionOptions
         {
             DataFolder = AppDataFolder.OpenAt(data),
