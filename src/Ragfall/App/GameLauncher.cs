@@ -338,6 +338,9 @@ public static class GameLauncher
         AudioDevices.Attach(loop, audio);
         var restore = WindowMemory.Read(start.Options.Size);
         loop.BeginNextFrame();
+
+        // Beside the first frame, which steps nothing: the second's first step then compiles nothing.
+        PhysicsWarmUp.Start();
         return new StartedGame(session, audio, restore);
     }
 
