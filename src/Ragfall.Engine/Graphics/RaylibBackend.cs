@@ -40,6 +40,8 @@ public sealed class RaylibBackend : IRenderBackend
     /// Draws one of each kind of thing the game draws, off screen and onto the not yet shown
     /// screen: a software GL compiles its shading for each new kind on first use, which would
     /// otherwise fall inside the first frame. Any thread may call it while it owns the GL context.
+    /// The copy of a target to the screen is left out: its first use compiles for about 50 ms, and
+    /// a window's first frame draws without it.
     /// </summary>
     public void WarmUp(int screenWidth, int screenHeight)
     {
@@ -54,7 +56,6 @@ public sealed class RaylibBackend : IRenderBackend
         DrawKinds(half, opaque, small);
         End();
         BeginScreen(screenWidth, screenHeight, new Color(0, 0, 0, 1));
-        DrawTarget(target);
         DrawKinds(half, opaque, small);
         End();
     }

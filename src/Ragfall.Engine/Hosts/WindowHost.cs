@@ -27,6 +27,7 @@ public sealed class WindowHost : IDisposable
     private bool _open;
     private bool _attached;
     private bool _warmedUp;
+    private bool _drawnOnce;
 
     public WindowHost(GameLoop loop, string title, int width = 1280, int height = 720)
         : this(title, width, height)
@@ -209,6 +210,15 @@ public sealed class WindowHost : IDisposable
     {
         Open();
 
+        // The first frame draws every camera straight to the screen: the copy of a kept picture
+        // compiles for about 50 ms at its first use on a software GL, and the second frame (behind
+        // a scene's fade-in) pays it instead of the player's wait for the first picture.
+        var keepPictures = Loop.Renderer.CameraCaching;
+        if (!_drawnOnce)
+        {
+            Loop.Renderer.CameraCaching = false;
+        }
+
         _clock.Restart();
         var last = _clock.Elapsed.TotalSeconds;
         var next = last;
@@ -221,10 +231,19 @@ public sealed class WindowHost : IDisposable
 
             var now = _clock.Elapsed.TotalSeconds;
             Loop.Tick(FixedFrameTime ?? (float)(now - last));
+            if (!_drawnOnce)
+            {
+                _drawnOnce = true;
+                Loop.Renderer.CameraCaching = keepPictures;
+            }
+
             _frameTimes.Add(now - last, Loop.LastFrameMilliseconds);
             last = now;
             next = WaitForNextFrame(next);
         }
+
+        // No frame ran: the next run's first frame is still the window's first.
+        Loop.Renderer.CameraCaching = keepPictures;
     }
 
     /// <summary>Sleeps until the next frame is due; a frame that ran late starts the count again.</summary>
