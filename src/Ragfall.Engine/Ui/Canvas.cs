@@ -21,7 +21,12 @@ public sealed class Canvas : Component, IOverlayDrawable
 
     public float ReferenceHeight = DefaultReferenceHeight;
 
+    /// <summary>Fewer labels with new text are set while drawing, as a changing counter or two every frame.</summary>
+    private const int ManyNewTexts = 4;
+
     private readonly List<UiGraphic> _graphics = [];
+    private readonly List<UiLabel> _labels = [];
+    private readonly List<UiLabel> _unset = [];
     private readonly Vector2[] _ring = new Vector2[4];
 
     [NotCopied]
@@ -63,7 +68,52 @@ public sealed class Canvas : Component, IOverlayDrawable
     {
         Layout(context.TargetWidth, context.TargetHeight);
         _selected = GameLoop.Current.Ui.Selected?.SceneObject;
+        SetNewTexts();
         DrawTree(context, SceneObject, isRoot: true);
+    }
+
+    /// <summary>
+    /// Sets the text of the labels that show new text this frame several at a time, before drawing:
+    /// a panel opening with many labels (a list of levels) would set them one after another.
+    /// </summary>
+    private void SetNewTexts()
+    {
+        _unset.Clear();
+        CollectUnset(SceneObject);
+        if (_unset.Count >= ManyNewTexts)
+        {
+            var scale = Scale;
+            Parallel.For(0, _unset.Count, i => _unset[i].SetAhead(scale));
+        }
+
+        _unset.Clear();
+    }
+
+    private void CollectUnset(SceneObject parent)
+    {
+        var children = parent.Transform.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            var child = children[i].SceneObject;
+            if (!child.ActiveInHierarchy)
+            {
+                continue;
+            }
+
+            _labels.Clear();
+            child.GetComponents(_labels);
+            foreach (var label in _labels)
+            {
+                if (label.Enabled && label.NeedsSetting(Scale))
+                {
+                    _unset.Add(label);
+                }
+            }
+
+            CollectUnset(child);
+        }
+
+        _labels.Clear();
     }
 
     /// <summary>The topmost graphic that takes the pointer at a canvas point, or null.</summary>

@@ -66,32 +66,36 @@ public sealed class UiLabel : UiGraphic
 
     public override void DrawUi(DrawContext context, float scale)
     {
-        var alpha = Rect.EffectiveAlpha * Color.A * StateTint.A;
-        if (_text.Length == 0 || alpha <= 0)
-        {
-            return;
-        }
-
-        var r = Rect.LocalRect;
-        var w = (int)MathF.Ceiling(r.Width * scale);
-        var h = (int)MathF.Ceiling(r.Height * scale);
-        if (w <= 0 || h <= 0)
+        if (!Box(scale, out var w, out var h))
         {
             return;
         }
 
         var image = Prepare(scale, w, h);
+        var r = Rect.LocalRect;
+        var alpha = Rect.EffectiveAlpha * Color.A * StateTint.A;
         var tint = new Color(Color.R * StateTint.R, Color.G * StateTint.G, Color.B * StateTint.B, alpha);
         var m = Matrix3x2.CreateScale(r.Width, r.Height) * Matrix3x2.CreateTranslation(r.X, r.Y) * Rect.ToCanvas * Matrix3x2.CreateScale(scale);
         context.Backend.DrawTexture(image.Texture, new Rect(0, 0, image.Texture.Width, image.Texture.Height), m, tint);
+    }
+
+    /// <summary>True when drawing now would set text anew (nothing set yet for this text, style and box).</summary>
+    internal bool NeedsSetting(float scale) => Box(scale, out var w, out var h) && !Holds(Scaled(scale), w, h);
+
+    /// <summary>Sets the text drawing would set now, ahead of it; one label on one thread at a time.</summary>
+    internal void SetAhead(float scale)
+    {
+        if (Box(scale, out var w, out var h))
+        {
+            Prepare(scale, w, h);
+        }
     }
 
     /// <summary>Sets the text for the given pixel box unless the last setting still holds.</summary>
     public TextImage Prepare(float scale, int w, int h)
     {
         var style = Scaled(scale);
-        // The text system disposes images that fall out of its cache; such a one is set again.
-        if (_image is not null && !_image.Texture.IsDisposed && ReferenceEquals(_drawnText, _text) && w == _drawnW && h == _drawnH && ReferenceEquals(_drawnStyle, style))
+        if (_image is not null && Holds(style, w, h))
         {
             return _image;
         }
@@ -103,6 +107,26 @@ public sealed class UiLabel : UiGraphic
         _image = TextSystem.Shared.Render(_text, style, w, h);
         return _image;
     }
+
+    /// <summary>The pixel box the text is set in; false when the label draws nothing now.</summary>
+    private bool Box(float scale, out int w, out int h)
+    {
+        w = 0;
+        h = 0;
+        if (_text.Length == 0 || Rect.EffectiveAlpha * Color.A * StateTint.A <= 0)
+        {
+            return false;
+        }
+
+        var r = Rect.LocalRect;
+        w = (int)MathF.Ceiling(r.Width * scale);
+        h = (int)MathF.Ceiling(r.Height * scale);
+        return w > 0 && h > 0;
+    }
+
+    // The text system disposes images that fall out of its cache; such a one is set again.
+    private bool Holds(TextStyle style, int w, int h) =>
+        _image is not null && !_image.Texture.IsDisposed && ReferenceEquals(_drawnText, _text) && w == _drawnW && h == _drawnH && ReferenceEquals(_drawnStyle, style);
 
     private TextStyle Scaled(float scale)
     {
