@@ -243,7 +243,10 @@ public sealed class WindowHost : IDisposable
         }
 
         // No frame ran: the next run's first frame is still the window's first.
-        Loop.Renderer.CameraCaching = keepPictures;
+        if (!_drawnOnce)
+        {
+            Loop.Renderer.CameraCaching = keepPictures;
+        }
     }
 
     /// <summary>Sleeps until the next frame is due; a frame that ran late starts the count again.</summary>

@@ -27,6 +27,9 @@ public sealed class Canvas : Component, IOverlayDrawable
     private readonly List<UiGraphic> _graphics = [];
     private readonly List<UiLabel> _labels = [];
     private readonly List<UiLabel> _unset = [];
+
+    [NotCopied]
+    private Action<int>? _setAhead;
     private readonly Vector2[] _ring = new Vector2[4];
 
     [NotCopied]
@@ -82,8 +85,7 @@ public sealed class Canvas : Component, IOverlayDrawable
         CollectUnset(SceneObject);
         if (_unset.Count >= ManyNewTexts)
         {
-            var scale = Scale;
-            Parallel.For(0, _unset.Count, i => _unset[i].SetAhead(scale));
+            Parallel.For(0, _unset.Count, _setAhead ??= i => _unset[i].SetAhead(Scale));
         }
 
         _unset.Clear();

@@ -160,7 +160,11 @@ public static class GameLauncher
     private static void PrepareAllCopies() =>
         SceneObject.PrepareCopies([.. typeof(SceneObject).Assembly.GetTypes(), .. typeof(GameLauncher).Assembly.GetTypes()]);
 
-    /// <summary>The rest of the art, the picture encoder, every component's copying code and the physics once the first frame is shown: before, they would compete with opening the window.</summary>
+    /// <summary>
+    /// The rest of the art, the picture encoder and every component's copying code once the first
+    /// frame is shown (before, they would compete with opening the window), and the physics at the
+    /// tenth frame unless a window start warmed it already.
+    /// </summary>
     internal static void WarmUpAfterFirstFrame(GameLoop loop)
     {
         var frames = 0;

@@ -13,20 +13,7 @@ public class BackendAgreementTests
         Skip.If(display is null, VirtualDisplay.Reason);
 
         var software = Render(new SkiaBackend());
-        VirtualDisplay.UseInThisProcess();
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
-        Raylib.InitWindow(320, 180, "backend test");
-        Assert.True(Raylib.IsWindowReady(), "the window could not be opened on " + display);
-        Texture gpu;
-        try
-        {
-            gpu = Render(new RaylibBackend());
-        }
-        finally
-        {
-            Raylib.CloseWindow();
-        }
+        var gpu = InHiddenWindow(display, () => Render(new RaylibBackend()));
 
         var (mean, farShare) = Compare(software, gpu);
         Assert.True(mean < 6, $"mean channel difference {mean:F2} of 255");
@@ -39,24 +26,14 @@ public class BackendAgreementTests
     {
         var display = VirtualDisplay.Display;
         Skip.If(display is null, VirtualDisplay.Reason);
-        VirtualDisplay.UseInThisProcess();
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
-        Raylib.InitWindow(320, 180, "warm-up test");
-        Assert.True(Raylib.IsWindowReady(), "the window could not be opened on " + display);
-        Texture cold;
-        Texture warmed;
-        try
+
+        var (cold, warmed) = InHiddenWindow(display, () =>
         {
-            cold = Render(new RaylibBackend());
+            var cold = Render(new RaylibBackend());
             var backend = new RaylibBackend();
             backend.WarmUp(320, 180);
-            warmed = Render(backend);
-        }
-        finally
-        {
-            Raylib.CloseWindow();
-        }
+            return (cold, Render(backend));
+        });
 
         Assert.Equal(cold.Pixels, warmed.Pixels);
     }
@@ -74,6 +51,24 @@ public class BackendAgreementTests
         Assert.True(arrowHead.G8 > 150 && arrowHead.R8 < 120, $"expected the green head at ({px}, {py}), found {arrowHead}");
         var background = picture.GetPixel(5, 175);
         Assert.InRange(background.R8, 24, 28);
+    }
+
+    /// <summary>Runs <paramref name="draw"/> with a hidden 320x180 raylib window open, closing it after.</summary>
+    private static T InHiddenWindow<T>(string display, Func<T> draw)
+    {
+        VirtualDisplay.UseInThisProcess();
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
+        Raylib.InitWindow(320, 180, "backend test");
+        Assert.True(Raylib.IsWindowReady(), "the window could not be opened on " + display);
+        try
+        {
+            return draw();
+        }
+        finally
+        {
+            Raylib.CloseWindow();
+        }
     }
 
     private static Texture Render(IRenderBackend backend)
