@@ -85,6 +85,10 @@ public sealed class GameFixture : IDisposable
         return condition();
     }
 
+    /// <summary>A save's file is written on a pool thread: steps until a frame has said how it went.</summary>
+    public void StepUntilSaved() =>
+        Assert.True(StepUntil(() => Ragfall.Level.SaveMapManager.instance is not { IsWriting: true }), "the save was still being written");
+
     /// <summary>The first object of this name under a root, searched depth first.</summary>
     public static Engine.Scenes.SceneObject? Find(Engine.Scenes.SceneObject root, string name)
     {

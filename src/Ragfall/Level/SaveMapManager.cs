@@ -119,8 +119,9 @@ public sealed class SaveMapManager : Component
     }
 
     /// <summary>
-    /// Encodes the picture and writes the file on a pool thread while the frame goes on; the end of
-    /// the frame waits for it and says how it went, so the file is whole once the frame is over.
+    /// Encodes the picture and writes the file on a pool thread while the frames go on, and says how
+    /// it went in the first frame after it is written. Waiting at the frame's end held that frame
+    /// past two display intervals; the next save, leaving the editor and quitting still wait for it.
     /// </summary>
     private void StartWrite(bool openPause, bool announce)
     {
@@ -128,15 +129,22 @@ public sealed class SaveMapManager : Component
         FinishWriting();
         var shot = Capture(openPause);
         var path = LevelFiles.PathOf(shot.Document.Id);
-        _writing = new PendingSave(shot.Document, announce, Task.Run(() => shot.Write(path)));
-        StartTask(FinishAtEndOfFrame());
+        var pending = new PendingSave(shot.Document, announce, Task.Run(() => shot.Write(path)));
+        _writing = pending;
+        StartTask(FinishWhenWritten(pending));
     }
 
-    private IEnumerator<FrameWait> FinishAtEndOfFrame()
+    private IEnumerator<FrameWait> FinishWhenWritten(PendingSave pending)
     {
-        yield return FrameWait.EndOfFrame;
-        FinishWriting();
+        yield return FrameWait.Until(pending);
+        if (_writing == pending)
+        {
+            FinishWriting();
+        }
     }
+
+    /// <summary>Whether a save's file is still being written (or written and not yet reported).</summary>
+    internal bool IsWriting => _writing is not null;
 
     /// <summary>Waits for the save being written, if any, and reports it once; false when it failed.</summary>
     public bool FinishWriting() => FinishWriting(showNotice: true);

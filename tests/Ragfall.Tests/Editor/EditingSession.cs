@@ -125,6 +125,7 @@ public sealed class EditingSession : IDisposable
     public string Saved()
     {
         Keys(Key.LeftControl, Key.S);
+        Game.StepUntilSaved();
         return WithoutPicture(File.ReadAllText(LevelFiles.PathOf(State._lvlId)!));
     }
 

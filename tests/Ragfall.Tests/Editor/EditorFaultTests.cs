@@ -162,10 +162,12 @@ public class EditorFaultTests
         using var editor = new EditingSession();
         Directory.CreateDirectory(LevelFiles.PathOf(editor.State._lvlId)!);
         editor.Keys(Key.LeftControl, Key.S);
+        editor.Game.StepUntilSaved();
         Assert.Equal(EditorNote.SaveFailed, editor.Ui.Notice!.Showing);
 
         editor.Game.Step(200);
         editor.Game.Tap(GameFixture.Find(editor.Ui.PanelEditor!, "Pause")!);
+        editor.Game.StepUntilSaved();
         Assert.Equal(EditorNote.SaveFailed, editor.Ui.Notice.Showing);
         Assert.True(editor.Ui.Notice.SceneObject.Transform.Find(nameof(EditorNote.SaveFailed))!.SceneObject.ActiveInHierarchy);
     }

@@ -95,6 +95,7 @@ public class EditorHistoryTests
         editor.Game.Step(40);
 
         editor.Keys(Key.LeftControl, Key.Z);
+        editor.Game.StepUntilSaved();
         Assert.Equal("Old", editor.State._lvlName);
         var file = LevelReader.Read(File.ReadAllText(LevelFiles.PathOf(editor.State._lvlId)!), _ => true).Document!;
         Assert.Equal("Old", file.Name);

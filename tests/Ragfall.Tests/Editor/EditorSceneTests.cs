@@ -77,6 +77,7 @@ public class EditorSceneTests
         game.Step(5);
         game.Tap(GameFixture.Find(editor, "Pause")!);
         game.Step(30);
+        game.StepUntilSaved();
         Assert.True(ui.isCorrect);
         var saved = LevelReader.Read(File.ReadAllText(LevelFiles.PathOf(state._lvlId)!), _ => true).Document!;
         Assert.Equal(["Spawner", "Pila"], saved.Items.Select(i => i.Name));
@@ -156,6 +157,7 @@ public class EditorSceneTests
         ui.LVLNameChengeInput.Text = "";
         game.Tap(GameFixture.Find(ui.PanelName!, "Save")!);
         game.Step(40);
+        game.StepUntilSaved();
 
         var path = LevelFiles.PathOf(MainAppController.instance._lvlId)!;
         Assert.Equal("Default", LevelReader.Read(File.ReadAllText(path), _ => true).Document!.Name);

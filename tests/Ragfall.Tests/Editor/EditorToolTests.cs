@@ -189,6 +189,7 @@ public class EditorToolTests
         Assert.False(editor.Ui.isOpenPause);
 
         editor.Keys(Key.LeftControl, Key.S);
+        editor.Game.StepUntilSaved();
         Assert.False(editor.Ui.isOpenPause);
         Assert.Equal(EditorNote.Saved, editor.Ui.Notice!.Showing);
         Assert.True(LevelFiles.Exists(editor.State._lvlId));

@@ -4,7 +4,7 @@ using Ragfall.Level;
 
 namespace Ragfall.Tests.Editor;
 
-/// <summary>A save's file is written beside its frame: whole on disk and reported once by the frame's end, also when the editor goes with it.</summary>
+/// <summary>A save's file is written beside the frames: reported in a frame once it is on disk, and finished and reported once when the editor goes with it.</summary>
 public class SaveWritingTests
 {
     [Theory]
@@ -57,6 +57,7 @@ public class SaveWritingTests
             editor.Save.SaveQuietly();
         });
         editor.Game.Step();
+        editor.Game.StepUntilSaved();
 
         var saved = LevelReader.Read(File.ReadAllText(LevelFiles.PathOf(editor.State._lvlId)!), _ => true).Document!;
         Assert.Equal("Second", saved.Name);
