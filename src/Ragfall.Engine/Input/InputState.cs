@@ -50,7 +50,7 @@ public sealed class InputState
 
     public ReadOnlySpan<char> TypedText => _typed.AsSpan(0, _typedCount);
 
-    /// <summary>Held, or pressed during this frame: a chord quicker than a frame still counts.</summary>
+    /// <summary>Held at some moment of this frame: held, or pressed or released during it, so a chord quicker than a frame, or one whose modifier goes up in the frame its key goes down, still counts.</summary>
     public bool ControlHeld => HeldThisFrame(Key.LeftControl) || HeldThisFrame(Key.RightControl) || HeldThisFrame(Key.LeftSuper) || HeldThisFrame(Key.RightSuper);
 
     public bool ShiftHeld => HeldThisFrame(Key.LeftShift) || HeldThisFrame(Key.RightShift);
@@ -62,7 +62,7 @@ public sealed class InputState
     /// <summary>The key went down this frame.</summary>
     public bool IsDown(Key key) => _down[(int)key];
 
-    private bool HeldThisFrame(Key key) => _held[(int)key] || _down[(int)key];
+    private bool HeldThisFrame(Key key) => _held[(int)key] || _down[(int)key] || _up[(int)key];
 
     /// <summary>The key went up this frame.</summary>
     public bool IsUp(Key key) => _up[(int)key];

@@ -153,8 +153,10 @@ public sealed class UiInputField : UiSelectable, IUiKeyboardHandler
             return;
         }
 
+        // What the system typed is kept even beside Control: its chords type nothing, and AltGr
+        // (Control with Alt on some systems) types characters of its own.
         Edit(input);
-        if (!input.ControlHeld && input.TypedText.Length > 0)
+        if (input.TypedText.Length > 0)
         {
             Insert(Filter(input.TypedText));
         }

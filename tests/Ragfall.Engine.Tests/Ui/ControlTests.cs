@@ -105,8 +105,14 @@ public class ControlTests
         Assert.False(field.IsFocused);
     }
 
-    [Fact]
-    public void A_control_chord_pressed_and_released_within_one_frame_still_selects_everything()
+    [Theory]
+    // The frames the four edges of Ctrl+A fall into: a quick chord may end in the frame it began
+    // or let Control go in the frame A goes down.
+    [InlineData(0, 0, 0)]
+    [InlineData(1, 1, 1)]
+    [InlineData(0, 1, 1)]
+    [InlineData(1, 1, 2)]
+    public void A_quick_control_chord_still_selects_everything(int aDown, int aUp, int controlUp)
     {
         using var ui = new UiFixture();
         var (field, _) = Field(ui);
@@ -114,15 +120,50 @@ public class ControlTests
         ui.Input.Type("Default");
         ui.Host.Step();
 
-        ui.Input.PressKey(Key.LeftControl);
-        ui.Input.PressKey(Key.A);
-        ui.Input.ReleaseKey(Key.A);
-        ui.Input.ReleaseKey(Key.LeftControl);
-        ui.Host.Step();
+        for (var frame = 0; frame <= 2; frame++)
+        {
+            if (frame == 0)
+            {
+                ui.Input.PressKey(Key.LeftControl);
+            }
+
+            if (frame == aDown)
+            {
+                ui.Input.PressKey(Key.A);
+            }
+
+            if (frame == aUp)
+            {
+                ui.Input.ReleaseKey(Key.A);
+            }
+
+            if (frame == controlUp)
+            {
+                ui.Input.ReleaseKey(Key.LeftControl);
+            }
+
+            ui.Host.Step();
+        }
+
         ui.Input.Type("Warm start");
         ui.Host.Step();
 
         Assert.Equal("Warm start", field.Text);
+    }
+
+    [Fact]
+    public void A_letter_typed_in_the_frame_control_goes_up_is_kept()
+    {
+        using var ui = new UiFixture();
+        var (field, _) = Field(ui);
+        ui.Click(new Vector2(500, 500));
+        ui.Input.PressKey(Key.LeftControl);
+        ui.Host.Step();
+        ui.Input.ReleaseKey(Key.LeftControl);
+        ui.Input.Type("b");
+        ui.Host.Step();
+
+        Assert.Equal("b", field.Text);
     }
 
     [Fact]
