@@ -35,6 +35,14 @@ public sealed class Camera : Component
     /// </summary>
     public bool Cached;
 
+    /// <summary>
+    /// Keeps a picture of the whole screen while this camera draws to it: each frame draws again only
+    /// the rectangles where some drawing changed (a slide under a pixel does not count), the rest is
+    /// copied. For screens that are mostly still (a menu); cameras marked <see cref="Cached"/> then
+    /// draw into it as the others do.
+    /// </summary>
+    public bool KeepsScreen;
+
     internal CameraCache Cache { get; } = new();
 
     /// <summary>The first enabled camera tagged "MainCamera", or null.</summary>
@@ -98,8 +106,15 @@ public sealed class Camera : Component
         GameLoop.Current.Renderer.RenderCameraNow(this);
     }
 
-    /// <summary>A cached camera draws again next frame (what it sees changed without moving: a colour, a sprite).</summary>
-    public void Invalidate() => Cache.Valid = false;
+    /// <summary>A cached camera draws again next frame (what it sees changed without moving: a colour, a sprite); a kept screen draws all of itself again.</summary>
+    public void Invalidate()
+    {
+        Cache.Valid = false;
+        if (KeepsScreen)
+        {
+            GameLoop.Current.Renderer.ForgetKeptScreen();
+        }
+    }
 
     protected internal override void OnEnabled() => GameLoop.Current.Renderer.AddCamera(this);
 

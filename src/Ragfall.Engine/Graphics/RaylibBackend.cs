@@ -23,8 +23,6 @@ public sealed class RaylibBackend : IRenderBackend
     private readonly Stack<Rect> _clips = new();
     private bool _inTexture;
     private uint _target;
-    private int _targetHeight;
-    private int _targetWidth;
 
     /// <summary>Counts the windows' GL contexts: a texture uploaded to a closed window's context is uploaded again.</summary>
     private static int _context;
@@ -112,8 +110,6 @@ public sealed class RaylibBackend : IRenderBackend
     public void BeginScreen(int width, int height, Color? clear)
     {
         ReleaseForgotten();
-        _targetWidth = width;
-        _targetHeight = height;
         if (clear is { } c)
         {
             Raylib.ClearBackground(ToRl(c));
@@ -131,8 +127,6 @@ public sealed class RaylibBackend : IRenderBackend
         Raylib.BeginTextureMode(rt);
         _target = rt.Id;
         _inTexture = true;
-        _targetWidth = target.Width;
-        _targetHeight = target.Height;
         if (clear is { } c)
         {
             Raylib.ClearBackground(ToRl(c));
@@ -377,9 +371,9 @@ public sealed class RaylibBackend : IRenderBackend
 
     private void ApplyClip(Rect clip)
     {
+        // raylib turns the rectangle to GL's rows for the screen and for targets alike.
         Rlgl.DrawRenderBatchActive();
-        var y = _inTexture ? _targetHeight - (int)clip.YMax : (int)clip.Y;
-        Raylib.BeginScissorMode((int)clip.X, y, Math.Max(0, (int)clip.Width), Math.Max(0, (int)clip.Height));
+        Raylib.BeginScissorMode((int)clip.X, (int)clip.Y, Math.Max(0, (int)clip.Width), Math.Max(0, (int)clip.Height));
     }
 
     /// <summary>A colour-only framebuffer: nothing in 2D tests depth, and without a depth buffer the software GL shades opaque quads faster.</summary>

@@ -16,7 +16,10 @@ public sealed class Renderer
     private long[] _keys = new long[256];
     private Camera[] _sortedCameras = new Camera[8];
     private IOverlayDrawable[] _sortedOverlays = new IOverlayDrawable[8];
+    private readonly ScreenRecorder _recorder = new();
     private IRenderBackend? _backend;
+    private RetainedScreen? _screen;
+    private bool _keepingScreen;
 
     public int ScreenWidth { get; set; } = 1280;
 
@@ -82,6 +85,13 @@ public sealed class Renderer
             }
         }
 
+        _keepingScreen = KeepsScreen(cameras);
+        if (!_keepingScreen)
+        {
+            _screen?.Dispose();
+            _screen = null;
+        }
+
         for (var i = 0; i < cameras.Length; i++)
         {
             if (cameras[i].TargetTexture is null && IsCaching(cameras[i]))
@@ -94,6 +104,11 @@ public sealed class Renderer
         // filled quad over the whole screen costs a blended pass, the clear almost nothing.
         var first = FirstScreenCamera(cameras);
         var clearedBy = first is { Clear: CameraClear.Color, BackgroundColor.A: >= 1f } ? first : null;
+        if (_keepingScreen)
+        {
+            RenderKept(backend, cameras, width, height, clearedBy);
+            return;
+        }
         // A cached first camera's copy replaces every pixel; clearing under it would be a pass for nothing.
         var copied = first is not null && IsCaching(first);
         backend.BeginScreen(width, height, copied ? null : clearedBy?.BackgroundColor ?? ScreenClearColor);
@@ -108,6 +123,50 @@ public sealed class Renderer
         DrawOverlays(backend, width, height);
         backend.End();
         Debug.Clear();
+    }
+
+    /// <summary>The rectangles the last frame drew into the kept screen picture, or null when none is kept.</summary>
+    internal IReadOnlyList<Rect>? LastRedrawn => _screen?.LastRedrawn;
+
+    /// <summary>The kept screen picture, if any, is drawn whole next frame.</summary>
+    internal void ForgetKeptScreen() => _screen?.Invalidate();
+
+    /// <summary>Records the screen's drawing and lets the kept picture draw only what changed.</summary>
+    private void RenderKept(IRenderBackend backend, Span<Camera> cameras, int width, int height, Camera? clearedBy)
+    {
+        _screen ??= new RetainedScreen();
+        _recorder.Begin(_screen.Recording, width, height);
+        for (var i = 0; i < cameras.Length; i++)
+        {
+            if (cameras[i].TargetTexture is null)
+            {
+                DrawScreenCamera(_recorder, cameras[i], width, height, fill: cameras[i] != clearedBy);
+            }
+        }
+
+        DrawOverlays(_recorder, width, height);
+        _recorder.Finish();
+        _screen.Present(backend, width, height, clearedBy?.BackgroundColor ?? ScreenClearColor);
+        Debug.Clear();
+    }
+
+    /// <summary>Whether a screen camera asks for the whole screen to be kept (and pictures are kept at all).</summary>
+    private bool KeepsScreen(Span<Camera> cameras)
+    {
+        if (!CameraCaching)
+        {
+            return false;
+        }
+
+        foreach (var camera in cameras)
+        {
+            if (camera.TargetTexture is null && camera.KeepsScreen)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     /// <summary>Renders one camera into its target at once, through the current backend.</summary>
@@ -135,7 +194,8 @@ public sealed class Renderer
         return null;
     }
 
-    private bool IsCaching(Camera camera) => camera.Cached && CameraCaching;
+    // A kept screen holds every camera's drawing: a camera's own picture would only be copied into it.
+    private bool IsCaching(Camera camera) => camera.Cached && CameraCaching && !_keepingScreen;
 
     /// <summary>Draws a cached camera's picture again when what it sees has moved.</summary>
     private void Refresh(IRenderBackend backend, Camera camera, int width, int height)

@@ -38,6 +38,22 @@ public class BackendAgreementTests
         Assert.Equal(cold.Pixels, warmed.Pixels);
     }
 
+    [SkippableFact]
+    public void A_clip_inside_a_target_keeps_to_its_own_rows_on_both_backends()
+    {
+        var display = VirtualDisplay.Display;
+        Skip.If(display is null, VirtualDisplay.Reason);
+
+        var software = ClippedFill(new SkiaBackend());
+        var gpu = InHiddenWindow(display, () => ClippedFill(new RaylibBackend()));
+
+        foreach (var picture in new[] { software, gpu })
+        {
+            Assert.Equal(255, picture.GetPixel(50, 30).R8);
+            Assert.Equal(0, picture.GetPixel(50, 150).R8);
+        }
+    }
+
     [Fact]
     public void Skia_draws_sprites_where_the_camera_says()
     {
@@ -79,6 +95,19 @@ public class BackendAgreementTests
         var camera = BackendScene.Build(target);
         test.Tick();
         camera.Render();
+        return target.ReadPixels();
+    }
+
+    /// <summary>A target cleared blue, then red drawn everywhere through a clip near its top left.</summary>
+    private static Texture ClippedFill(IRenderBackend backend)
+    {
+        using var target = new RenderTarget(320, 180);
+        target.LastBackend = backend;
+        backend.BeginTarget(target, Engine.Graphics.Color.Blue);
+        backend.PushClip(new Rect(20, 10, 60, 40));
+        backend.DrawPolygon([new(0, 0), new(320, 0), new(320, 180), new(0, 180)], Engine.Graphics.Color.Red, filled: true);
+        backend.PopClip();
+        backend.End();
         return target.ReadPixels();
     }
 

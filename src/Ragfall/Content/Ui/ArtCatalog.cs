@@ -12,7 +12,7 @@ public static class ArtCatalog
         new("figure", 160, FigureEntries),
         new("vehicles", 112, VehicleEntries),
         new("effects", 128, () => [.. EffectArt.All.Select(Entry)]),
-        new("backdrops", 32, () => [.. BackdropArt.Layers.Append(BackdropArt.EditorGrid).Select(Entry)]),
+        new("backdrops", 32, () => [.. BackdropArt.Layers.Append(BackdropArt.EditorGrid).Append(BackdropArt.SkyGradient).Concat(BackdropArt.Clouds.Select(c => c.Sprite)).Select(Entry)]),
         new("ui", 100, () => [.. UiArt.All.Select(Entry)]),
         new("gizmo", 256, () => [.. GizmoArt.All.Select(Entry)]),
     ];
@@ -36,7 +36,8 @@ public static class ArtCatalog
     /// <summary>One call per sheet, each building its sheet when it is not built yet.</summary>
     private static List<Action> MenuSheets() =>
     [
-        () => _ = BackdropArt.Sky,
+        () => _ = BackdropArt.SkyGradient,
+        () => _ = BackdropArt.Clouds,
         () => _ = BackdropArt.FarCity,
         () => _ = BackdropArt.FarHills,
         () => _ = BackdropArt.NearHills,
@@ -54,6 +55,7 @@ public static class ArtCatalog
         .. Enumerable.Range(0, FigureArt.SkinCount).Select(i => (Action)(() => FigureArt.For(i))),
         .. Enumerable.Range(0, VehicleArt.Count).Select(i => (Action)(() => VehicleArt.At(i))),
         () => _ = EffectArt.All,
+        () => _ = BackdropArt.Sky,
         () => _ = BackdropArt.EditorGrid,
         () => _ = GizmoArt.Lines,
     ];

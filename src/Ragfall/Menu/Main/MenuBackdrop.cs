@@ -23,7 +23,8 @@ public static class MenuBackdrop
     public static SceneObject Build(Camera main, int skin)
     {
         BackdropCamera(main);
-        Layer("Sky", BackdropArt.Sky, 0, 0.35f, -40);
+        Sky();
+        Clouds(0.35f, -35);
         Layer("FarCity", BackdropArt.FarCity, -ViewSize + 3.4f, 0.16f, -30);
         Layer("FarHills", BackdropArt.FarHills, -ViewSize + 2.2f, 0.08f, -20);
         Layer("NearHills", BackdropArt.NearHills, -ViewSize, 0, -10);
@@ -48,6 +49,50 @@ public static class MenuBackdrop
         });
         main.CullingMask &= ~(1 << DrawLayer);
         main.Clear = CameraClear.Nothing;
+        main.KeepsScreen = true;
+    }
+
+    /// <summary>
+    /// The sky's colours stay still (they are the same at every x) and only its clouds drift: the
+    /// screen is kept between frames, and a drifting sky would make all of it new at every pixel.
+    /// </summary>
+    private static void Sky()
+    {
+        var sky = new SceneObject("Sky") { Layer = DrawLayer };
+        sky.Transform.LocalScale = new Vector3(3 * BackdropArt.LayerWidth, 1, 1);
+        sky.AddComponent<SpriteRenderer>(r =>
+        {
+            r.Sprite = BackdropArt.SkyGradient;
+            r.SortingOrder = -40;
+        });
+    }
+
+    /// <summary>The sky's clouds, one object each, on three tiles like the layers'.</summary>
+    private static void Clouds(float speed, int order)
+    {
+        var layer = new SceneObject("Clouds");
+        for (var i = -1; i <= 1; i++)
+        {
+            var tile = layer.CreateChild("Tile " + (i + 2));
+            tile.Transform.LocalPosition = new Vector3(i * BackdropArt.LayerWidth, 0, 0);
+            foreach (var (sprite, at) in BackdropArt.Clouds)
+            {
+                var cloud = tile.CreateChild(sprite.Name);
+                cloud.Layer = DrawLayer;
+                cloud.Transform.LocalPosition = new Vector3(at, 0);
+                cloud.AddComponent<SpriteRenderer>(r =>
+                {
+                    r.Sprite = sprite;
+                    r.SortingOrder = order;
+                });
+            }
+        }
+
+        layer.AddComponent<BackdropDrift>(d =>
+        {
+            d.Speed = speed;
+            d.Width = BackdropArt.LayerWidth;
+        });
     }
 
     /// <summary>A layer of three tiles side by side, so a drift of up to half a width either way leaves no gap.</summary>

@@ -26,11 +26,30 @@ public static class BackdropArt
     private static readonly Lazy<Sprite> LazyNearHills = new(() =>
         SheetBuilder.Single("backdrop/near-hills", PieceFrame.World(LayerWidth, 8f, 32f, new Vector2(0.5f, 0)), BackdropDrawings.NearHills));
 
+    private static readonly Lazy<Sprite> LazySkyGradient = new(() =>
+        SheetBuilder.Single("backdrop/sky-gradient", PieceFrame.World(1f, 18f, 32f), BackdropDrawings.SkyGradient));
+
+    private static readonly Lazy<IReadOnlyList<(Sprite Sprite, Vector2 At)>> LazyClouds = new(() =>
+    [
+        .. BackdropDrawings.SkyClouds(new Vector2(-LayerWidth / 2, -9f), new Vector2(LayerWidth, 18f)).Select(c =>
+        {
+            var size = BackdropDrawings.CloudSize * c.Scale;
+            var frame = PieceFrame.World(size.X, size.Y, 32f, new Vector2(0.5f, BackdropDrawings.CloudBelow / BackdropDrawings.CloudSize.Y));
+            return (SheetBuilder.Single("backdrop/cloud-" + c.Seed, frame, art => BackdropDrawings.OneCloud(art, c.Scale, c.Seed)), c.At);
+        }),
+    ]);
+
     private static readonly Lazy<Sprite> LazyGrid = new(() =>
         SheetBuilder.Single("backdrop/editor-grid", PieceFrame.World(4f, 4f, 128f), BackdropDrawings.EditorGrid));
 
     /// <summary>32 x 18, opaque, pivot at the centre.</summary>
     public static Sprite Sky => LazySky.Value;
+
+    /// <summary>The sky's colours without its clouds, 1 x 18 (the same at every x: stretch it sideways), pivot at the centre.</summary>
+    public static Sprite SkyGradient => LazySkyGradient.Value;
+
+    /// <summary>The sky's clouds one by one, each with where the sky puts its anchor, from the sky's centre.</summary>
+    public static IReadOnlyList<(Sprite Sprite, Vector2 At)> Clouds => LazyClouds.Value;
 
     /// <summary>32 x 8, towers along the bottom.</summary>
     public static Sprite FarCity => LazyCity.Value;

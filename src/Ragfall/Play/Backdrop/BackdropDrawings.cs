@@ -12,21 +12,47 @@ internal static class BackdropDrawings
 {
     public static void Sky(ArtCanvas art)
     {
-        using var all = ArtPaths.Rect(art.Min, art.Max);
-        art.FillVertical(all, new SKColor(0x3F, 0x9C, 0xE4), new SKColor(0xCB, 0xEE, 0xF8));
+        SkyGradient(art);
         var w = art.Size.X;
-        var random = new Random(5);
-        for (var i = 0; i < 7; i++)
+        foreach (var (at, scale, seed) in SkyClouds(art.Min, art.Size))
         {
-            var x = art.Min.X + (w * (i + (float)random.NextDouble() * 0.6f) / 7f);
-            var y = art.Min.Y + (art.Size.Y * (0.45f + (0.45f * (float)random.NextDouble())));
-            var scale = 0.8f + (0.9f * (float)random.NextDouble());
             foreach (var shift in new[] { -w, 0, w })
             {
-                Cloud(art, new Vector2(x + shift, y), scale, i);
+                Cloud(art, at + new Vector2(shift, 0), scale, seed);
             }
         }
     }
+
+    /// <summary>The sky without its clouds: the same colours from top to bottom at every x.</summary>
+    public static void SkyGradient(ArtCanvas art)
+    {
+        using var all = ArtPaths.Rect(art.Min, art.Max);
+        art.FillVertical(all, new SKColor(0x3F, 0x9C, 0xE4), new SKColor(0xCB, 0xEE, 0xF8));
+    }
+
+    /// <summary>Where the sky of this corner and size puts its seven clouds, how large, and each one's shape.</summary>
+    public static List<(Vector2 At, float Scale, int Seed)> SkyClouds(Vector2 min, Vector2 size)
+    {
+        var clouds = new List<(Vector2, float, int)>();
+        var random = new Random(5);
+        for (var i = 0; i < 7; i++)
+        {
+            var x = min.X + (size.X * (i + (float)random.NextDouble() * 0.6f) / 7f);
+            var y = min.Y + (size.Y * (0.45f + (0.45f * (float)random.NextDouble())));
+            var scale = 0.8f + (0.9f * (float)random.NextDouble());
+            clouds.Add((new Vector2(x, y), scale, i));
+        }
+
+        return clouds;
+    }
+
+    /// <summary>The part of a cloud's frame below its anchor, and the frame's size, in units of its scale.</summary>
+    public const float CloudBelow = 0.2f;
+
+    public static readonly Vector2 CloudSize = new(6, 2.2f);
+
+    /// <summary>One cloud with its anchor at the origin, in a frame of <see cref="CloudSize"/> times its scale.</summary>
+    public static void OneCloud(ArtCanvas art, float scale, int seed) => Cloud(art, Vector2.Zero, scale, seed);
 
     public static void FarCity(ArtCanvas art)
     {

@@ -1,0 +1,239 @@
+using System.Numerics;
+
+namespace Ragfall.Engine.Graphics;
+
+/// <summary>
+/// A picture of the whole screen kept between frames. Each frame's drawing calls are compared with
+/// those the picture shows: only the rectangles where a call changed are drawn again (every call
+/// that touches them, in order, clipped to them), then the picture is copied to the screen. A call
+/// that only slid by less than a pixel counts as unchanged and stays where it was drawn, so slow
+/// drifts redraw once a pixel. On a software GL every drawn pixel costs, the copy almost nothing.
+/// </summary>
+internal sealed class RetainedScreen : IDisposable
+{
+    /// <summary>Past this share of the screen, one full redraw is cheaper than many pieces.</summary>
+    private const float FullShare = 0.5f;
+
+    private const int MaxRects = 12;
+
+    private readonly List<Rect> _dirty = [];
+    private DrawList _shown = new();
+    private DrawList _next = new();
+    private RenderTarget? _picture;
+    private bool _valid;
+
+    /// <summary>Where the frame's calls are recorded.</summary>
+    public DrawList Recording { get; } = new();
+
+    /// <summary>The rectangles the last frame drew again; the whole screen when it drew everything.</summary>
+    public IReadOnlyList<Rect> LastRedrawn => _dirty;
+
+    /// <summary>Brings the picture up to the recording and copies it to the screen.</summary>
+    public void Present(IRenderBackend backend, int width, int height, Color background)
+    {
+        var full = Compare(width, height);
+        var picture = PictureOf(width, height);
+        if (full)
+        {
+            _dirty.Clear();
+            _dirty.Add(new Rect(0, 0, width, height));
+            backend.BeginTarget(picture, background);
+            picture.LastBackend = backend;
+            Replay(backend, new Rect(0, 0, width, height));
+            backend.End();
+        }
+        else if (_dirty.Count > 0)
+        {
+            backend.BeginTarget(picture, null);
+            picture.LastBackend = backend;
+            foreach (var rect in _dirty)
+            {
+                backend.PushClip(rect);
+                Span<Vector2> quad = [rect.Min, new(rect.XMax, rect.Y), rect.Max, new(rect.X, rect.YMax)];
+                backend.DrawPolygon(quad, background with { A = 1 }, filled: true);
+                Replay(backend, rect);
+                backend.PopClip();
+            }
+
+            backend.End();
+        }
+
+        _valid = true;
+        backend.BeginScreen(width, height, null);
+        backend.DrawTarget(picture);
+        backend.End();
+    }
+
+    /// <summary>Forgets the picture: the next frame draws everything.</summary>
+    public void Invalidate() => _valid = false;
+
+    public void Dispose()
+    {
+        _picture?.Dispose();
+        _picture = null;
+        _shown.Clear();
+        _next.Clear();
+        Recording.Clear();
+    }
+
+    /// <summary>Makes the recording what the picture will show; true when all of it must be drawn.</summary>
+    private bool Compare(int width, int height)
+    {
+        _dirty.Clear();
+        var full = !_valid || _picture is null || _picture.Width != width || _picture.Height != height || Recording.Count != _shown.Count;
+        _next.Clear();
+        for (var i = 0; i < Recording.Count; i++)
+        {
+            ref var now = ref Recording[i];
+            if (!full && Same(_shown[i], _shown, now, Recording))
+            {
+                _next.Add(_shown[i], _shown.PointsOf(_shown[i]));
+                continue;
+            }
+
+            // A clip or a copied picture that changed touches everything under it: draw it all.
+            full = full || now.Kind is DrawCommandKind.PushClip or DrawCommandKind.PopClip or DrawCommandKind.Target || now.Kind != _shown[i].Kind;
+            if (!full)
+            {
+                Dirty(_shown[i].Bounds, width, height);
+                Dirty(now.Bounds, width, height);
+            }
+
+            _next.Add(now, Recording.PointsOf(now));
+        }
+
+        full |= Area() > FullShare * width * height;
+        (_shown, _next) = (_next, _shown);
+        _next.Clear();
+        Recording.Clear();
+        return full;
+    }
+
+    private static bool Same(in DrawCommand was, DrawList wasList, in DrawCommand now, DrawList nowList)
+    {
+        if (was.Kind != now.Kind || was.Color != now.Color)
+        {
+            return false;
+        }
+
+        return now.Kind switch
+        {
+            DrawCommandKind.Texture => ReferenceEquals(was.Texture, now.Texture) && was.Version == now.Version && was.Source == now.Source && Slid(was.Matrix, now.Matrix),
+            DrawCommandKind.Polygon => was.Filled == now.Filled && was.Thickness == now.Thickness && wasList.PointsOf(was).SequenceEqual(nowList.PointsOf(now)),
+            DrawCommandKind.Line => was.A == now.A && was.B == now.B && was.Thickness == now.Thickness,
+            DrawCommandKind.Circle => was.A == now.A && was.Radius == now.Radius && was.Filled == now.Filled && was.Thickness == now.Thickness,
+            DrawCommandKind.PushClip => was.Bounds == now.Bounds,
+            DrawCommandKind.PopClip => true,
+            _ => false,
+        };
+    }
+
+    /// <summary>The same mapping but for a slide of less than a pixel.</summary>
+    private static bool Slid(Matrix3x2 was, Matrix3x2 now) =>
+        was.M11 == now.M11 && was.M12 == now.M12 && was.M21 == now.M21 && was.M22 == now.M22
+        && MathF.Abs(was.M31 - now.M31) < 1 && MathF.Abs(was.M32 - now.M32) < 1;
+
+    /// <summary>Adds a rectangle to redraw, in whole pixels; overlapping ones become one.</summary>
+    private void Dirty(Rect r, int width, int height)
+    {
+        var min = Vector2.Max(Vector2.Zero, new Vector2(MathF.Floor(r.X), MathF.Floor(r.Y)));
+        var max = Vector2.Min(new Vector2(width, height), new Vector2(MathF.Ceiling(r.XMax), MathF.Ceiling(r.YMax)));
+        if (max.X <= min.X || max.Y <= min.Y)
+        {
+            return;
+        }
+
+        var rect = Rect.FromMinMax(min, max);
+        for (var i = _dirty.Count - 1; i >= 0; i--)
+        {
+            if (_dirty[i].Overlaps(rect))
+            {
+                rect = Union(rect, _dirty[i]);
+                _dirty.RemoveAt(i);
+                i = _dirty.Count;
+            }
+        }
+
+        _dirty.Add(rect);
+        if (_dirty.Count > MaxRects)
+        {
+            var all = _dirty[0];
+            foreach (var d in _dirty)
+            {
+                all = Union(all, d);
+            }
+
+            _dirty.Clear();
+            _dirty.Add(all);
+        }
+    }
+
+    private float Area()
+    {
+        var area = 0f;
+        foreach (var d in _dirty)
+        {
+            area += d.Width * d.Height;
+        }
+
+        return area;
+    }
+
+    private static Rect Union(Rect a, Rect b) => Rect.FromMinMax(Vector2.Min(a.Min, b.Min), Vector2.Max(a.Max, b.Max));
+
+    private RenderTarget PictureOf(int width, int height)
+    {
+        if (_picture is { } picture && picture.Width == width && picture.Height == height)
+        {
+            return picture;
+        }
+
+        _picture?.Dispose();
+        return _picture = new RenderTarget(width, height, "screen picture");
+    }
+
+    /// <summary>Draws, in order, every shown call that touches the rectangle, and every clip.</summary>
+    private void Replay(IRenderBackend backend, Rect rect)
+    {
+        for (var i = 0; i < _shown.Count; i++)
+        {
+            ref var c = ref _shown[i];
+            switch (c.Kind)
+            {
+                case DrawCommandKind.PushClip:
+                    backend.PushClip(c.Bounds);
+                    continue;
+                case DrawCommandKind.PopClip:
+                    backend.PopClip();
+                    continue;
+            }
+
+            if (c.Bounds.Overlaps(rect))
+            {
+                Draw(backend, c);
+            }
+        }
+    }
+
+    private void Draw(IRenderBackend backend, in DrawCommand c)
+    {
+        switch (c.Kind)
+        {
+            case DrawCommandKind.Texture:
+                backend.DrawTexture(c.Texture!, c.Source, c.Matrix, c.Color);
+                break;
+            case DrawCommandKind.Target:
+                backend.DrawTarget(c.Target!);
+                break;
+            case DrawCommandKind.Polygon:
+                backend.DrawPolygon(_shown.PointsOf(c), c.Color, c.Filled, c.Thickness);
+                break;
+            case DrawCommandKind.Line:
+                backend.DrawLine(c.A, c.B, c.Color, c.Thickness);
+                break;
+            case DrawCommandKind.Circle:
+                backend.DrawCircle(c.A, c.Radius, c.Color, c.Filled, c.Thickness);
+                break;
+        }
+    }
+}

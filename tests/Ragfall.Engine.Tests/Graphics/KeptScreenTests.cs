@@ -1,0 +1,137 @@
+using System.Numerics;
+using Ragfall.Engine.Graphics;
+using Ragfall.Engine.Scenes;
+
+namespace Ragfall.Engine.Tests.Graphics;
+
+/// <summary>A kept screen draws again only the rectangles where a drawing changed, and each frame shows what drawing it whole would.</summary>
+public class KeptScreenTests
+{
+    private const int Width = 200;
+    private const int Height = 120;
+
+    /// <summary>The camera shows 30 pixels a unit.</summary>
+    private const float Pixel = 1f / 30;
+
+    [Fact]
+    public void A_move_redraws_only_around_what_moved_and_the_frame_matches_a_whole_drawing()
+    {
+        using var test = new TestLoop();
+        var (backend, camera, left, right) = Build(test);
+        Frame(test, backend);
+
+        right.Transform.Position += new Vector3(3 * Pixel, 2 * Pixel, 0);
+        var moved = Frame(test, backend);
+        var redrawn = Assert.Single(test.Loop.Renderer.LastRedrawn!);
+        Assert.False(redrawn.Overlaps(ScreenBounds(camera, left)), $"{redrawn} reaches the square that stayed");
+        Assert.True(redrawn.Width * redrawn.Height < Width * Height / 4, $"{redrawn} is most of the screen");
+        Assert.Equal(Whole(test, backend, camera), moved);
+
+        // Over the other one, and in a colour: what lies on top is drawn again on top.
+        right.Transform.Position = left.Transform.Position + new Vector3(10 * Pixel, 0, 0);
+        right.GetComponent<SpriteRenderer>()!.Color = new Color(1, 0, 0, 0.5f);
+        var over = Frame(test, backend);
+        Assert.Equal(Whole(test, backend, camera), over);
+    }
+
+    [Fact]
+    public void A_slide_under_a_pixel_keeps_its_drawing_until_it_reaches_one()
+    {
+        using var test = new TestLoop();
+        var (backend, camera, _, right) = Build(test);
+        var first = Frame(test, backend);
+
+        right.Transform.Position += new Vector3(0.6f * Pixel, 0, 0);
+        Assert.Equal(first, Frame(test, backend));
+        Assert.Empty(test.Loop.Renderer.LastRedrawn!);
+
+        right.Transform.Position += new Vector3(0.6f * Pixel, 0, 0);
+        var slid = Frame(test, backend);
+        Assert.NotEqual(first, slid);
+        Assert.Equal(Whole(test, backend, camera), slid);
+    }
+
+    [Fact]
+    public void A_new_drawing_and_a_clip_draw_everything_and_a_new_size_starts_a_new_picture()
+    {
+        using var test = new TestLoop();
+        var (backend, camera, left, _) = Build(test);
+        Frame(test, backend);
+
+        var clipped = new SceneObject("clipped").AddComponent<ClippedFill>();
+        var added = Frame(test, backend);
+        Assert.Equal(new Rect(0, 0, Width, Height), Assert.Single(test.Loop.Renderer.LastRedrawn!));
+        Assert.Equal(Whole(test, backend, camera), added);
+
+        clipped.Clip = new Rect(50, 30, 40, 40);
+        left.Transform.Position += new Vector3(2 * Pixel, 0, 0);
+        var reclipped = Frame(test, backend);
+        Assert.Equal(new Rect(0, 0, Width, Height), Assert.Single(test.Loop.Renderer.LastRedrawn!));
+        Assert.Equal(Whole(test, backend, camera), reclipped);
+
+        var wider = Frame(test, backend, Width * 2);
+        Assert.Equal(Whole(test, backend, camera, Width * 2), wider);
+    }
+
+    private static (SkiaBackend Backend, Camera Camera, SceneObject Left, SceneObject Right) Build(TestLoop test)
+    {
+        var backend = new SkiaBackend();
+        test.Loop.Renderer.Backend = backend;
+        var camera = new SceneObject("camera").AddComponent<Camera>(c =>
+        {
+            c.OrthographicSize = Height / 2 * Pixel;
+            c.BackgroundColor = new Color(0.1f, 0.2f, 0.3f);
+            c.KeepsScreen = true;
+        });
+        var texture = new Texture(8, 8, "square");
+        texture.Fill(Color.White);
+        return (backend, camera, Square(texture, -1.5f, 0), Square(texture, 1.5f, 0.1f));
+    }
+
+    private static SceneObject Square(Texture texture, float x, float y)
+    {
+        var square = new SceneObject("square");
+        square.Transform.Position = new Vector3(x, y, 0);
+        square.AddComponent<SpriteRenderer>(r => r.Sprite = new Sprite(texture, pixelsPerUnit: 8 / (20 * Pixel)));
+        return square;
+    }
+
+    private static Rect ScreenBounds(Camera camera, SceneObject square)
+    {
+        var centre = camera.WorldToScreen(square.Transform.Position);
+        return new Rect(centre.X - 10, centre.Y - 10, 20, 20);
+    }
+
+    private static byte[] Frame(TestLoop test, SkiaBackend backend, int width = Width)
+    {
+        test.Loop.Renderer.RenderFrame(width, Height);
+        using var picture = backend.CaptureScreen()!;
+        return picture.Pixels;
+    }
+
+    /// <summary>The same frame drawn whole into the kept picture.</summary>
+    private static byte[] Whole(TestLoop test, SkiaBackend backend, Camera camera, int width = Width)
+    {
+        camera.Invalidate();
+        return Frame(test, backend, width);
+    }
+
+    /// <summary>An overlay that fills its clip, as a masked list does.</summary>
+    private sealed class ClippedFill : Component, IOverlayDrawable
+    {
+        public Rect Clip = new(20, 20, 60, 30);
+
+        public int OverlayOrder => 0;
+
+        public void DrawOverlay(DrawContext context)
+        {
+            context.Backend.PushClip(Clip);
+            context.Backend.DrawPolygon([new(0, 0), new(Width * 2, 0), new(Width * 2, Height), new(0, Height)], new Color(0, 1, 0, 0.5f), filled: true);
+            context.Backend.PopClip();
+        }
+
+        protected internal override void OnEnabled() => Engine.Loop.GameLoop.Current.Renderer.AddOverlay(this);
+
+        protected internal override void OnDisabled() => Engine.Loop.GameLoop.Current.Renderer.RemoveOverlay(this);
+    }
+}
