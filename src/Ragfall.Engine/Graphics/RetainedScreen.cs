@@ -8,6 +8,7 @@ namespace Ragfall.Engine.Graphics;
 /// that touches them, in order, clipped to them), then the picture is copied to the screen. A call
 /// that only slid by less than a pixel counts as unchanged and stays where it was drawn, so slow
 /// drifts redraw once a pixel. On a software GL every drawn pixel costs, the copy almost nothing.
+/// Frames that change most of the screen skip the picture (see <see cref="Present"/>).
 /// </summary>
 internal sealed class RetainedScreen : IDisposable
 {
@@ -21,6 +22,8 @@ internal sealed class RetainedScreen : IDisposable
     private DrawList _next = new();
     private RenderTarget? _picture;
     private bool _valid;
+    private int _width;
+    private int _height;
 
     /// <summary>Where the frame's calls are recorded.</summary>
     public DrawList Recording { get; } = new();
@@ -28,18 +31,33 @@ internal sealed class RetainedScreen : IDisposable
     /// <summary>The rectangles the last frame drew again; the whole screen when it drew everything.</summary>
     public IReadOnlyList<Rect> LastRedrawn => _dirty;
 
-    /// <summary>Brings the picture up to the recording and copies it to the screen.</summary>
+    /// <summary>
+    /// Brings the picture up to the recording and copies it to the screen. A frame that changed
+    /// most of the screen (a panel opening, a scene fading in) is drawn straight to the screen, as
+    /// without a kept picture; the first frame after it that changed little draws the picture whole.
+    /// </summary>
     public void Present(IRenderBackend backend, int width, int height, Color background)
     {
-        var full = Compare(width, height);
+        var whole = new Rect(0, 0, width, height);
+        if (Compare(width, height))
+        {
+            _valid = false;
+            _dirty.Clear();
+            _dirty.Add(whole);
+            backend.BeginScreen(width, height, background);
+            Replay(backend, whole);
+            backend.End();
+            return;
+        }
+
         var picture = PictureOf(width, height);
-        if (full)
+        if (!_valid)
         {
             _dirty.Clear();
-            _dirty.Add(new Rect(0, 0, width, height));
+            _dirty.Add(whole);
             backend.BeginTarget(picture, background);
             picture.LastBackend = backend;
-            Replay(backend, new Rect(0, 0, width, height));
+            Replay(backend, whole);
             backend.End();
         }
         else if (_dirty.Count > 0)
@@ -76,30 +94,49 @@ internal sealed class RetainedScreen : IDisposable
         Recording.Clear();
     }
 
-    /// <summary>Makes the recording what the picture will show; true when all of it must be drawn.</summary>
+    /// <summary>
+    /// Makes the recording what the picture will show; true when most of the screen changed since
+    /// the last frame. Calls are paired by place; when calls came or went (a particle, a caret), the
+    /// runs that agree at the start and at the end stay paired and the calls between them are new.
+    /// </summary>
     private bool Compare(int width, int height)
     {
         _dirty.Clear();
-        var full = !_valid || _picture is null || _picture.Width != width || _picture.Height != height || Recording.Count != _shown.Count;
+        var full = width != _width || height != _height || _shown.Count == 0;
+        (_width, _height) = (width, height);
+        var n = Recording.Count;
+        var m = _shown.Count;
+        var head = n == m ? n : Agreeing(0, 0, 1, Math.Min(n, m));
+        var tail = n == m ? 0 : Agreeing(n - 1, m - 1, -1, Math.Min(n, m) - head);
         _next.Clear();
-        for (var i = 0; i < Recording.Count; i++)
+        for (var i = 0; i < n; i++)
         {
             ref var now = ref Recording[i];
-            if (!full && Same(_shown[i], _shown, now, Recording))
+            var paired = i < head ? i : i >= n - tail ? i - n + m : -1;
+            if (!full && paired >= 0 && Same(_shown[paired], _shown, now, Recording))
             {
-                _next.Add(_shown[i], _shown.PointsOf(_shown[i]));
+                _next.Add(_shown[paired], _shown.PointsOf(_shown[paired]));
                 continue;
             }
 
-            // A clip or a copied picture that changed touches everything under it: draw it all.
-            full = full || now.Kind is DrawCommandKind.PushClip or DrawCommandKind.PopClip or DrawCommandKind.Target || now.Kind != _shown[i].Kind;
+            full = full || Spreads(now) || (paired >= 0 && now.Kind != _shown[paired].Kind);
             if (!full)
             {
-                Dirty(_shown[i].Bounds, width, height);
+                if (paired >= 0)
+                {
+                    Dirty(_shown[paired].Bounds, width, height);
+                }
+
                 Dirty(now.Bounds, width, height);
             }
 
             _next.Add(now, Recording.PointsOf(now));
+        }
+
+        for (var j = head; j < m - tail && !full; j++)
+        {
+            full = Spreads(_shown[j]);
+            Dirty(_shown[j].Bounds, width, height);
         }
 
         full |= Area() > FullShare * width * height;
@@ -108,6 +145,25 @@ internal sealed class RetainedScreen : IDisposable
         Recording.Clear();
         return full;
     }
+
+    /// <summary>A clip or a copied picture that changed touches everything under it: draw it all.</summary>
+    private static bool Spreads(in DrawCommand c) => c.Kind is DrawCommandKind.PushClip or DrawCommandKind.PopClip or DrawCommandKind.Target;
+
+    /// <summary>How many calls, walking from the given places by <paramref name="step"/>, draw the same things in about the same places in both frames.</summary>
+    private int Agreeing(int now, int was, int step, int most)
+    {
+        var count = 0;
+        while (count < most && Alike(Recording[now + (count * step)], _shown[was + (count * step)]))
+        {
+            count++;
+        }
+
+        return count;
+    }
+
+    private static bool Alike(in DrawCommand a, in DrawCommand b) =>
+        a.Kind == b.Kind && ReferenceEquals(a.Texture, b.Texture) && a.Source == b.Source
+        && (a.Kind != DrawCommandKind.Texture || Slid(a.Matrix, b.Matrix)) && (a.Kind != DrawCommandKind.PushClip || a.Bounds == b.Bounds);
 
     private static bool Same(in DrawCommand was, DrawList wasList, in DrawCommand now, DrawList nowList)
     {

@@ -18,7 +18,7 @@ public class KeptScreenTests
     {
         using var test = new TestLoop();
         var (backend, camera, left, right) = Build(test);
-        Frame(test, backend);
+        Settle(test, backend);
 
         right.Transform.Position += new Vector3(3 * Pixel, 2 * Pixel, 0);
         var moved = Frame(test, backend);
@@ -35,11 +35,33 @@ public class KeptScreenTests
     }
 
     [Fact]
+    public void A_drawing_that_comes_or_goes_between_others_redraws_only_around_it()
+    {
+        using var test = new TestLoop();
+        var (backend, camera, left, right) = Build(test);
+        right.GetComponent<SpriteRenderer>()!.SortingOrder = 2;
+        Settle(test, backend);
+
+        var between = Square(left.GetComponent<SpriteRenderer>()!.Sprite!.Texture, 0, -1);
+        between.GetComponent<SpriteRenderer>()!.SortingOrder = 1;
+        var added = Frame(test, backend);
+        var redrawn = Assert.Single(test.Loop.Renderer.LastRedrawn!);
+        Assert.False(redrawn.Overlaps(ScreenBounds(camera, left)) || redrawn.Overlaps(ScreenBounds(camera, right)), $"{redrawn} reaches the squares that stayed");
+        Assert.Equal(Whole(test, backend, camera), added);
+
+        between.Destroy();
+        test.Tick();
+        var gone = Frame(test, backend);
+        Assert.False(Assert.Single(test.Loop.Renderer.LastRedrawn!).Overlaps(ScreenBounds(camera, right)));
+        Assert.Equal(Whole(test, backend, camera), gone);
+    }
+
+    [Fact]
     public void A_slide_under_a_pixel_keeps_its_drawing_until_it_reaches_one()
     {
         using var test = new TestLoop();
         var (backend, camera, _, right) = Build(test);
-        var first = Frame(test, backend);
+        var first = Settle(test, backend);
 
         right.Transform.Position += new Vector3(0.6f * Pixel, 0, 0);
         Assert.Equal(first, Frame(test, backend));
@@ -56,7 +78,7 @@ public class KeptScreenTests
     {
         using var test = new TestLoop();
         var (backend, camera, left, _) = Build(test);
-        Frame(test, backend);
+        Settle(test, backend);
 
         var clipped = new SceneObject("clipped").AddComponent<ClippedFill>();
         var added = Frame(test, backend);
@@ -100,6 +122,15 @@ public class KeptScreenTests
     {
         var centre = camera.WorldToScreen(square.Transform.Position);
         return new Rect(centre.X - 10, centre.Y - 10, 20, 20);
+    }
+
+    /// <summary>The first frame draws straight to the screen (all of it is new), the next one the kept picture.</summary>
+    private static byte[] Settle(TestLoop test, SkiaBackend backend)
+    {
+        var first = Frame(test, backend);
+        var kept = Frame(test, backend);
+        Assert.Equal(first, kept);
+        return kept;
     }
 
     private static byte[] Frame(TestLoop test, SkiaBackend backend, int width = Width)
