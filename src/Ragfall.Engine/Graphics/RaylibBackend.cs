@@ -371,9 +371,15 @@ public sealed class RaylibBackend : IRenderBackend
 
     private void ApplyClip(Rect clip)
     {
-        // raylib turns the rectangle to GL's rows for the screen and for targets alike.
+        // raylib turns the rectangle to GL's rows for the screen and for targets alike. Each edge is
+        // rounded on its own (the pixels whose centres lie inside, as the software backend clips):
+        // cutting the width apart from the left edge lost a column where two clips meet.
         Rlgl.DrawRenderBatchActive();
-        Raylib.BeginScissorMode((int)clip.X, (int)clip.Y, Math.Max(0, (int)clip.Width), Math.Max(0, (int)clip.Height));
+        var x = (int)MathF.Round(clip.X);
+        var y = (int)MathF.Round(clip.Y);
+        var w = Math.Max(0, (int)MathF.Round(clip.XMax) - x);
+        var h = Math.Max(0, (int)MathF.Round(clip.YMax) - y);
+        Raylib.BeginScissorMode(x, y, w, h);
     }
 
     /// <summary>A colour-only framebuffer: nothing in 2D tests depth, and without a depth buffer the software GL shades opaque quads faster.</summary>

@@ -47,10 +47,11 @@ public class BackendAgreementTests
         var software = ClippedFill(new SkiaBackend());
         var gpu = InHiddenWindow(display, () => ClippedFill(new RaylibBackend()));
 
+        // The clip runs from x 20.4 to 50.6: the pixels whose centres lie inside, 20 to 50.
         foreach (var picture in new[] { software, gpu })
         {
-            Assert.Equal(255, picture.GetPixel(50, 30).R8);
-            Assert.Equal(0, picture.GetPixel(50, 150).R8);
+            Assert.Equal([0, 255, 255, 0], new[] { 19, 20, 50, 51 }.Select(x => (int)picture.GetPixel(x, 30).R8));
+            Assert.Equal(0, picture.GetPixel(35, 150).R8);
         }
     }
 
@@ -98,13 +99,13 @@ public class BackendAgreementTests
         return target.ReadPixels();
     }
 
-    /// <summary>A target cleared blue, then red drawn everywhere through a clip near its top left.</summary>
+    /// <summary>A target cleared blue, then red drawn everywhere through a clip near its top left, its sides between pixels.</summary>
     private static Texture ClippedFill(IRenderBackend backend)
     {
         using var target = new RenderTarget(320, 180);
         target.LastBackend = backend;
         backend.BeginTarget(target, Engine.Graphics.Color.Blue);
-        backend.PushClip(new Rect(20, 10, 60, 40));
+        backend.PushClip(new Rect(20.4f, 10, 30.2f, 40));
         backend.DrawPolygon([new(0, 0), new(320, 0), new(320, 180), new(0, 180)], Engine.Graphics.Color.Red, filled: true);
         backend.PopClip();
         backend.End();

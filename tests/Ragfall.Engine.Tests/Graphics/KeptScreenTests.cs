@@ -57,6 +57,21 @@ public class KeptScreenTests
     }
 
     [Fact]
+    public void A_slow_growth_matches_a_whole_drawing_frame_after_frame()
+    {
+        using var test = new TestLoop();
+        var (backend, camera, left, _) = Build(test);
+        Settle(test, backend);
+        for (var i = 0; i < 30; i++)
+        {
+            left.Transform.LocalScale *= 1.004f;
+            left.Transform.Position += new Vector3(0.3f * Pixel, 0, 0);
+            var grown = Frame(test, backend);
+            Assert.Equal(Whole(test, backend, camera), grown);
+        }
+    }
+
+    [Fact]
     public void A_slide_under_a_pixel_keeps_its_drawing_until_it_reaches_one()
     {
         using var test = new TestLoop();
