@@ -32,8 +32,8 @@ public static class MenuBackdrop
     }
 
     /// <summary>
-    /// The layers drift less than a pixel a frame: a camera of their own keeps their picture and
-    /// draws it again only when one has moved a whole pixel; the main camera draws the rest over it.
+    /// The layers have a camera of their own under the main one, which draws the figure over them and
+    /// keeps the whole screen: what drifts less than a pixel a frame is drawn again once a pixel.
     /// </summary>
     private static void BackdropCamera(Camera main)
     {
@@ -45,7 +45,6 @@ public static class MenuBackdrop
             c.BackgroundColor = main.BackgroundColor;
             c.Depth = main.Depth - 1;
             c.CullingMask = 1 << DrawLayer;
-            c.Cached = true;
         });
         main.CullingMask &= ~(1 << DrawLayer);
         main.Clear = CameraClear.Nothing;
