@@ -25,4 +25,7 @@ internal struct DrawCommand
 
     /// <summary>The pixels it may change (its clip applied); for a clip, the clip itself.</summary>
     public Rect Bounds;
+
+    /// <summary>The clip it was drawn under (the screen when none): a call under a moved clip shows differently.</summary>
+    public Rect Clip;
 }

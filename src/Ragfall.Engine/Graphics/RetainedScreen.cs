@@ -12,8 +12,8 @@ namespace Ragfall.Engine.Graphics;
 /// </summary>
 internal sealed class RetainedScreen : IDisposable
 {
-    /// <summary>Past this share of the screen, one full redraw is cheaper than many pieces.</summary>
-    private const float FullShare = 0.5f;
+    /// <summary>Past this share of the screen, drawing straight to it beats drawing into the picture and copying.</summary>
+    private const float FullShare = 0.85f;
 
     private const int MaxRects = 12;
 
@@ -146,8 +146,8 @@ internal sealed class RetainedScreen : IDisposable
         return full;
     }
 
-    /// <summary>A clip or a copied picture that changed touches everything under it: draw it all.</summary>
-    private static bool Spreads(in DrawCommand c) => c.Kind is DrawCommandKind.PushClip or DrawCommandKind.PopClip or DrawCommandKind.Target;
+    /// <summary>A copied picture that changed may differ anywhere: draw it all. (A clip that moved changes what shows inside it, old and new: its calls and its rectangle are compared as the others.)</summary>
+    private static bool Spreads(in DrawCommand c) => c.Kind is DrawCommandKind.Target;
 
     /// <summary>How many calls, walking from the given places by <paramref name="step"/>, draw the same things in about the same places in both frames.</summary>
     private int Agreeing(int now, int was, int step, int most)
@@ -167,7 +167,7 @@ internal sealed class RetainedScreen : IDisposable
 
     private static bool Same(in DrawCommand was, DrawList wasList, in DrawCommand now, DrawList nowList)
     {
-        if (was.Kind != now.Kind || was.Color != now.Color)
+        if (was.Kind != now.Kind || was.Color != now.Color || was.Clip != now.Clip)
         {
             return false;
         }

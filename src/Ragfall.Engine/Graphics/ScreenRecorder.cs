@@ -79,6 +79,7 @@ internal sealed class ScreenRecorder : IRenderBackend
             Thickness = thickness,
             Bounds = Grow(Rect.FromMinMax(min, max), (filled ? 0 : thickness) + 1),
         };
+        command.Clip = Clip;
         command.Bounds = command.Bounds.Intersect(Clip);
         _list.Add(command, points);
     }
@@ -132,6 +133,7 @@ internal sealed class ScreenRecorder : IRenderBackend
 
     private void Add(DrawCommand command)
     {
+        command.Clip = Clip;
         command.Bounds = command.Bounds.Intersect(Clip);
         _list.Add(command, []);
     }

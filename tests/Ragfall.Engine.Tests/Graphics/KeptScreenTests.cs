@@ -89,26 +89,34 @@ public class KeptScreenTests
     }
 
     [Fact]
-    public void A_new_drawing_and_a_clip_draw_everything_and_a_new_size_starts_a_new_picture()
+    public void A_clip_that_comes_or_moves_redraws_its_old_and_new_rectangles_and_a_new_size_draws_everything()
     {
         using var test = new TestLoop();
-        var (backend, camera, left, _) = Build(test);
+        var (backend, camera, left, right) = Build(test);
         Settle(test, backend);
 
         var clipped = new SceneObject("clipped").AddComponent<ClippedFill>();
         var added = Frame(test, backend);
-        Assert.Equal(new Rect(0, 0, Width, Height), Assert.Single(test.Loop.Renderer.LastRedrawn!));
+        var redrawn = Assert.Single(test.Loop.Renderer.LastRedrawn!);
+        Assert.True(Contains(redrawn, clipped.Clip), $"{redrawn} leaves out the clip {clipped.Clip}");
+        Assert.False(redrawn.Overlaps(ScreenBounds(camera, right)), $"{redrawn} reaches the square far from the clip");
         Assert.Equal(Whole(test, backend, camera), added);
 
-        clipped.Clip = new Rect(50, 30, 40, 40);
+        // Over the other square: what the clip now lets through, and no longer, is drawn again.
+        var was = clipped.Clip;
+        clipped.Clip = new Rect(90, 40, 40, 40);
         left.Transform.Position += new Vector3(2 * Pixel, 0, 0);
-        var reclipped = Frame(test, backend);
-        Assert.Equal(new Rect(0, 0, Width, Height), Assert.Single(test.Loop.Renderer.LastRedrawn!));
-        Assert.Equal(Whole(test, backend, camera), reclipped);
+        var moved = Frame(test, backend);
+        Assert.All([was, clipped.Clip], r => Assert.Contains(test.Loop.Renderer.LastRedrawn!, d => Contains(d, r)));
+        Assert.Equal(Whole(test, backend, camera), moved);
 
         var wider = Frame(test, backend, Width * 2);
+        Assert.Equal(new Rect(0, 0, Width * 2, Height), Assert.Single(test.Loop.Renderer.LastRedrawn!));
         Assert.Equal(Whole(test, backend, camera, Width * 2), wider);
     }
+
+    private static bool Contains(Rect outer, Rect inner) =>
+        inner.X >= outer.X && inner.Y >= outer.Y && inner.XMax <= outer.XMax && inner.YMax <= outer.YMax;
 
     private static (SkiaBackend Backend, Camera Camera, SceneObject Left, SceneObject Right) Build(TestLoop test)
     {
