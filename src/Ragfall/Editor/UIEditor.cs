@@ -596,8 +596,8 @@ public sealed class UIEditor : Component
             return;
         }
 
-        // The level is built before the first frame; the kept history then finds its items again.
-        if (!_rebound)
+        // Once the level is built, the kept history finds its items again.
+        if (!_rebound && !save.IsPlacing)
         {
             _rebound = true;
             if (_session is { Resume: true })
@@ -612,7 +612,7 @@ public sealed class UIEditor : Component
             History.Commit(save);
         }
 
-        EmptyHint?.SetActive(save.Items.Count <= 1 && !isOpenPause);
+        EmptyHint?.SetActive(save.IsEmpty && !isOpenPause);
     }
 
     protected override void OnFrame()

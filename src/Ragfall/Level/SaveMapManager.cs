@@ -41,8 +41,31 @@ public sealed class SaveMapManager : Component
 
     public SceneObject? CarSpawner;
 
+    /// <summary>Levels with more items than this are placed a batch a frame, under the scene's opening overlay.</summary>
+    public const int PlacedPerFrame = 100;
+
+    /// <summary>Every placed item, the spawn point first; asking for it places whatever is still waiting first.</summary>
+    public List<Transform> Items
+    {
+        get
+        {
+            FinishPlacing();
+            return _items;
+        }
+    }
+
     [NotCopied]
-    public List<Transform> Items = [];
+    private readonly List<Transform> _items = [];
+
+    /// <summary>The file's items not yet placed, from <see cref="_nextToPlace"/> on.</summary>
+    [NotCopied]
+    private IReadOnlyList<LevelItem> _toPlace = [];
+
+    [NotCopied]
+    private int _nextToPlace;
+
+    [NotCopied]
+    private long _startFrame;
 
     /// <summary>A level that comes with the game carries its text here and loads it instead of a file.</summary>
     public string? LevelText;
@@ -477,12 +500,40 @@ public sealed class SaveMapManager : Component
     protected override void OnStart()
     {
         instance = this;
+        _startFrame = Time.FrameCount;
         if (Spawner is not null)
         {
-            Items.Add(Spawner.Transform);
+            _items.Add(Spawner.Transform);
         }
 
         Load();
+    }
+
+    /// <summary>Whether items of the file are still waiting to be placed.</summary>
+    public bool IsPlacing => _nextToPlace < _toPlace.Count;
+
+    /// <summary>Whether the level holds nothing but its spawn point, without placing what is waiting.</summary>
+    public bool IsEmpty => !IsPlacing && _items.Count <= 1;
+
+    /// <summary>Places every item still waiting, at once.</summary>
+    public void FinishPlacing() => PlaceNext(int.MaxValue);
+
+    // The scene's first frame already builds the scene; placing starts with the next one.
+    protected override void OnFrame()
+    {
+        if (IsPlacing && Time.FrameCount > _startFrame)
+        {
+            PlaceNext(PlacedPerFrame);
+        }
+    }
+
+    private void PlaceNext(int count)
+    {
+        var end = (int)Math.Min(_toPlace.Count, (long)_nextToPlace + count);
+        while (_nextToPlace < end)
+        {
+            PlaceItem(_toPlace[_nextToPlace++]);
+        }
     }
 
     protected override void OnDestroyed()
@@ -514,9 +565,15 @@ public sealed class SaveMapManager : Component
         _unplaced = level.Unplaced;
         _unplacedAfter = level.UnplacedAfter;
         _copyOf = level.CopyOf;
-        foreach (var item in level.Items)
+        _toPlace = level.Items;
+        _nextToPlace = 0;
+
+        // A big level being edited would freeze the scene's first frame; a played one is built whole,
+        // so that its run starts from the same world however its frames fall.
+        var spread = (MainAppController.instance?.isEditor ?? false) && level.Items.Count > PlacedPerFrame;
+        if (!spread)
         {
-            PlaceItem(item);
+            FinishPlacing();
         }
     }
 
@@ -524,7 +581,7 @@ public sealed class SaveMapManager : Component
     {
         if (Create(item) is { } o)
         {
-            Items.Add(o.Transform);
+            _items.Add(o.Transform);
         }
     }
 

@@ -1,6 +1,7 @@
 using Ragfall.Engine.Loop;
 using Ragfall.Engine.Scenes;
 using Ragfall.Engine.Ui;
+using Ragfall.Level;
 
 namespace Ragfall.Menu;
 
@@ -71,6 +72,12 @@ public sealed class SplashToNextLVL : Component
 
     private IEnumerator<FrameWait> White()
     {
+        // A big level is placed over the scene's first frames: it shows once it is whole.
+        while (SaveMapManager.instance is { IsPlacing: true })
+        {
+            yield return FrameWait.EndOfFrame;
+        }
+
         while (Alpha > 0.1f)
         {
             yield return FrameWait.EndOfFrame;

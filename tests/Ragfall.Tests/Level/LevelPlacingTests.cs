@@ -1,0 +1,87 @@
+using System.Globalization;
+using Ragfall.App;
+using Ragfall.Engine.Ui;
+using Ragfall.Level;
+using Ragfall.Menu;
+
+namespace Ragfall.Tests.Level;
+
+/// <summary>A big level being edited is placed over the scene's first frames, hidden, and is whole for anyone who asks.</summary>
+public class LevelPlacingTests
+{
+    private const int Planks = (SaveMapManager.PlacedPerFrame * 2) + 50;
+
+    private static string Level()
+    {
+        var items = Enumerable.Range(0, Planks).Select(i =>
+            $$"""{"Name":"Plank","posX":"{{(i % 50 * 3).ToString(CultureInfo.InvariantCulture)}}","posY":"{{(i / 50 * 3).ToString(CultureInfo.InvariantCulture)}}","rotX":"0","rotY":"0","rotZ":"0","scX":"1","scY":"0.6"}""");
+        return $$"""{"lvlName":"Planks","lvlID":"plank001","Items":[{"Name":"Spawner","posX":"0","posY":"-5","rotX":"0","rotY":"0","rotZ":"0","scX":"1","scY":"1"},{{string.Join(",", items)}}]}""";
+    }
+
+    private static GameFixture Open(bool editing)
+    {
+        var game = new GameFixture();
+        game.Session.OpenLevel(new LevelToOpen(Level(), "Planks", "plank001") { Editing = editing });
+        game.Step();
+        return game;
+    }
+
+    private static float OverlayAlpha() => SplashToNextLVL.instance!.img!.GetComponent<UiGraphic>()!.Color.A;
+
+    private static void AssertWhole(SaveMapManager save)
+    {
+        var items = save.Items;
+        Assert.Equal(Planks + 1, items.Count);
+        Assert.Equal("Spawner", items[0].SceneObject.Name);
+        for (var i = 0; i < Planks; i++)
+        {
+            var at = items[i + 1].Position;
+            Assert.Equal((i % 50 * 3f, i / 50 * 3f), (at.X, at.Y));
+        }
+    }
+
+    [Fact]
+    public void A_big_level_is_placed_over_frames_under_a_black_screen_in_the_file_order()
+    {
+        using var game = Open(editing: true);
+        var save = SaveMapManager.instance!;
+
+        var frames = 0;
+        while (save.IsPlacing)
+        {
+            Assert.Equal(1f, OverlayAlpha());
+            Assert.True(frames++ < 10, "still placing after 10 frames");
+            game.Step();
+        }
+
+        Assert.InRange(frames, 2, 10);
+        AssertWhole(save);
+        game.Step(10);
+        Assert.True(OverlayAlpha() < 1f, "the scene does not show once it is whole");
+    }
+
+    [Fact]
+    public void A_save_while_placing_writes_the_whole_level()
+    {
+        using var game = Open(editing: true);
+        var save = SaveMapManager.instance!;
+        Assert.True(save.IsPlacing);
+
+        save.SaveQuietly();
+        game.StepUntilSaved();
+
+        var saved = LevelReader.Read(File.ReadAllText(LevelFiles.PathOf("plank001")!), _ => true).Document!;
+        Assert.Equal(Planks + 1, saved.Items.Count);
+        Assert.False(save.IsPlacing);
+    }
+
+    [Fact]
+    public void A_played_level_is_whole_from_the_scene_start()
+    {
+        using var game = Open(editing: false);
+        var save = SaveMapManager.instance!;
+
+        Assert.False(save.IsPlacing);
+        AssertWhole(save);
+    }
+}
