@@ -6,5 +6,8 @@ public interface IOverlayDrawable
     /// <summary>Lower orders are drawn first.</summary>
     int OverlayOrder { get; }
 
+    /// <summary>Whether it hides the whole screen: nothing drawn before it is seen, so nothing is.</summary>
+    bool CoversScreen => false;
+
     void DrawOverlay(DrawContext context);
 }

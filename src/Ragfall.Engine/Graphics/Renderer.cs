@@ -85,6 +85,12 @@ public sealed class Renderer
             }
         }
 
+        if (CoveringOrder() is { } cover)
+        {
+            DrawCovered(backend, cameras, width, height, cover);
+            return;
+        }
+
         _keepingScreen = KeepsScreen(cameras);
         if (!_keepingScreen)
         {
@@ -305,7 +311,60 @@ public sealed class Renderer
         return count;
     }
 
-    private void DrawOverlays(IRenderBackend backend, int width, int height)
+    /// <summary>The order of the topmost overlay that hides the whole screen, or null.</summary>
+    private int? CoveringOrder()
+    {
+        int? cover = null;
+        foreach (var overlay in _overlays)
+        {
+            if (overlay.CoversScreen && (cover is null || overlay.OverlayOrder > cover))
+            {
+                cover = overlay.OverlayOrder;
+            }
+        }
+
+        return cover;
+    }
+
+    /// <summary>Set by the loop in the frame that built a scene, which has paid enough for one frame.</summary>
+    internal bool SceneIsNew { get; set; }
+
+    /// <summary>
+    /// A scene's black opening hides its first frames. After the frame that built the scene, what
+    /// lies under it is drawn where nothing shows, so its first drawing's costs (uploads, text
+    /// setting) fall in these frames rather than in the first one seen, and the software GL shades
+    /// none of it.
+    /// </summary>
+    private void DrawCovered(IRenderBackend backend, Span<Camera> cameras, int width, int height, int cover)
+    {
+        _screen?.Invalidate();
+        backend.BeginScreen(width, height, ScreenClearColor);
+        if (!SceneIsNew)
+        {
+            DrawUnseen(backend, cameras, width, height, cover);
+        }
+
+        DrawOverlays(backend, width, height, from: cover);
+        backend.End();
+        Debug.Clear();
+    }
+
+    private void DrawUnseen(IRenderBackend backend, Span<Camera> cameras, int width, int height, int cover)
+    {
+        backend.PushClip(default);
+        for (var i = 0; i < cameras.Length; i++)
+        {
+            if (cameras[i].TargetTexture is null)
+            {
+                DrawScreenCamera(backend, cameras[i], width, height, fill: false);
+            }
+        }
+
+        DrawOverlays(backend, width, height, below: cover);
+        backend.PopClip();
+    }
+
+    private void DrawOverlays(IRenderBackend backend, int width, int height, int from = int.MinValue, int below = int.MaxValue)
     {
         _context.Begin(backend, width, height, Matrix3x2.Identity, 1f, new Rect(0, 0, width, height), null);
         if (_sortedOverlays.Length < _overlays.Count)
@@ -320,7 +379,10 @@ public sealed class Renderer
         {
             try
             {
-                _sortedOverlays[i].DrawOverlay(_context);
+                if (_sortedOverlays[i].OverlayOrder >= from && _sortedOverlays[i].OverlayOrder < below)
+                {
+                    _sortedOverlays[i].DrawOverlay(_context);
+                }
             }
             catch (Exception e)
             {

@@ -158,6 +158,7 @@ public sealed class GameLoop : IDisposable
         MainThread.Drain();
         Tasks.ResumeWaiting();
         Walk(Objects.AfterFrameList, PhaseKind.AfterFrame);
+        Renderer.SceneIsNew = Scenes.LoadedAtFrame == Time.FrameCount;
         DrawFrame();
         Time.IsPastDrawing = true;
         Tasks.ResumeEndOfFrame();

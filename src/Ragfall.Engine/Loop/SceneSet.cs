@@ -72,6 +72,9 @@ public sealed class SceneSet
     }
 
     /// <summary>Unloads the current scene and builds the requested one.</summary>
+    /// <summary>The frame in which the active scene was built.</summary>
+    internal long LoadedAtFrame { get; private set; } = -1;
+
     internal void ApplyPendingLoad()
     {
         if (_pending is null)
@@ -81,6 +84,7 @@ public sealed class SceneSet
 
         var definition = _pending;
         _pending = null;
+        LoadedAtFrame = _loop.Time.FrameCount;
         _loop.Objects.DestroyScene(Active);
         _loop.Physics.RenewIfEmpty();
         Active = new Scene(definition.Name, definition.BuildIndex);

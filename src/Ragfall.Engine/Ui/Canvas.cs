@@ -45,6 +45,10 @@ public sealed class Canvas : Component, IOverlayDrawable
 
     public int OverlayOrder => SortingOrder;
 
+    /// <summary>Set by whoever knows the canvas shows something opaque over the whole screen: nothing under it is drawn.</summary>
+    [field: NotCopied]
+    public bool CoversScreen { get; set; }
+
     /// <summary>Canvas units from screen pixels.</summary>
     public Vector2 ScreenToCanvas(Vector2 screen) => screen / Scale;
 

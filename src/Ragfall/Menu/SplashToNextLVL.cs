@@ -58,11 +58,15 @@ public sealed class SplashToNextLVL : Component
     {
         _fadeOut?.Stop();
         i = 0;
-        SetAlpha(0);
         img?.SetActive(false);
+        SetAlpha(0);
     }
 
-    protected override void OnCreated() => img?.SetActive(true);
+    protected override void OnCreated()
+    {
+        img?.SetActive(true);
+        Cover();
+    }
 
     protected override void OnStart()
     {
@@ -86,6 +90,7 @@ public sealed class SplashToNextLVL : Component
             if (Alpha < 0.1f)
             {
                 img?.SetActive(false);
+                Cover();
                 yield break;
             }
         }
@@ -119,6 +124,17 @@ public sealed class SplashToNextLVL : Component
         if (overlay is not null)
         {
             overlay.Color = overlay.Color.WithAlpha(alpha);
+        }
+
+        Cover();
+    }
+
+    // While the overlay is opaque nothing under it needs drawing.
+    private void Cover()
+    {
+        if (GetComponent<Canvas>() is { } canvas)
+        {
+            canvas.CoversScreen = img is { ActiveSelf: true } && Alpha >= 1f;
         }
     }
 
