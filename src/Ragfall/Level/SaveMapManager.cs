@@ -108,13 +108,13 @@ public sealed class SaveMapManager : Component
     private LevelDocument Compose(bool openPause)
     {
         FinishWriting();
-        var shot = Capture(openPause);
+        var shot = new LevelShot(Take(openPause), ReadShot());
         LastScreenshot = shot.Encode();
         return shot.Document with { Image = Convert.ToBase64String(LastScreenshot) };
     }
 
-    /// <summary>What a save takes from the scene, on the frame thread: the verdict, the picture's pixels and the items.</summary>
-    private LevelShot Capture(bool openPause)
+    /// <summary>What a save takes from the scene, on the frame thread: the verdict, the picture (drawn, not yet read back) and the items.</summary>
+    private LevelDocument Take(bool openPause)
     {
         if (openPause)
         {
@@ -125,9 +125,9 @@ public sealed class SaveMapManager : Component
             Verdict();
         }
 
-        var pixels = Screenshot();
+        RenderShot();
         var state = MainAppController.instance;
-        var document = new LevelDocument
+        return new LevelDocument
         {
             Name = state?._lvlName ?? "",
             Id = state?._lvlId ?? "",
@@ -138,7 +138,6 @@ public sealed class SaveMapManager : Component
             UnplacedAfter = _unplacedAfter,
             CopyOf = _copyOf,
         };
-        return new LevelShot(document, pixels);
     }
 
     /// <summary>
@@ -150,15 +149,29 @@ public sealed class SaveMapManager : Component
     {
         // One save at a time: the next picture goes into the pixels the last one may still be encoding.
         FinishWriting();
-        var shot = Capture(openPause);
-        var path = LevelFiles.PathOf(shot.Document.Id);
-        var pending = new PendingSave(shot.Document, announce, Task.Run(() => shot.Write(path)));
+        var document = Take(openPause);
+        var pending = new PendingSave(document, announce, LevelFiles.PathOf(document.Id), ReadShot);
         _writing = pending;
+
+        // The pause panel shows the picture as it opens. A quiet save reads it back in the next
+        // frame, once the GL has drawn it beside this one: reading at once waits for the drawing.
+        if (openPause)
+        {
+            pending.StartWriting();
+        }
+
         StartTask(FinishWhenWritten(pending));
     }
 
     private IEnumerator<FrameWait> FinishWhenWritten(PendingSave pending)
     {
+        yield return FrameWait.NextFrame;
+        if (_writing != pending)
+        {
+            yield break;
+        }
+
+        pending.StartWriting();
         yield return FrameWait.Until(pending);
         if (_writing == pending)
         {
@@ -677,23 +690,32 @@ public sealed class SaveMapManager : Component
         return new Vector2((MathF.Abs(size.X * cos) + MathF.Abs(size.Y * sin)) / 2, (MathF.Abs(size.X * sin) + MathF.Abs(size.Y * cos)) / 2);
     }
 
-    /// <summary>Renders the screenshot camera at 1024 by 720, shows it on the pause panel and returns its pixels (null without a camera).</summary>
-    private Texture? Screenshot()
+    /// <summary>Renders the screenshot camera at 1024 by 720 into its picture; <see cref="ReadShot"/> reads it back.</summary>
+    private void RenderShot()
     {
-        if (CamScreenshoot is null)
+        if (CamScreenshoot is not { } camera)
         {
-            return null;
+            return;
         }
 
-        var camera = CamScreenshoot;
         camera.SceneObject.SetActive(true);
         _target ??= new RenderTarget(ShotWidth, ShotHeight, "level screenshot");
         camera.TargetTexture = _target;
         Frame(camera);
         camera.Render();
-        _shot = _target.ReadPixels(_shot);
         camera.TargetTexture = null;
         camera.SceneObject.SetActive(false);
+    }
+
+    /// <summary>The pixels of the picture last rendered, shown on the pause panel (null without a camera).</summary>
+    private Texture? ReadShot()
+    {
+        if (CamScreenshoot is null || _target is null)
+        {
+            return null;
+        }
+
+        _shot = _target.ReadPixels(_shot);
         if (LVLImage is not null)
         {
             LVLImage.Texture = _shot;
