@@ -35,6 +35,10 @@ public sealed class Canvas : Component, IOverlayDrawable
     [NotCopied]
     private SceneObject? _selected;
 
+    /// <summary>What the masks drawn into so far let through, in canvas units.</summary>
+    [NotCopied]
+    private Rect _clip;
+
     /// <summary>Screen pixels per canvas unit, from the last layout.</summary>
     [NotCopied]
     public float Scale = 1f;
@@ -75,6 +79,7 @@ public sealed class Canvas : Component, IOverlayDrawable
     {
         Layout(context.TargetWidth, context.TargetHeight);
         _selected = GameLoop.Current.Ui.Selected?.SceneObject;
+        _clip = new Rect(0, 0, Size.X, Size.Y);
         SetNewTexts();
         DrawTree(context, SceneObject, isRoot: true);
     }
@@ -86,7 +91,7 @@ public sealed class Canvas : Component, IOverlayDrawable
     private void SetNewTexts()
     {
         _unset.Clear();
-        CollectUnset(SceneObject);
+        CollectUnset(SceneObject, new Rect(0, 0, Size.X, Size.Y));
         if (_unset.Count >= ManyNewTexts)
         {
             Parallel.For(0, _unset.Count, _setAhead ??= i => _unset[i].SetAhead(Scale));
@@ -95,7 +100,7 @@ public sealed class Canvas : Component, IOverlayDrawable
         _unset.Clear();
     }
 
-    private void CollectUnset(SceneObject parent)
+    private void CollectUnset(SceneObject parent, Rect clip)
     {
         var children = parent.Transform.Children;
         for (var i = 0; i < children.Count; i++)
@@ -110,13 +115,13 @@ public sealed class Canvas : Component, IOverlayDrawable
             child.GetComponents(_labels);
             foreach (var label in _labels)
             {
-                if (label.Enabled && label.NeedsSetting(Scale))
+                if (label.Enabled && Shows(label, clip) && label.NeedsSetting(Scale))
                 {
                     _unset.Add(label);
                 }
             }
 
-            CollectUnset(child);
+            CollectUnset(child, Masked(child, clip));
         }
 
         _labels.Clear();
@@ -180,7 +185,7 @@ public sealed class Canvas : Component, IOverlayDrawable
             obj.GetComponents(_graphics);
             foreach (var g in _graphics)
             {
-                if (g.Enabled)
+                if (g.Enabled && (g is not UiLabel label || Shows(label, _clip)))
                 {
                     g.DrawUi(context, Scale);
                 }
@@ -189,9 +194,11 @@ public sealed class Canvas : Component, IOverlayDrawable
 
         var mask = isRoot ? null : obj.GetComponent<UiMask>();
         var rect = obj.GetComponent<UiRect>();
+        var outer = _clip;
         if (mask is not null && rect is not null)
         {
             var b = rect.CanvasBounds();
+            _clip = _clip.Intersect(b);
             context.Backend.PushClip(new Rect(b.X * Scale, b.Y * Scale, b.Width * Scale, b.Height * Scale));
         }
 
@@ -207,6 +214,7 @@ public sealed class Canvas : Component, IOverlayDrawable
 
         if (mask is not null && rect is not null)
         {
+            _clip = outer;
             context.Backend.PopClip();
         }
 
@@ -215,6 +223,13 @@ public sealed class Canvas : Component, IOverlayDrawable
             DrawRing(context, rect);
         }
     }
+
+    // A label draws its text inside its box: one that no mask lets through (a list's card out of
+    // sight, a panel off screen) would only cost the setting of its text.
+    private static bool Shows(UiLabel label, Rect clip) => label.Rect.CanvasBounds().Intersect(clip) is { Width: > 0, Height: > 0 };
+
+    private static Rect Masked(SceneObject o, Rect clip) =>
+        o.GetComponent<UiMask>() is not null && o.GetComponent<UiRect>() is { } rect ? clip.Intersect(rect.CanvasBounds()) : clip;
 
     private void DrawRing(DrawContext context, UiRect rect)
     {
