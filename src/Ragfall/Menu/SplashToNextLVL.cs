@@ -40,6 +40,7 @@ public sealed class SplashToNextLVL : Component
         // A fade-out still running would undo each step of the fade-in: it gives way.
         _fadeOut?.Stop();
         _fadeIn?.Stop();
+        Hold(false);
         i = 0;
         img?.SetActive(true);
         _fadeIn = StartTask(Black(lvlName));
@@ -50,6 +51,7 @@ public sealed class SplashToNextLVL : Component
     {
         i = 1;
         _fadeOut?.Stop();
+        Hold(false);
         _fadeOut = StartTask(White());
     }
 
@@ -57,16 +59,13 @@ public sealed class SplashToNextLVL : Component
     public void Lift()
     {
         _fadeOut?.Stop();
+        Hold(false);
         i = 0;
         img?.SetActive(false);
         SetAlpha(0);
     }
 
-    protected override void OnCreated()
-    {
-        img?.SetActive(true);
-        Cover();
-    }
+    protected override void OnCreated() => img?.SetActive(true);
 
     protected override void OnStart()
     {
@@ -79,8 +78,11 @@ public sealed class SplashToNextLVL : Component
         // A big level is placed over the scene's first frames: it shows once it is whole.
         while (SaveMapManager.instance is { IsPlacing: true })
         {
+            Hold(true);
             yield return FrameWait.EndOfFrame;
         }
+
+        Hold(false);
 
         while (Alpha > 0.1f)
         {
@@ -90,7 +92,6 @@ public sealed class SplashToNextLVL : Component
             if (Alpha < 0.1f)
             {
                 img?.SetActive(false);
-                Cover();
                 yield break;
             }
         }
@@ -125,16 +126,14 @@ public sealed class SplashToNextLVL : Component
         {
             overlay.Color = overlay.Color.WithAlpha(alpha);
         }
-
-        Cover();
     }
 
-    // While the overlay is opaque nothing under it needs drawing.
-    private void Cover()
+    // While the opaque overlay waits for the level nothing under it needs drawing.
+    private void Hold(bool holding)
     {
         if (GetComponent<Canvas>() is { } canvas)
         {
-            canvas.CoversScreen = img is { ActiveSelf: true } && Alpha >= 1f;
+            canvas.CoversScreen = holding;
         }
     }
 

@@ -28,6 +28,9 @@ public class LevelPlacingTests
 
     private static float OverlayAlpha() => SplashToNextLVL.instance!.img!.GetComponent<UiGraphic>()!.Color.A;
 
+    /// <summary>Whether the overlay tells the renderer that nothing under it shows.</summary>
+    private static bool Covers() => SplashToNextLVL.instance!.GetComponent<Canvas>()!.CoversScreen;
+
     private static void AssertWhole(SaveMapManager save)
     {
         var items = save.Items;
@@ -49,7 +52,7 @@ public class LevelPlacingTests
         var frames = 0;
         while (save.IsPlacing)
         {
-            Assert.Equal(1f, OverlayAlpha());
+            Assert.Equal((1f, true), (OverlayAlpha(), Covers()));
             Assert.True(frames++ < 10, "still placing after 10 frames");
             game.Step();
         }
@@ -58,6 +61,7 @@ public class LevelPlacingTests
         AssertWhole(save);
         game.Step(10);
         Assert.True(OverlayAlpha() < 1f, "the scene does not show once it is whole");
+        Assert.False(Covers());
     }
 
     [Fact]
@@ -82,6 +86,7 @@ public class LevelPlacingTests
         var save = SaveMapManager.instance!;
 
         Assert.False(save.IsPlacing);
+        Assert.False(Covers());
         AssertWhole(save);
     }
 }
