@@ -38,7 +38,8 @@ public sealed class SlicedSpriteRenderer : Component, IWorldDrawable
 
             var (placement, size) = Placement();
             var min = -Slice.Sprite.Pivot * size;
-            var corners = new[] { min, min + new Vector2(size.X, 0), min + size, min + new Vector2(0, size.Y) };
+            // Asked for every frame by the culling: the corners stay on the stack.
+            ReadOnlySpan<Vector2> corners = [min, min + new Vector2(size.X, 0), min + size, min + new Vector2(0, size.Y)];
             var lo = new Vector2(float.MaxValue);
             var hi = new Vector2(float.MinValue);
             foreach (var c in corners)
