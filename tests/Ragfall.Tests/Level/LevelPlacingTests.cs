@@ -1,5 +1,6 @@
 using System.Globalization;
 using Ragfall.App;
+using Ragfall.Editor;
 using Ragfall.Engine.Ui;
 using Ragfall.Level;
 using Ragfall.Menu;
@@ -77,6 +78,33 @@ public class LevelPlacingTests
         var saved = LevelReader.Read(File.ReadAllText(LevelFiles.PathOf("plank001")!), _ => true).Document!;
         Assert.Equal(Planks + 1, saved.Items.Count);
         Assert.False(save.IsPlacing);
+    }
+
+    [Fact]
+    public void The_history_of_a_big_level_finds_its_items_again_after_a_test_run()
+    {
+        using var game = Open(editing: true);
+        game.Step(Ragfall.Tests.Editor.EditingSession.FadeFrames);
+        var ui = UIEditor.instance!;
+        ui.SpawnItem(Array.FindIndex(ui.PrefabsItems, t => t.Name == "Block"));
+        game.Step(2);
+        Assert.Equal(Planks + 2, SaveMapManager.instance!.Items.Count);
+
+        game.Tap(GameFixture.Find(ui.PanelEditor!, "Pause")!);
+        game.Step(30);
+        game.Tap(GameFixture.Find(ui.PanelPause!, "Play")!);
+        Assert.True(game.Host.StepUntil(() => UIEditor.instance is { } next && next != ui, 200), "play mode did not start");
+        game.Step(Ragfall.Tests.Editor.EditingSession.FadeFrames);
+        var play = UIEditor.instance!;
+        play.GoToEditorFromGame();
+        Assert.True(game.Host.StepUntil(() => UIEditor.instance is { } next && next != play && SaveMapManager.instance is { IsPlacing: false }, 200), "the editor did not come back whole");
+        game.Step(Ragfall.Tests.Editor.EditingSession.FadeFrames);
+
+        Assert.True(UIEditor.instance!.History.CanUndo, "the history was lost");
+        UIEditor.instance.Undo();
+        game.Step(2);
+        Assert.Equal(Planks + 1, SaveMapManager.instance!.Items.Count);
+        AssertWhole(SaveMapManager.instance);
     }
 
     [Fact]
