@@ -71,10 +71,10 @@ public sealed class SceneSet
         return true;
     }
 
-    /// <summary>Unloads the current scene and builds the requested one.</summary>
     /// <summary>The frame in which the active scene was built.</summary>
     internal long LoadedAtFrame { get; private set; } = -1;
 
+    /// <summary>Unloads the current scene and builds the requested one.</summary>
     internal void ApplyPendingLoad()
     {
         if (_pending is null)
