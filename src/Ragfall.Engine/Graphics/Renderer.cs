@@ -131,6 +131,9 @@ public sealed class Renderer
         Debug.Clear();
     }
 
+    /// <summary>Set by the loop in the frame that built a scene, which has paid enough for one frame.</summary>
+    internal bool SceneIsNew { get; set; }
+
     /// <summary>The rectangles the last frame drew into the kept screen picture, or null when none is kept.</summary>
     internal IReadOnlyList<Rect>? LastRedrawn => _screen?.LastRedrawn;
 
@@ -325,9 +328,6 @@ public sealed class Renderer
 
         return cover;
     }
-
-    /// <summary>Set by the loop in the frame that built a scene, which has paid enough for one frame.</summary>
-    internal bool SceneIsNew { get; set; }
 
     /// <summary>
     /// A scene's black opening hides its first frames. After the frame that built the scene, what

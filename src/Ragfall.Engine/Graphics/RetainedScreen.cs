@@ -204,7 +204,7 @@ internal sealed class RetainedScreen : IDisposable
         {
             if (_dirty[i].Overlaps(rect))
             {
-                rect = Union(rect, _dirty[i]);
+                rect = rect.Union(_dirty[i]);
                 _dirty.RemoveAt(i);
                 i = _dirty.Count;
             }
@@ -216,7 +216,7 @@ internal sealed class RetainedScreen : IDisposable
             var all = _dirty[0];
             foreach (var d in _dirty)
             {
-                all = Union(all, d);
+                all = all.Union(d);
             }
 
             _dirty.Clear();
@@ -234,8 +234,6 @@ internal sealed class RetainedScreen : IDisposable
 
         return area;
     }
-
-    private static Rect Union(Rect a, Rect b) => Rect.FromMinMax(Vector2.Min(a.Min, b.Min), Vector2.Max(a.Max, b.Max));
 
     private RenderTarget PictureOf(int width, int height)
     {

@@ -36,11 +36,6 @@ internal sealed class ScreenRecorder : IRenderBackend
             return;
         }
 
-        var a = Vector2.Transform(Vector2.Zero, quadToPixels);
-        var b = Vector2.Transform(Vector2.UnitX, quadToPixels);
-        var c = Vector2.Transform(Vector2.UnitY, quadToPixels);
-        var d = Vector2.Transform(Vector2.One, quadToPixels);
-        var box = Rect.FromMinMax(Vector2.Min(Vector2.Min(a, b), Vector2.Min(c, d)), Vector2.Max(Vector2.Max(a, b), Vector2.Max(c, d)));
         Add(new DrawCommand
         {
             Kind = DrawCommandKind.Texture,
@@ -49,7 +44,7 @@ internal sealed class ScreenRecorder : IRenderBackend
             Source = source,
             Matrix = quadToPixels,
             Color = tint,
-            Bounds = Grow(box, 1),
+            Bounds = Grow(Rect.AroundUnitQuad(quadToPixels), 1),
         });
     }
 
@@ -71,17 +66,16 @@ internal sealed class ScreenRecorder : IRenderBackend
             max = Vector2.Max(max, p);
         }
 
-        var command = new DrawCommand
-        {
-            Kind = DrawCommandKind.Polygon,
-            Color = color,
-            Filled = filled,
-            Thickness = thickness,
-            Bounds = Grow(Rect.FromMinMax(min, max), (filled ? 0 : thickness) + 1),
-        };
-        command.Clip = Clip;
-        command.Bounds = command.Bounds.Intersect(Clip);
-        _list.Add(command, points);
+        Add(
+            new DrawCommand
+            {
+                Kind = DrawCommandKind.Polygon,
+                Color = color,
+                Filled = filled,
+                Thickness = thickness,
+                Bounds = Grow(Rect.FromMinMax(min, max), (filled ? 0 : thickness) + 1),
+            },
+            points);
     }
 
     public void DrawLine(Vector2 a, Vector2 b, Color color, float thickness = 1f) => Add(new DrawCommand
@@ -131,11 +125,11 @@ internal sealed class ScreenRecorder : IRenderBackend
         }
     }
 
-    private void Add(DrawCommand command)
+    private void Add(DrawCommand command, ReadOnlySpan<Vector2> points = default)
     {
         command.Clip = Clip;
         command.Bounds = command.Bounds.Intersect(Clip);
-        _list.Add(command, []);
+        _list.Add(command, points);
     }
 
     private static Rect Grow(Rect r, float by) => new(r.X - by, r.Y - by, r.Width + (2 * by), r.Height + (2 * by));

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Ragfall.Engine.Loop;
 using Ragfall.Engine.Scenes;
 
@@ -30,14 +29,7 @@ public sealed class SpriteRenderer : Component, IWorldDrawable
                 return default;
             }
 
-            var m = Sprite.QuadToLocal() * Transform.World;
-            var a = Vector2.Transform(Vector2.Zero, m);
-            var b = Vector2.Transform(Vector2.UnitX, m);
-            var c = Vector2.Transform(Vector2.UnitY, m);
-            var d = Vector2.Transform(Vector2.One, m);
-            var min = Vector2.Min(Vector2.Min(a, b), Vector2.Min(c, d));
-            var max = Vector2.Max(Vector2.Max(a, b), Vector2.Max(c, d));
-            return Rect.FromMinMax(min, max);
+            return Rect.AroundUnitQuad(Sprite.QuadToLocal() * Transform.World);
         }
     }
 

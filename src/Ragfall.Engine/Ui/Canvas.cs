@@ -115,7 +115,7 @@ public sealed class Canvas : Component, IOverlayDrawable
             child.GetComponents(_labels);
             foreach (var label in _labels)
             {
-                if (label.Enabled && Shows(label, clip) && label.NeedsSetting(Scale))
+                if (label.Enabled && label.NeedsSetting(Scale) && Shows(label, clip))
                 {
                     _unset.Add(label);
                 }

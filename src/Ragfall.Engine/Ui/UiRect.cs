@@ -108,13 +108,5 @@ public sealed class UiRect : Component
         Matrix3x2.Invert(ToCanvas, out var inverse) ? Vector2.Transform(canvasPoint, inverse) : canvasPoint;
 
     /// <summary>The rectangle's bounding box in canvas units.</summary>
-    public Rect CanvasBounds()
-    {
-        var m = QuadToCanvas();
-        var a = Vector2.Transform(Vector2.Zero, m);
-        var b = Vector2.Transform(Vector2.UnitX, m);
-        var c = Vector2.Transform(Vector2.UnitY, m);
-        var d = Vector2.Transform(Vector2.One, m);
-        return Rect.FromMinMax(Vector2.Min(Vector2.Min(a, b), Vector2.Min(c, d)), Vector2.Max(Vector2.Max(a, b), Vector2.Max(c, d)));
-    }
+    public Rect CanvasBounds() => Rect.AroundUnitQuad(QuadToCanvas());
 }

@@ -38,18 +38,7 @@ public sealed class SlicedSpriteRenderer : Component, IWorldDrawable
 
             var (placement, size) = Placement();
             var min = -Slice.Sprite.Pivot * size;
-            // Asked for every frame by the culling: the corners stay on the stack.
-            ReadOnlySpan<Vector2> corners = [min, min + new Vector2(size.X, 0), min + size, min + new Vector2(0, size.Y)];
-            var lo = new Vector2(float.MaxValue);
-            var hi = new Vector2(float.MinValue);
-            foreach (var c in corners)
-            {
-                var p = Vector2.Transform(c, placement);
-                lo = Vector2.Min(lo, p);
-                hi = Vector2.Max(hi, p);
-            }
-
-            return Rect.FromMinMax(lo, hi);
+            return Rect.AroundUnitQuad(Matrix3x2.CreateScale(size) * Matrix3x2.CreateTranslation(min) * placement);
         }
     }
 
