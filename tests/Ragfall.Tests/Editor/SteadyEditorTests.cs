@@ -5,6 +5,8 @@ using Ragfall.Content.Items;
 namespace Ragfall.Tests.Editor;
 
 /// <summary>A still editor draws frame after frame without making garbage, whose collections would stall a frame.</summary>
+// The text system's cache is the process's: games of other tests beside this one would push its labels out.
+[Collection(AloneTests.Name)]
 public class SteadyEditorTests
 {
     private static readonly string[] Kinds =
