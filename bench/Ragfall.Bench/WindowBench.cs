@@ -222,10 +222,12 @@ internal static class WindowBench
                 MainMenu.instance!.OpenMyFromGMode();
                 break;
             case "editor-open":
+                // Made before the measure: what is measured is the game opening a level, not the benchmark writing one.
+                var text = LevelBench.File(500);
                 loop.Scenes.Load("MainMenu");
                 host.Run(60);
                 measureFromHere();
-                Level(session, host, editing: true);
+                Level(session, host, editing: true, text);
                 break;
             case "editor-save":
                 Level(session, host, editing: true);
@@ -250,10 +252,10 @@ internal static class WindowBench
         return times.Max();
     }
 
-    private static void Level(GameSession session, WindowHost host, bool editing)
+    private static void Level(GameSession session, WindowHost host, bool editing, string? text = null)
     {
         // An identifier that may name a file, so that a save writes one.
-        session.OpenLevel(new LevelToOpen(LevelBench.File(500), "Bench", "bench001") { Editing = editing, Car = editing ? 0 : 2 });
+        session.OpenLevel(new LevelToOpen(text ?? LevelBench.File(500), "Bench", "bench001") { Editing = editing, Car = editing ? 0 : 2 });
         host.Run(1);
         if (!editing)
         {

@@ -67,6 +67,10 @@ public sealed class SaveMapManager : Component
     [NotCopied]
     private long _startFrame;
 
+    /// <summary>The file of a level being edited, read beside the scene's first frame; placed from the next.</summary>
+    [NotCopied]
+    private Task<LevelReadResult>? _reading;
+
     /// <summary>A level that comes with the game carries its text here and loads it instead of a file.</summary>
     public string? LevelText;
 
@@ -263,7 +267,7 @@ public sealed class SaveMapManager : Component
     {
         if (LevelText is not null)
         {
-            Place(LevelReader.Read(LevelText, name => FindTemplate(name) is not null));
+            Read(LevelText);
             return;
         }
 
@@ -284,8 +288,46 @@ public sealed class SaveMapManager : Component
         Log.Info("isOk");
         if (LevelRekey.ReadText(path) is { } text)
         {
-            Place(LevelReader.Read(text, name => FindTemplate(name) is not null));
+            Read(text);
         }
+    }
+
+    // Reading 500 items takes 3 to 5 ms, which the frame that builds the editor cannot spare; a
+    // played level is read at once, as it is built whole.
+    private void Read(string text)
+    {
+        if (!(MainAppController.instance?.isEditor ?? false))
+        {
+            Place(LevelReader.Read(text, name => FindTemplate(name) is not null));
+            return;
+        }
+
+        var known = (UIEditor.instance?.PrefabsItems ?? []).Where(t => t is not null).Select(t => t.Name).ToHashSet();
+        _reading = Task.Run(() => ReadBeside(text, known));
+    }
+
+    private static LevelReadResult ReadBeside(string text, HashSet<string> known)
+    {
+        try
+        {
+            return LevelReader.Read(text, known.Contains);
+        }
+        catch (Exception e)
+        {
+            return LevelReadResult.Refused(LevelRefusal.NotReadable, $"reading it failed: {e.Message}");
+        }
+    }
+
+    /// <summary>Waits for the file being read, if one is, and takes its items to place.</summary>
+    private void TakeRead()
+    {
+        if (_reading is not { } reading)
+        {
+            return;
+        }
+
+        _reading = null;
+        Place(reading.GetAwaiter().GetResult());
     }
 
     /// <summary>
@@ -523,19 +565,24 @@ public sealed class SaveMapManager : Component
     }
 
     /// <summary>Whether items of the file are still waiting to be placed.</summary>
-    public bool IsPlacing => _nextToPlace < _toPlace.Count;
+    public bool IsPlacing => _reading is not null || _nextToPlace < _toPlace.Count;
 
     /// <summary>Whether the level holds nothing but its spawn point, without placing what is waiting.</summary>
     public bool IsEmpty => !IsPlacing && _items.Count <= 1;
 
     /// <summary>Places every item still waiting, at once.</summary>
-    public void FinishPlacing() => PlaceNext(int.MaxValue);
+    public void FinishPlacing()
+    {
+        TakeRead();
+        PlaceNext(int.MaxValue);
+    }
 
     // The scene's first frame already builds the scene; placing starts with the next one.
     protected override void OnFrame()
     {
         if (IsPlacing && Time.FrameCount > _startFrame)
         {
+            TakeRead();
             PlaceNext(PlacedPerFrame);
         }
     }

@@ -1,9 +1,13 @@
 using System.Globalization;
 using Ragfall.App;
+using Ragfall.Content.Vehicles;
 using Ragfall.Editor;
+using Ragfall.Engine.Platform;
+using Ragfall.Engine.Scenes;
 using Ragfall.Engine.Ui;
 using Ragfall.Level;
 using Ragfall.Menu;
+using Ragfall.Play;
 
 namespace Ragfall.Tests.Level;
 
@@ -19,10 +23,10 @@ public class LevelPlacingTests
         return $$"""{"lvlName":"Planks","lvlID":"plank001","Items":[{"Name":"Spawner","posX":"0","posY":"-5","rotX":"0","rotY":"0","rotZ":"0","scX":"1","scY":"1"},{{string.Join(",", items)}}]}""";
     }
 
-    private static GameFixture Open(bool editing)
+    private static GameFixture Open(bool editing, string? text = null, int car = 0)
     {
         var game = new GameFixture();
-        game.Session.OpenLevel(new LevelToOpen(Level(), "Planks", "plank001") { Editing = editing });
+        game.Session.OpenLevel(new LevelToOpen(text ?? Level(), "Planks", "plank001") { Editing = editing, Car = car });
         game.Step();
         return game;
     }
@@ -63,6 +67,45 @@ public class LevelPlacingTests
         game.Step(10);
         Assert.True(OverlayAlpha() < 1f, "the scene does not show once it is whole");
         Assert.False(Covers());
+    }
+
+    [Fact]
+    public void The_editor_builds_its_vehicles_once_the_level_is_placed_at_its_spawn_point()
+    {
+        using var game = Open(editing: true, car: 2);
+        var save = SaveMapManager.instance!;
+        var spawner = SceneObject.Find(CarSpawnerBuilder.Name)!;
+        while (save.IsPlacing)
+        {
+            Assert.Null(spawner.GetComponent<SpawnerSelect>());
+            game.Step();
+        }
+
+        game.Step();
+        var cars = spawner.GetComponent<SpawnerSelect>()!.AllCars;
+        Assert.Equal(SpawnerSelect.VehicleCount, cars.Length);
+        Assert.Equal([false, false, true, false, false], cars.Select(c => c.ActiveSelf));
+        Assert.Equal((0f, -5f), (spawner.Transform.Position.X, spawner.Transform.Position.Y));
+    }
+
+    [Fact]
+    public void A_file_that_is_not_a_level_opens_an_empty_editor_with_a_log_line()
+    {
+        var lines = new List<string>();
+        using var listening = Log.ListenInScope((severity, message) =>
+        {
+            if (severity >= LogLevel.Warning)
+            {
+                lines.Add(message);
+            }
+        });
+        using var game = Open(editing: true, text: "{\"Items\": [");
+        game.Step(2);
+
+        var save = SaveMapManager.instance!;
+        Assert.Equal((false, true), (save.IsPlacing, save.IsEmpty));
+        Assert.Contains(lines, l => l.StartsWith("the level file is not a level", StringComparison.Ordinal));
+        Assert.Single(save.Items);
     }
 
     [Fact]

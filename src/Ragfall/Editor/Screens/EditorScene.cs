@@ -39,14 +39,17 @@ public static class EditorScene
     /// <summary>Hands the scene the maker of its parts, called when a scene first needs them.</summary>
     public static void UseParts(Func<HazardParts> make) => LoopParts.Value = new Lazy<HazardParts>(make);
 
-    /// <summary>Builds the vehicle spawner for a spawn marker; null leaves the scene without a figure.</summary>
-    public static Func<SceneObject, SceneObject>? Vehicles { get => LoopVehicles.Value; set => LoopVehicles.Value = value; }
+    /// <summary>
+    /// Builds the vehicle spawner for a spawn marker, with true its vehicles left until the level
+    /// being edited is placed; null leaves the scene without a figure.
+    /// </summary>
+    public static Func<SceneObject, bool, SceneObject>? Vehicles { get => LoopVehicles.Value; set => LoopVehicles.Value = value; }
 
     /// <summary>Level text the next "Editor" scene opens in place of the current level's file, once (the command-line tools).</summary>
     public static string? NextLevelText { get => LoopNextLevelText.Value; set => LoopNextLevelText.Value = value; }
 
     private static readonly LoopLocal<Lazy<HazardParts>> LoopParts = new(static () => new Lazy<HazardParts>(HazardParts.None));
-    private static readonly LoopLocal<Func<SceneObject, SceneObject>?> LoopVehicles = new();
+    private static readonly LoopLocal<Func<SceneObject, bool, SceneObject>?> LoopVehicles = new();
     private static readonly LoopLocal<string?> LoopNextLevelText = new();
 
     public static void Build(Scene scene)
@@ -87,7 +90,9 @@ public static class EditorScene
         var palette = ItemCatalog.Build(Parts);
         var spawner = SceneObject.Instantiate(SpawnMarker(), Vector3.Zero, 0);
         spawner.Name = LevelItem.SpawnerName;
-        var vehicles = Vehicles?.Invoke(spawner);
+        // Building every vehicle takes 5 to 9 ms; in the editor they only stand at the spawn point,
+        // which the opening overlay hides until the level is placed.
+        var vehicles = Vehicles?.Invoke(spawner, editing);
         var gizmo = GizmoBuilder.Build(GizmoLook.Drawn());
         var shot = ScreenshotCamera();
 

@@ -14,11 +14,26 @@ public static class CarSpawnerBuilder
 {
     public const string Name = "CarSpawner";
 
-    /// <summary>Makes the spawner (a live root object) where the marker is.</summary>
-    public static SceneObject Build(SceneObject spawnMarker)
+    /// <summary>
+    /// Makes the spawner (a live root object) where the marker is; <paramref name="later"/> leaves its
+    /// vehicles until the level being edited is placed, for the editor, whose opening overlay still hides them then.
+    /// </summary>
+    public static SceneObject Build(SceneObject spawnMarker, bool later = false)
     {
         var spawner = new SceneObject(Name);
         spawner.Transform.Position = spawnMarker.Transform.Position;
+        if (later)
+        {
+            spawner.AddComponent<VehiclesLater>(v => v.Build = () => Fill(spawner, spawnMarker));
+            return spawner;
+        }
+
+        Fill(spawner, spawnMarker);
+        return spawner;
+    }
+
+    private static void Fill(SceneObject spawner, SceneObject spawnMarker)
+    {
         var onFoot = spawner.CreateChild("OnFoot");
         FigureBuilder.Build(onFoot, Vector3.Zero);
         var cars = new List<SceneObject> { onFoot };
@@ -32,6 +47,5 @@ public static class CarSpawnerBuilder
             s.Spawner = spawnMarker;
             s.AllCars = [.. cars];
         });
-        return spawner;
     }
 }
