@@ -1,6 +1,5 @@
 using System.Numerics;
 using Ragfall.App;
-using Ragfall.Content.Sounds;
 using Ragfall.Content.Ui;
 using Ragfall.Engine.Audio;
 using Ragfall.Engine.Graphics;
@@ -34,12 +33,15 @@ public static class SceneKit
         var music = new SceneObject("Music");
         var source = music.AddComponent<AudioSource>(a =>
         {
-            a.Clip = GameSounds.Bank.Get(clip);
             a.Loop = true;
             a.PlayOnStart = false;
             a.Volume = volume;
         });
-        music.AddComponent<MusicPlayer>(m => m.Source = source);
+        music.AddComponent<MusicPlayer>(m =>
+        {
+            m.Source = source;
+            m.Clip = clip;
+        });
     }
 
     public static void EnsureState(bool editing, string name)
