@@ -395,6 +395,15 @@ public sealed class RaylibBackend : IRenderBackend
         };
     }
 
+    /// <summary>Uploads the picture now, unless it is there already; the GL's thread only.</summary>
+    public void Prepare(Texture texture)
+    {
+        if (!texture.IsDisposed)
+        {
+            _ = Upload(texture);
+        }
+    }
+
     private static unsafe UploadedTexture Upload(Texture texture)
     {
         if (texture.RaylibHandle is UploadedTexture uploaded && uploaded.Context == _context)

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Diagnostics;
 using System.Diagnostics.CodeAnalysis;
 using Ragfall.Engine.Audio;
@@ -177,6 +178,29 @@ public sealed class WindowHost : IDisposable
         {
             _backend.WarmUp(Width, Height);
             _warmedUp = true;
+        }
+    }
+
+    /// <summary>
+    /// Until <paramref name="until"/> is done, gives the GL each picture that arrives in <paramref name="built"/>,
+    /// so that the first frame need not; for the wait while a game starts beside the window.
+    /// </summary>
+    public void UploadWhileWaiting(Task until, ConcurrentQueue<Texture> built)
+    {
+        if (_backend is null || _attached)
+        {
+            return;
+        }
+
+        while (!until.IsCompleted)
+        {
+            if (built.TryDequeue(out var texture))
+            {
+                _backend.Prepare(texture);
+                continue;
+            }
+
+            Task.WaitAny([until], 1);
         }
     }
 

@@ -16,24 +16,26 @@ public sealed class GameInstance : IDisposable
     private const int MaxLinkBytes = 4096;
 
     private readonly FileStream _lock;
-    private readonly Socket? _listener;
     private readonly string _socketPath;
     private readonly CancellationTokenSource _stop = new();
+    private readonly Lock _gate = new();
+    private Socket? _listener;
 
-    private GameInstance(FileStream lockFile, Socket? listener, string socketPath, LevelLinkInbox inbox)
+    private GameInstance(FileStream lockFile, string socketPath, LevelLinkInbox inbox)
     {
         _lock = lockFile;
-        _listener = listener;
         _socketPath = socketPath;
         Inbox = inbox;
-        if (listener is not null)
-        {
-            _ = Task.Run(() => AcceptAsync(listener));
-        }
+
+        // Making the first socket loads the sockets' code, about 15 ms the window's start need not wait for.
+        Listening = Task.Run(Listen);
     }
 
     /// <summary>Where links handed over by later starts go.</summary>
     public LevelLinkInbox Inbox { get; }
+
+    /// <summary>Done once later starts can hand their links over (or once that has failed, with a log line).</summary>
+    public Task Listening { get; }
 
     /// <summary>This start as the folder's game, or null when another game holds the folder.</summary>
     public static GameInstance? TryStart(string dataFolder, LevelLinkInbox inbox)
@@ -48,21 +50,39 @@ public sealed class GameInstance : IDisposable
         {
             return null;
         }
-        var socketPath = Path.Combine(dataFolder, SocketFileName);
+
+        return new GameInstance(lockFile, Path.Combine(dataFolder, SocketFileName), inbox);
+    }
+
+    private void Listen()
+    {
+        var listener = new Socket(AddressFamily.Unix, SocketType.Stream, ProtocolType.Unspecified);
         try
         {
-            File.Delete(socketPath);
-            var listener = new Socket(AddressFamily.Unix, SocketType.Stream, ProtocolType.Unspecified);
-            listener.Bind(new UnixDomainSocketEndPoint(socketPath));
+            File.Delete(_socketPath);
+            listener.Bind(new UnixDomainSocketEndPoint(_socketPath));
             listener.Listen(4);
-            return new GameInstance(lockFile, listener, socketPath, inbox);
         }
         catch (Exception e) when (e is SocketException or IOException or UnauthorizedAccessException or ArgumentException)
         {
             // Without the socket the game still runs; later starts then cannot hand their links over.
+            listener.Dispose();
             Log.Warn($"links from later starts cannot be received: {e.Message}");
-            return new GameInstance(lockFile, null, socketPath, inbox);
+            return;
         }
+
+        lock (_gate)
+        {
+            if (_stop.IsCancellationRequested)
+            {
+                listener.Dispose();
+                return;
+            }
+
+            _listener = listener;
+        }
+
+        _ = AcceptAsync(listener);
     }
 
     /// <summary>Gives <paramref name="link"/> to the game that holds the folder; false when none answers.</summary>
@@ -141,10 +161,16 @@ public sealed class GameInstance : IDisposable
             return;
         }
 
-        _stop.Cancel();
-        if (_listener is not null)
+        Socket? listener;
+        lock (_gate)
         {
-            _listener.Dispose();
+            _stop.Cancel();
+            listener = _listener;
+        }
+
+        if (listener is not null)
+        {
+            listener.Dispose();
             try
             {
                 File.Delete(_socketPath);

@@ -260,6 +260,7 @@ public static class GameLauncher
             if (opened)
             {
                 host.WarmUpDrawing();
+                host.UploadWhileWaiting(starting, ArtCatalog.MenuBuilt);
             }
 
             var started = starting.GetAwaiter().GetResult();

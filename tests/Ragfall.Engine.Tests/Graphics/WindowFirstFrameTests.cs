@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using Ragfall.Engine.Graphics;
 using Ragfall.Engine.Hosts;
 using Ragfall.Engine.Loop;
@@ -25,5 +26,26 @@ public class WindowFirstFrameTests
 
         host.Run(1);
         Assert.NotNull(camera.Cache.Target);
+    }
+
+    [SkippableFact]
+    public void A_window_waiting_for_its_game_uploads_the_pictures_that_arrive_and_stops_when_the_game_is_there()
+    {
+        Skip.If(VirtualDisplay.Display is null, VirtualDisplay.Reason);
+        VirtualDisplay.UseInThisProcess();
+        using var host = new WindowHost("upload test", 320, 180) { VSync = false, Hidden = true };
+        host.OpenWindow();
+        using var texture = new Texture(64, 64, "arrives");
+        var built = new ConcurrentQueue<Texture>();
+        var starting = Task.Run(() =>
+        {
+            built.Enqueue(texture);
+            SpinWait.SpinUntil(() => built.IsEmpty, TimeSpan.FromSeconds(10));
+        });
+
+        host.UploadWhileWaiting(starting, built);
+
+        Assert.True(starting.IsCompleted);
+        Assert.NotNull(texture.RaylibHandle);
     }
 }

@@ -84,13 +84,14 @@ public class LinkTests
     }
 
     [Fact]
-    public void A_second_start_on_the_same_data_folder_hands_its_link_to_the_first()
+    public async Task A_second_start_on_the_same_data_folder_hands_its_link_to_the_first()
     {
         using var folder = new TempFolder();
         var inbox = new LevelLinkInbox();
         using var first = GameInstance.TryStart(folder.Path, inbox);
         Assert.NotNull(first);
         Assert.Null(GameInstance.TryStart(folder.Path, new LevelLinkInbox()));
+        await first!.Listening.WaitAsync(TimeSpan.FromSeconds(10));
 
         Assert.True(GameInstance.HandOver(folder.Path, "ragfall://level/hand0001"));
 
@@ -101,7 +102,7 @@ public class LinkTests
             Thread.Sleep(10);
         }
         Assert.Equal("ragfall://level/hand0001", link);
-        first!.Dispose();
+        first.Dispose();
         using var next = GameInstance.TryStart(folder.Path, new LevelLinkInbox());
         Assert.NotNull(next);
     }

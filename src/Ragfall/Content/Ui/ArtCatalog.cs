@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using Ragfall.Engine.Graphics;
 using Ragfall.Engine.Graphics.Art;
 
@@ -24,8 +25,17 @@ public static class ArtCatalog
         WarmUpRest();
     }
 
+    /// <summary>The pictures of the menu's sheets, each once, as <see cref="WarmUpMenu"/> builds them: a window can take them while it waits for the game.</summary>
+    public static ConcurrentQueue<Texture> MenuBuilt { get; } = new();
+
     /// <summary>Builds the sheets the main menu shows first (its backdrop and interface), several at a time.</summary>
-    public static void WarmUpMenu() => Parallel.ForEach(MenuSheets(), touch => touch());
+    public static void WarmUpMenu() => Parallel.ForEach(MenuSheets(), sheet =>
+    {
+        foreach (var texture in sheet().Select(s => s.Texture).Distinct())
+        {
+            MenuBuilt.Enqueue(texture);
+        }
+    });
 
     /// <summary>Builds one skin's figure on a pool thread.</summary>
     public static void WarmUpFigure(int skin) => ThreadPool.QueueUserWorkItem(_ => FigureArt.For(skin));
@@ -33,19 +43,19 @@ public static class ArtCatalog
     /// <summary>Builds the sheets the menu does not show first: items, figures, vehicles, effects, the editor's.</summary>
     public static void WarmUpRest() => Parallel.ForEach(OtherSheets(), touch => touch());
 
-    /// <summary>One call per sheet, each building its sheet when it is not built yet.</summary>
-    private static List<Action> MenuSheets() =>
+    /// <summary>One call per sheet, each building its sheet when it is not built yet; the logo, the slowest, first.</summary>
+    private static List<Func<IEnumerable<Sprite>>> MenuSheets() =>
     [
-        () => _ = BackdropArt.SkyGradient,
-        () => _ = BackdropArt.Clouds,
-        () => _ = BackdropArt.FarCity,
-        () => _ = BackdropArt.FarHills,
-        () => _ = BackdropArt.NearHills,
-        () => _ = FigureArt.SharedOverlays,
-        () => _ = UiArt.PanelDark,
-        () => _ = UiArt.IconSprite(Icon.Play),
-        () => _ = UiArt.Coin,
-        () => _ = UiArt.Logo,
+        () => [UiArt.Logo],
+        () => [BackdropArt.SkyGradient],
+        () => BackdropArt.Clouds.Select(c => c.Sprite),
+        () => [BackdropArt.FarCity],
+        () => [BackdropArt.FarHills],
+        () => [BackdropArt.NearHills],
+        () => FigureArt.SharedOverlays,
+        () => [UiArt.PanelDark.Sprite],
+        () => [UiArt.IconSprite(Icon.Play)],
+        () => [UiArt.Coin],
     ];
 
     private static List<Action> OtherSheets() =>
