@@ -307,7 +307,7 @@ public static class GameLauncher
         var session = GameSession.Start(new GameSessionOptions
         {
             DataFolder = start.Folder,
-            Settings = start.Settings.GetAwaiter().GetResult(),
+            SettingsBeingRead = start.Settings,
             Seed = Environment.TickCount,
 
             // The player's figure is the largest picture of the menu: it is drawn while the rest starts.

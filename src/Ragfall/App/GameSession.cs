@@ -28,7 +28,7 @@ public sealed class GameSession : IDisposable
     public static GameSession Start(GameSessionOptions options)
     {
         var loop = new GameLoop(options.Seed);
-        BuildSettings.Current = options.Settings;
+        BuildSettings.Current = options.SettingsBeingRead?.GetAwaiter().GetResult() ?? options.Settings;
         PlatformServices.Install(loop, options.DataFolder);
         options.Platform?.Invoke(loop);
         GameServices.Install(loop);

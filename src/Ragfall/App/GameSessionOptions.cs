@@ -11,6 +11,9 @@ public sealed class GameSessionOptions
 
     public BuildSettings Settings { get; init; } = new();
 
+    /// <summary>The build's settings still being read, in place of <see cref="Settings"/>: the session waits for them once its loop is made.</summary>
+    public Task<BuildSettings>? SettingsBeingRead { get; init; }
+
     /// <summary>Seeds the loop's random numbers.</summary>
     public int Seed { get; init; }
 
