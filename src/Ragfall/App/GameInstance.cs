@@ -56,6 +56,11 @@ public sealed class GameInstance : IDisposable
 
     private void Listen()
     {
+        if (_stop.IsCancellationRequested)
+        {
+            return;
+        }
+
         var listener = new Socket(AddressFamily.Unix, SocketType.Stream, ProtocolType.Unspecified);
         try
         {
@@ -65,9 +70,15 @@ public sealed class GameInstance : IDisposable
         }
         catch (Exception e) when (e is SocketException or IOException or UnauthorizedAccessException or ArgumentException)
         {
-            // Without the socket the game still runs; later starts then cannot hand their links over.
             listener.Dispose();
-            Log.Warn($"links from later starts cannot be received: {e.Message}");
+
+            // A game that ended before its socket was ready has nothing to receive (its folder may be gone);
+            // a running one still runs without it, but later starts cannot hand their links over.
+            if (!_stop.IsCancellationRequested)
+            {
+                Log.Warn($"links from later starts cannot be received: {e.Message}");
+            }
+
             return;
         }
 
