@@ -227,7 +227,10 @@ internal static class WindowBench
                 loop.Scenes.Load("MainMenu");
                 host.Run(60);
                 measureFromHere();
-                Level(session, host, editing: true, text);
+
+                // Inside a frame, as a click on a level's card asks for it.
+                loop.MainThread.Post(() => Open(session, text, editing: true));
+                host.Run(1);
                 break;
             case "editor-save":
                 Level(session, host, editing: true);
@@ -252,16 +255,19 @@ internal static class WindowBench
         return times.Max();
     }
 
-    private static void Level(GameSession session, WindowHost host, bool editing, string? text = null)
+    private static void Level(GameSession session, WindowHost host, bool editing)
     {
-        // An identifier that may name a file, so that a save writes one.
-        session.OpenLevel(new LevelToOpen(text ?? LevelBench.File(500), "Bench", "bench001") { Editing = editing, Car = editing ? 0 : 2 });
+        Open(session, LevelBench.File(500), editing);
         host.Run(1);
         if (!editing)
         {
             GameManager.instance?.StartGame();
         }
     }
+
+    // An identifier that may name a file, so that a save writes one.
+    private static void Open(GameSession session, string text, bool editing) =>
+        session.OpenLevel(new LevelToOpen(text, "Bench", "bench001") { Editing = editing, Car = editing ? 0 : 2 });
 
     private static double Option(string[] args, string name, double fallback)
     {

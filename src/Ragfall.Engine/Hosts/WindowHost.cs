@@ -263,6 +263,14 @@ public sealed class WindowHost : IDisposable
 
             _frameTimes.Add(now - last, Loop.LastFrameMilliseconds);
             last = now;
+
+            // A scene asked for in this frame is built now, in the time left before the next frame is
+            // due, rather than inside that frame (which holds what it would have held).
+            if (Loop.Scenes.HasPendingLoad && !Loop.QuitRequested)
+            {
+                Loop.BeginNextFrame();
+            }
+
             next = WaitForNextFrame(next);
         }
 

@@ -71,6 +71,9 @@ public sealed class SceneSet
         return true;
     }
 
+    /// <summary>Whether a scene has been asked for and is not built yet.</summary>
+    internal bool HasPendingLoad => _pending is not null;
+
     /// <summary>The frame in which the active scene was built.</summary>
     internal long LoadedAtFrame { get; private set; } = -1;
 

@@ -48,4 +48,33 @@ public class WindowFirstFrameTests
         Assert.True(starting.IsCompleted);
         Assert.NotNull(texture.RaylibHandle);
     }
+
+    [SkippableFact]
+    public void A_scene_asked_for_in_a_frame_is_built_before_the_next_frame_which_then_runs_its_first_frame()
+    {
+        Skip.If(VirtualDisplay.Display is null, VirtualDisplay.Reason);
+        VirtualDisplay.UseInThisProcess();
+        var loop = new GameLoop(seed: 5);
+        var frames = new List<long>();
+        loop.Scenes.Register("First", _ => { });
+        loop.Scenes.Register("Next", _ => new SceneObject("Counter").AddComponent<FrameCounter>(c => c.Frames = frames));
+        loop.Scenes.Load("First");
+        using var host = new WindowHost(loop, "scene change test", 320, 180) { VSync = false, Hidden = true };
+        host.Run(1);
+
+        loop.MainThread.Post(() => loop.Scenes.Load("Next"));
+        host.Run(1);
+        Assert.Equal("Next", loop.Scenes.Active.Name);
+        Assert.Empty(frames);
+
+        host.Run(2);
+        Assert.Equal([loop.Time.FrameCount - 1, loop.Time.FrameCount], frames);
+    }
+
+    private sealed class FrameCounter : Component
+    {
+        public List<long> Frames = [];
+
+        protected internal override void OnFrame() => Frames.Add(GameLoop.Current.Time.FrameCount);
+    }
 }
