@@ -30,6 +30,8 @@ internal static class WindowBench
 {
     public static void Run(string[] args)
     {
+        // As the game does before its window opens.
+        SoftwareRasterizer.LimitThreads();
         var screen = args.Length > 0 ? args[0] : "all";
         if (screen == "all")
         {

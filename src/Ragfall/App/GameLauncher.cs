@@ -28,6 +28,11 @@ public static class GameLauncher
 
     public static int Run(LaunchOptions options)
     {
+        if (!options.Headless)
+        {
+            SoftwareRasterizer.LimitThreads();
+        }
+
         // Read beside the rest of the start: only the game itself needs them.
         var settings = Task.Run(() => BuildSettings.Load(null, options.Settings));
         using var scratch = options.IsLevelVerb && options.DataDir is null ? new ScratchFolder() : null;
