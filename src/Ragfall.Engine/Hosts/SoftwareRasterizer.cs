@@ -27,7 +27,15 @@ public static partial class SoftwareRasterizer
         }
 
         var threads = Math.Min(MostThreads, Environment.ProcessorCount).ToString(CultureInfo.InvariantCulture);
-        _ = SetEnv(ThreadsVariable, threads, 0);
+        try
+        {
+            _ = SetEnv(ThreadsVariable, threads, 0);
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            // A C library without setenv only leaves the rasterizer at its own count.
+            Platform.Log.Info($"the software rasterizer keeps its own thread count: {e.Message}");
+        }
     }
 
     // The runtime keeps its own copy of the environment; the GL reads the process's.
