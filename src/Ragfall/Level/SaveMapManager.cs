@@ -296,7 +296,7 @@ public sealed class SaveMapManager : Component
     // played level is read at once, as it is built whole.
     private void Read(string text)
     {
-        if (!(MainAppController.instance?.isEditor ?? false))
+        if (!Editing)
         {
             Place(LevelReader.Read(text, name => FindTemplate(name) is not null));
             return;
@@ -564,6 +564,8 @@ public sealed class SaveMapManager : Component
         Load();
     }
 
+    private static bool Editing => MainAppController.instance?.isEditor ?? false;
+
     /// <summary>Whether items of the file are still waiting to be placed.</summary>
     public bool IsPlacing => _reading is not null || _nextToPlace < _toPlace.Count;
 
@@ -630,7 +632,7 @@ public sealed class SaveMapManager : Component
 
         // A big level being edited would freeze the scene's first frame; a played one is built whole,
         // so that its run starts from the same world however its frames fall.
-        var spread = (MainAppController.instance?.isEditor ?? false) && level.Items.Count > PlacedPerFrame;
+        var spread = Editing && level.Items.Count > PlacedPerFrame;
         if (!spread)
         {
             FinishPlacing();
