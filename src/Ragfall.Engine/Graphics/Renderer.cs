@@ -55,6 +55,18 @@ public sealed class Renderer
         }
     }
 
+    /// <summary>
+    /// Set by a host whose screen still holds the last frame when the next one begins (it shows a
+    /// frame by copying what changed, not by swapping buffers): a kept screen is then drawn in place.
+    /// </summary>
+    public bool ScreenHoldsLastFrame { get; set; }
+
+    /// <summary>The parts of the screen the last frame changed, or null when it may have changed all of it.</summary>
+    public IReadOnlyList<Rect>? ScreenChanged { get; private set; }
+
+    /// <summary>The host drew over the screen's <paramref name="pixels"/>: a screen kept in place draws them again next frame.</summary>
+    public void Damage(Rect pixels) => _screen?.Damage(pixels);
+
     /// <summary>How many world drawables the last frame drew (after culling).</summary>
     public int LastDrawnCount { get; private set; }
 
@@ -75,6 +87,7 @@ public sealed class Renderer
     {
         ScreenWidth = width;
         ScreenHeight = height;
+        ScreenChanged = null;
         var backend = Backend;
         var cameras = SortCameras();
         for (var i = 0; i < cameras.Length; i++)
@@ -155,7 +168,8 @@ public sealed class Renderer
 
         DrawOverlays(_recorder, width, height);
         _recorder.Finish();
-        _screen.Present(backend, width, height, clearedBy?.BackgroundColor ?? ScreenClearColor);
+        _screen.Present(backend, width, height, clearedBy?.BackgroundColor ?? ScreenClearColor, ScreenHoldsLastFrame);
+        ScreenChanged = ScreenHoldsLastFrame ? _screen.LastRedrawn : null;
         Debug.Clear();
     }
 

@@ -17,11 +17,16 @@ internal sealed class RetainedScreen : IDisposable
 
     private const int MaxRects = 12;
 
+    /// <summary>How far a picture may move between frames and still be taken for the same one when calls come or go.</summary>
+    private const float NearPixels = 8;
+
     private readonly List<Rect> _dirty = [];
     private DrawList _shown = new();
     private DrawList _next = new();
     private RenderTarget? _picture;
+    private readonly List<Rect> _damage = [];
     private bool _valid;
+    private bool _inPlace;
     private int _width;
     private int _height;
 
@@ -35,45 +40,47 @@ internal sealed class RetainedScreen : IDisposable
     /// Brings the picture up to the recording and copies it to the screen. A frame that changed
     /// most of the screen (a panel opening, a scene fading in) is drawn straight to the screen, as
     /// without a kept picture; the first frame after it that changed little draws the picture whole.
+    /// Where the screen itself holds the last frame (<paramref name="inPlace"/>: a host that shows a
+    /// frame by copying the changed parts, not by swapping buffers), the screen is the picture.
     /// </summary>
-    public void Present(IRenderBackend backend, int width, int height, Color background)
+    public void Present(IRenderBackend backend, int width, int height, Color background, bool inPlace = false)
     {
         var whole = new Rect(0, 0, width, height);
-        if (Compare(width, height))
+        var full = Compare(width, height);
+        if (inPlace != _inPlace)
         {
-            _valid = false;
-            _dirty.Clear();
-            _dirty.Add(whole);
+            (_inPlace, _valid) = (inPlace, false);
+        }
+
+        if (full || (inPlace && !_valid))
+        {
+            _valid = inPlace;
+            Whole(whole);
             backend.BeginScreen(width, height, background);
             Replay(backend, whole);
             backend.End();
             return;
         }
 
+        if (inPlace)
+        {
+            DisposePicture();
+            RedrawDirty(backend, background);
+            return;
+        }
+
         var picture = PictureOf(width, height);
+        picture.LastBackend = backend;
         if (!_valid)
         {
-            _dirty.Clear();
-            _dirty.Add(whole);
+            Whole(whole);
             backend.BeginTarget(picture, background);
-            picture.LastBackend = backend;
             Replay(backend, whole);
             backend.End();
         }
-        else if (_dirty.Count > 0)
+        else
         {
-            backend.BeginTarget(picture, null);
-            picture.LastBackend = backend;
-            foreach (var rect in _dirty)
-            {
-                backend.PushClip(rect);
-                Span<Vector2> quad = [rect.Min, new(rect.XMax, rect.Y), rect.Max, new(rect.X, rect.YMax)];
-                backend.DrawPolygon(quad, background with { A = 1 }, filled: true);
-                Replay(backend, rect);
-                backend.PopClip();
-            }
-
-            backend.End();
+            RedrawDirty(backend, background, picture);
         }
 
         _valid = true;
@@ -82,13 +89,50 @@ internal sealed class RetainedScreen : IDisposable
         backend.End();
     }
 
+    /// <summary>Draws again, into the picture or else the screen, each rectangle that changed.</summary>
+    private void RedrawDirty(IRenderBackend backend, Color background, RenderTarget? picture = null)
+    {
+        if (_dirty.Count == 0)
+        {
+            return;
+        }
+
+        if (picture is null)
+        {
+            backend.BeginScreen(_width, _height, null);
+        }
+        else
+        {
+            backend.BeginTarget(picture, null);
+        }
+
+        foreach (var rect in _dirty)
+        {
+            backend.PushClip(rect);
+            Span<Vector2> quad = [rect.Min, new(rect.XMax, rect.Y), rect.Max, new(rect.X, rect.YMax)];
+            backend.DrawPolygon(quad, background with { A = 1 }, filled: true);
+            Replay(backend, rect);
+            backend.PopClip();
+        }
+
+        backend.End();
+    }
+
+    private void Whole(Rect whole)
+    {
+        _dirty.Clear();
+        _dirty.Add(whole);
+    }
+
     /// <summary>Forgets the picture: the next frame draws everything.</summary>
     public void Invalidate() => _valid = false;
 
+    /// <summary>The screen's pixels under <paramref name="pixels"/> were drawn over by someone else: they are drawn again next frame.</summary>
+    public void Damage(Rect pixels) => _damage.Add(pixels);
+
     public void Dispose()
     {
-        _picture?.Dispose();
-        _picture = null;
+        DisposePicture();
         _shown.Clear();
         _next.Clear();
         Recording.Clear();
@@ -102,6 +146,12 @@ internal sealed class RetainedScreen : IDisposable
     private bool Compare(int width, int height)
     {
         _dirty.Clear();
+        foreach (var pixels in _damage)
+        {
+            Dirty(pixels, width, height);
+        }
+
+        _damage.Clear();
         var full = width != _width || height != _height || _shown.Count == 0;
         (_width, _height) = (width, height);
         var n = Recording.Count;
@@ -161,9 +211,15 @@ internal sealed class RetainedScreen : IDisposable
         return count;
     }
 
+    /// <summary>
+    /// The same picture at about the same place, turned or sized as it may be: a waving arm or a
+    /// pulsing button stays paired with itself when a call comes or goes elsewhere in the frame.
+    /// </summary>
     private static bool Alike(in DrawCommand a, in DrawCommand b) =>
         a.Kind == b.Kind && ReferenceEquals(a.Texture, b.Texture) && a.Source == b.Source
-        && (a.Kind != DrawCommandKind.Texture || Slid(a.Matrix, b.Matrix)) && (a.Kind != DrawCommandKind.PushClip || a.Bounds == b.Bounds);
+        && (a.Kind != DrawCommandKind.Texture || Near(a.Matrix, b.Matrix)) && (a.Kind != DrawCommandKind.PushClip || a.Bounds == b.Bounds);
+
+    private static bool Near(Matrix3x2 a, Matrix3x2 b) => MathF.Abs(a.M31 - b.M31) < NearPixels && MathF.Abs(a.M32 - b.M32) < NearPixels;
 
     private static bool Same(in DrawCommand was, DrawList wasList, in DrawCommand now, DrawList nowList)
     {
@@ -202,7 +258,7 @@ internal sealed class RetainedScreen : IDisposable
         var rect = Rect.FromMinMax(min, max);
         for (var i = _dirty.Count - 1; i >= 0; i--)
         {
-            if (_dirty[i].Overlaps(rect))
+            if (Joins(_dirty[i], rect))
             {
                 rect = rect.Union(_dirty[i]);
                 _dirty.RemoveAt(i);
@@ -224,6 +280,22 @@ internal sealed class RetainedScreen : IDisposable
         }
     }
 
+    /// <summary>
+    /// Whether two rectangles are better redrawn as one: when their bounds hold no more pixels than
+    /// the two apart. A cloud that touches the end of a wide band stays a rectangle of its own
+    /// instead of growing the band to a screen (overlapping rectangles are each drawn whole, alike).
+    /// </summary>
+    private static bool Joins(Rect a, Rect b)
+    {
+        if (!a.Overlaps(b))
+        {
+            return false;
+        }
+
+        var union = a.Union(b);
+        return union.Width * union.Height <= (a.Width * a.Height) + (b.Width * b.Height);
+    }
+
     private float Area()
     {
         var area = 0f;
@@ -233,6 +305,12 @@ internal sealed class RetainedScreen : IDisposable
         }
 
         return area;
+    }
+
+    private void DisposePicture()
+    {
+        _picture?.Dispose();
+        _picture = null;
     }
 
     private RenderTarget PictureOf(int width, int height)

@@ -36,16 +36,18 @@ internal sealed class FrameTimeOverlay
         _frames = 0;
     }
 
-    public void Draw()
+    /// <summary>Draws the display; returns the screen's pixels it covered, if any.</summary>
+    public Graphics.Rect? Draw()
     {
         if (_text.Length == 0)
         {
-            return;
+            return null;
         }
 
         const int size = 20;
         var width = Raylib.MeasureText(_text, size);
         Raylib.DrawRectangle(6, 6, width + 12, size + 8, new Color(0, 0, 0, 170));
         Raylib.DrawText(_text, 12, 10, size, Color.White);
+        return new Graphics.Rect(6, 6, width + 12, size + 8);
     }
 }

@@ -19,6 +19,8 @@ public sealed class WindowHost : IDisposable
     private readonly Stopwatch _clock = new();
     private readonly FrameTimeOverlay _frameTimes = new();
     private RaylibBackend? _backend;
+    private ScreenCopy? _screenCopy;
+    private int _sinceWholeShown;
     private IAudioDevice? _audio;
     private PhysicsDebugSink? _physicsView;
     private RaylibInput? _input;
@@ -119,6 +121,8 @@ public sealed class WindowHost : IDisposable
         _attached = true;
         Show();
         Loop.Renderer.Backend = _backend;
+        _screenCopy = ScreenCopy.ForCurrentWindow();
+        Loop.Renderer.ScreenHoldsLastFrame = _screenCopy is not null;
         Loop.Input.Clipboard = new RaylibClipboard();
         _input = new RaylibInput();
         Loop.InputSource = new PollThenNotify(_input, this);
@@ -404,12 +408,49 @@ public sealed class WindowHost : IDisposable
             _capturePath = null;
         }
 
-        if (ShowFrameTimes)
+        var overlay = ShowFrameTimes ? _frameTimes.Draw() : null;
+        if (overlay is { } drawnOver)
         {
-            _frameTimes.Draw();
+            Loop.Renderer.Damage(drawnOver);
         }
 
-        Raylib.EndDrawing();
+        Present(overlay);
+    }
+
+    /// <summary>
+    /// Swaps the frame in, or where the screen is copied in parts, does what raylib's end of a frame
+    /// does but for the swap: the changed parts go to the window, the whole window once a second (a
+    /// desktop without a compositor may have lost what another window covered).
+    /// </summary>
+    private void Present(Rect? overlay)
+    {
+        if (_screenCopy is null)
+        {
+            Raylib.EndDrawing();
+            return;
+        }
+
+        Rlgl.DrawRenderBatchActive();
+        var changed = Loop.Renderer.ScreenChanged;
+        if (changed is null || ++_sinceWholeShown >= Math.Max(FrameRate, 60))
+        {
+            _sinceWholeShown = 0;
+            _screenCopy.Show(new Rect(0, 0, Width, Height), Height);
+        }
+        else
+        {
+            foreach (var part in changed)
+            {
+                _screenCopy.Show(part, Height);
+            }
+
+            if (overlay is { } drawnOver)
+            {
+                _screenCopy.Show(drawnOver, Height);
+            }
+        }
+
+        Raylib.PollInputEvents();
     }
 
     private unsafe void Capture(string path)

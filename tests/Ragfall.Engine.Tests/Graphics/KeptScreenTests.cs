@@ -13,11 +13,13 @@ public class KeptScreenTests
     /// <summary>The camera shows 30 pixels a unit.</summary>
     private const float Pixel = 1f / 30;
 
-    [Fact]
-    public void A_move_redraws_only_around_what_moved_and_the_frame_matches_a_whole_drawing()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_move_redraws_only_around_what_moved_and_the_frame_matches_a_whole_drawing(bool inPlace)
     {
         using var test = new TestLoop();
-        var (backend, camera, left, right) = Build(test);
+        var (backend, camera, left, right) = Build(test, inPlace);
         Settle(test, backend);
 
         right.Transform.Position += new Vector3(3 * Pixel, 2 * Pixel, 0);
@@ -34,11 +36,13 @@ public class KeptScreenTests
         Assert.Equal(Whole(test, backend, camera), over);
     }
 
-    [Fact]
-    public void A_drawing_that_comes_or_goes_between_others_redraws_only_around_it()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_drawing_that_comes_or_goes_between_others_redraws_only_around_it(bool inPlace)
     {
         using var test = new TestLoop();
-        var (backend, camera, left, right) = Build(test);
+        var (backend, camera, left, right) = Build(test, inPlace);
         right.GetComponent<SpriteRenderer>()!.SortingOrder = 2;
         Settle(test, backend);
 
@@ -56,11 +60,13 @@ public class KeptScreenTests
         Assert.Equal(Whole(test, backend, camera), gone);
     }
 
-    [Fact]
-    public void A_slow_growth_matches_a_whole_drawing_frame_after_frame()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_slow_growth_matches_a_whole_drawing_frame_after_frame(bool inPlace)
     {
         using var test = new TestLoop();
-        var (backend, camera, left, _) = Build(test);
+        var (backend, camera, left, _) = Build(test, inPlace);
         Settle(test, backend);
         for (var i = 0; i < 30; i++)
         {
@@ -71,11 +77,13 @@ public class KeptScreenTests
         }
     }
 
-    [Fact]
-    public void A_slide_under_a_pixel_keeps_its_drawing_until_it_reaches_one()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_slide_under_a_pixel_keeps_its_drawing_until_it_reaches_one(bool inPlace)
     {
         using var test = new TestLoop();
-        var (backend, camera, _, right) = Build(test);
+        var (backend, camera, _, right) = Build(test, inPlace);
         var first = Settle(test, backend);
 
         right.Transform.Position += new Vector3(0.6f * Pixel, 0, 0);
@@ -88,11 +96,13 @@ public class KeptScreenTests
         Assert.Equal(Whole(test, backend, camera), slid);
     }
 
-    [Fact]
-    public void A_clip_that_comes_or_moves_redraws_its_old_and_new_rectangles_and_a_new_size_draws_everything()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_clip_that_comes_or_moves_redraws_its_old_and_new_rectangles_and_a_new_size_draws_everything(bool inPlace)
     {
         using var test = new TestLoop();
-        var (backend, camera, left, right) = Build(test);
+        var (backend, camera, left, right) = Build(test, inPlace);
         Settle(test, backend);
 
         var clipped = new SceneObject("clipped").AddComponent<ClippedFill>();
@@ -115,13 +125,67 @@ public class KeptScreenTests
         Assert.Equal(Whole(test, backend, camera, Width * 2), wider);
     }
 
+    [Fact]
+    public void A_drawing_that_comes_while_another_turns_leaves_the_still_one_alone()
+    {
+        using var test = new TestLoop();
+        var (backend, camera, left, right) = Build(test, inPlace: true);
+        left.GetComponent<SpriteRenderer>()!.SortingOrder = 1;
+        right.GetComponent<SpriteRenderer>()!.SortingOrder = 2;
+        Settle(test, backend);
+
+        // Drawn first, so every call after it moves one place along in the frame's list.
+        Square(left.GetComponent<SpriteRenderer>()!.Sprite!.Texture, 0, -1.2f);
+        right.Transform.LocalRotation = 3;
+        var frame = Frame(test, backend);
+        Assert.All(test.Loop.Renderer.LastRedrawn!, r => Assert.False(r.Overlaps(ScreenBounds(camera, left)), $"{r} reaches the square that stayed"));
+        Assert.Equal(test.Loop.Renderer.LastRedrawn, test.Loop.Renderer.ScreenChanged);
+        Assert.Equal(Whole(test, backend, camera), frame);
+    }
+
+    [Fact]
+    public void Rectangles_far_apart_stay_apart_when_a_long_one_touches_both()
+    {
+        using var test = new TestLoop();
+        var (backend, camera, left, right) = Build(test, inPlace: true);
+        var band = Square(left.GetComponent<SpriteRenderer>()!.Sprite!.Texture, 0, 0.45f);
+        band.Transform.LocalScale = new Vector3(8, 0.3f, 1);
+        Settle(test, backend);
+
+        left.Transform.Position += new Vector3(0, 2 * Pixel, 0);
+        right.Transform.Position += new Vector3(0, 2 * Pixel, 0);
+        band.Transform.Position += new Vector3(2 * Pixel, 0, 0);
+        var moved = Frame(test, backend);
+        Assert.Equal(3, test.Loop.Renderer.LastRedrawn!.Count);
+        Assert.Equal(Whole(test, backend, camera), moved);
+    }
+
+    [Fact]
+    public void What_the_host_draws_over_a_screen_kept_in_place_is_drawn_again_next_frame()
+    {
+        using var test = new TestLoop();
+        var (backend, camera, _, _) = Build(test, inPlace: true);
+        var settled = Settle(test, backend);
+
+        var over = new Rect(4, 4, 40, 20);
+        backend.BeginScreen(Width, Height, null);
+        backend.DrawPolygon([over.Min, new(over.XMax, over.Y), over.Max, new(over.X, over.YMax)], Color.White, filled: true);
+        backend.End();
+        test.Loop.Renderer.Damage(over);
+        var next = Frame(test, backend);
+        Assert.Equal(settled, next);
+        Assert.Contains(test.Loop.Renderer.ScreenChanged!, r => Contains(r, over));
+    }
+
     private static bool Contains(Rect outer, Rect inner) =>
         inner.X >= outer.X && inner.Y >= outer.Y && inner.XMax <= outer.XMax && inner.YMax <= outer.YMax;
 
-    private static (SkiaBackend Backend, Camera Camera, SceneObject Left, SceneObject Right) Build(TestLoop test)
+    /// <summary>Two squares on a kept screen; <paramref name="inPlace"/>: the screen holds the last frame, as a window copied in parts does.</summary>
+    private static (SkiaBackend Backend, Camera Camera, SceneObject Left, SceneObject Right) Build(TestLoop test, bool inPlace = false)
     {
         var backend = new SkiaBackend();
         test.Loop.Renderer.Backend = backend;
+        test.Loop.Renderer.ScreenHoldsLastFrame = inPlace;
         var camera = new SceneObject("camera").AddComponent<Camera>(c =>
         {
             c.OrthographicSize = Height / 2 * Pixel;
