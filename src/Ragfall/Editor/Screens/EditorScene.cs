@@ -125,6 +125,9 @@ public static class EditorScene
         o.AddComponent<Camera2DFollow>();
         if (editing)
         {
+            // A level being edited stands still between the player's moves: only what changed is drawn again.
+            camera.KeepsScreen = true;
+
             // On the interface layer, so that the level's picture leaves it out.
             new SceneObject("Grid") { Layer = ItemLayers.Interface }.AddComponent<EditorGrid>();
             new SceneObject("SelectionFrames") { Layer = ItemLayers.Interface }.AddComponent<SelectionFrames>();
