@@ -121,8 +121,6 @@ public sealed class WindowHost : IDisposable
         _attached = true;
         Show();
         Loop.Renderer.Backend = _backend;
-        _screenCopy = ScreenCopy.ForCurrentWindow();
-        Loop.Renderer.ScreenHoldsLastFrame = _screenCopy is not null;
         Loop.Input.Clipboard = new RaylibClipboard();
         _input = new RaylibInput();
         Loop.InputSource = new PollThenNotify(_input, this);
@@ -263,6 +261,10 @@ public sealed class WindowHost : IDisposable
             {
                 _drawnOnce = true;
                 Loop.Renderer.CameraCaching = keepPictures;
+
+                // After the first frame, which it would only delay: that one keeps no screen and is swapped in whole.
+                _screenCopy = ScreenCopy.ForCurrentWindow();
+                Loop.Renderer.ScreenHoldsLastFrame = _screenCopy is not null;
             }
 
             _frameTimes.Add(now - last, Loop.LastFrameMilliseconds);
