@@ -21,6 +21,7 @@ public sealed class WindowHost : IDisposable
     private RaylibBackend? _backend;
     private ScreenCopy? _screenCopy;
     private int _sinceWholeShown;
+    private (int Width, int Height) _copiedSize;
     private IAudioDevice? _audio;
     private PhysicsDebugSink? _physicsView;
     private RaylibInput? _input;
@@ -264,6 +265,7 @@ public sealed class WindowHost : IDisposable
 
                 // After the first frame, which it would only delay: that one keeps no screen and is swapped in whole.
                 _screenCopy = ScreenCopy.ForCurrentWindow();
+                _copiedSize = (Width, Height);
                 Loop.Renderer.ScreenHoldsLastFrame = _screenCopy is not null;
             }
 
@@ -411,7 +413,7 @@ public sealed class WindowHost : IDisposable
         }
 
         var overlay = ShowFrameTimes ? _frameTimes.Draw() : null;
-        if (overlay is { } drawnOver)
+        if (overlay is { } drawnOver && _screenCopy is not null)
         {
             Loop.Renderer.Damage(drawnOver);
         }
@@ -429,6 +431,16 @@ public sealed class WindowHost : IDisposable
         if (_screenCopy is null)
         {
             Raylib.EndDrawing();
+            return;
+        }
+
+        if ((Width, Height) != _copiedSize)
+        {
+            // A window that changed size is swapped once (the software GL takes its new size from a
+            // swap, and copies would go to the old one), then drawn whole again.
+            _copiedSize = (Width, Height);
+            Raylib.EndDrawing();
+            Loop.Renderer.ForgetKeptScreen();
             return;
         }
 
