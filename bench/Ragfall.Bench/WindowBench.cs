@@ -135,7 +135,7 @@ internal static class WindowBench
         GameLauncher.WarmUpAfterFirstFrame(loop);
         Log.ToConsole = false;
         SettingsStore.SetInt(SettingsKeys.FirstStartLanguage, 1);
-        using var host = new WindowHost(loop, "Ragfall window bench");
+        using var host = new WindowHost(loop, "Ragfall window bench") { CopyChangedParts = true };
         host.Multisampling = options.Contains("--msaa");
         host.Open();
         loop.Renderer.CameraCaching = !options.Contains("--no-cache");

@@ -60,56 +60,34 @@ public static class VirtualDisplay
             return;
         }
 
-        for (var n = 90 + (Environment.ProcessId % 50); n < 250; n++)
+        // Xvfb takes a free display itself and names it once it accepts connections: two test
+        // runs choosing a number each could both take the same one, and one then lost its display
+        // when the other run ended.
+        var process = Process.Start(new ProcessStartInfo(xvfb, "-displayfd 1 -screen 0 1280x720x24 -nolisten tcp")
         {
-            if (File.Exists($"/tmp/.X{n}-lock"))
-            {
-                continue;
-            }
+            RedirectStandardError = true,
+            RedirectStandardOutput = true,
+            UseShellExecute = false,
+        });
+        if (process is null)
+        {
+            _reason = "Xvfb could not be started";
+            return;
+        }
 
-            var process = Process.Start(new ProcessStartInfo(xvfb, $":{n} -screen 0 1280x720x24 -nolisten tcp")
-            {
-                RedirectStandardError = true,
-                RedirectStandardOutput = true,
-                UseShellExecute = false,
-            });
-            if (process is null)
-            {
-                continue;
-            }
-
-            if (WaitForSocket(n, process))
-            {
-                _xvfb = process;
-                _display = $":{n}";
-                AppDomain.CurrentDomain.ProcessExit += (_, _) => Stop();
-                return;
-            }
-
+        process.ErrorDataReceived += (_, _) => { };
+        process.BeginErrorReadLine();
+        var line = process.StandardOutput.ReadLineAsync();
+        if (!line.Wait(TimeSpan.FromSeconds(10)) || !int.TryParse(line.Result, out var n))
+        {
             process.Kill();
+            _reason = "Xvfb started but named no display";
+            return;
         }
 
-        _reason = "Xvfb could not be started";
-    }
-
-    private static bool WaitForSocket(int n, Process process)
-    {
-        for (var i = 0; i < 100; i++)
-        {
-            if (File.Exists($"/tmp/.X11-unix/X{n}"))
-            {
-                return true;
-            }
-
-            if (process.HasExited)
-            {
-                return false;
-            }
-
-            Thread.Sleep(50);
-        }
-
-        return false;
+        _xvfb = process;
+        _display = $":{n}";
+        AppDomain.CurrentDomain.ProcessExit += (_, _) => Stop();
     }
 
     /// <summary>Asks Xvfb to end (SIGTERM), so it removes its lock and socket.</summary>

@@ -33,6 +33,9 @@ internal sealed unsafe class ScreenCopy
             return null;
         }
 
+        // The window's library holds the GL while it is open, and the copy lives no longer. Holding
+        // it here too kept it loaded across a closed and a new window, whose start then failed now and
+        // then on what the old one had left behind.
         try
         {
             return Open(gl);
@@ -41,6 +44,10 @@ internal sealed unsafe class ScreenCopy
         {
             Platform.Log.Info($"frames are swapped whole: {e.Message}");
             return null;
+        }
+        finally
+        {
+            NativeLibrary.Free(gl);
         }
     }
 
@@ -98,8 +105,20 @@ internal sealed unsafe class ScreenCopy
     private static bool IsSoftware(string renderer) =>
         renderer.Contains("llvmpipe", StringComparison.Ordinal) || renderer.Contains("softpipe", StringComparison.Ordinal);
 
-    private static int DefaultScreen(IntPtr display) =>
-        NativeLibrary.TryLoad("libX11.so.6", out var x11) && NativeLibrary.TryGetExport(x11, "XDefaultScreen", out var f)
-            ? ((delegate* unmanaged<IntPtr, int>)f)(display)
-            : 0;
+    private static int DefaultScreen(IntPtr display)
+    {
+        if (!NativeLibrary.TryLoad("libX11.so.6", out var x11))
+        {
+            return 0;
+        }
+
+        try
+        {
+            return NativeLibrary.TryGetExport(x11, "XDefaultScreen", out var f) ? ((delegate* unmanaged<IntPtr, int>)f)(display) : 0;
+        }
+        finally
+        {
+            NativeLibrary.Free(x11);
+        }
+    }
 }

@@ -63,6 +63,14 @@ public sealed class WindowHost : IDisposable
     /// <summary>Frames a second and the frames' work drawn over the game; F2 turns it on and off.</summary>
     public bool ShowFrameTimes { get; set; }
 
+    /// <summary>
+    /// On Mesa's software GL under X, show each frame by copying only the parts that changed to the
+    /// window instead of swapping (see <see cref="ScreenCopy"/>). For a game's one window: in a test
+    /// process that opened window after window beside other tests, it crashed or failed to open a
+    /// window now and then (about 2 full runs in 10), for a cause not found.
+    /// </summary>
+    public bool CopyChangedParts { get; set; }
+
     /// <summary>Ask for 4x multisampling (off by default: on a software GL it costs cores and the art's edges gain nothing).</summary>
     public bool Multisampling { get; set; }
 
@@ -264,7 +272,7 @@ public sealed class WindowHost : IDisposable
                 Loop.Renderer.CameraCaching = keepPictures;
 
                 // After the first frame, which it would only delay: that one keeps no screen and is swapped in whole.
-                _screenCopy = ScreenCopy.ForCurrentWindow();
+                _screenCopy = CopyChangedParts ? ScreenCopy.ForCurrentWindow() : null;
                 _copiedSize = (Width, Height);
                 Loop.Renderer.ScreenHoldsLastFrame = _screenCopy is not null;
             }

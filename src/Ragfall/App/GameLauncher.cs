@@ -255,7 +255,7 @@ public static class GameLauncher
     /// </summary>
     private static int RunWindow(GameStart start)
     {
-        var host = new WindowHost(Title);
+        var host = new WindowHost(Title) { CopyChangedParts = true };
         GameSession? session = null;
         try
         {
