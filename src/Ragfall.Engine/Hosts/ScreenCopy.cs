@@ -33,9 +33,8 @@ internal sealed unsafe class ScreenCopy
             return null;
         }
 
-        // The window's library holds the GL while it is open, and the copy lives no longer. Holding
-        // it here too kept it loaded across a closed and a new window, whose start then failed now and
-        // then on what the old one had left behind.
+        // The window's library holds the GL while it is open, and the copy lives no longer: a hold
+        // of our own would keep the GL loaded past the window, into the next one's start.
         try
         {
             return Open(gl);

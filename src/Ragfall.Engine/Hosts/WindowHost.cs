@@ -461,9 +461,10 @@ public sealed class WindowHost : IDisposable
         }
         else
         {
-            foreach (var part in changed)
+            // By index: enumerating the interface would allocate every frame.
+            for (var i = 0; i < changed.Count; i++)
             {
-                _screenCopy.Show(part, Height);
+                _screenCopy.Show(changed[i], Height);
             }
 
             if (overlay is { } drawnOver)
