@@ -36,6 +36,6 @@ public class LibraryPictureTests
         Assert.Equal(3, entries.Count);
         Assert.Equal(["L0", "L1"], shown.Keys.Order());
         Assert.Equal((LibraryScan.ThumbWidth, LibraryScan.ThumbHeight), (shown["L0"].Width, shown["L0"].Height));
-        Assert.Equal(shown["L0"].Png, shown["L1"].Png);
+        Assert.Equal(shown["L0"].Png.Span.ToArray(), shown["L1"].Png.Span.ToArray());
     }
 }

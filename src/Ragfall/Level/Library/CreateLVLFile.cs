@@ -152,8 +152,12 @@ public sealed class CreateLVLFile : Component
         }
     }
 
-    private static byte[] Pixels(LibraryPicture picture) =>
-        PngDecoder.TryDecode(picture.Png, out var image) && image.Width == picture.Width && image.Height == picture.Height ? image.Rgba : [];
+    private static byte[] Pixels(LibraryPicture picture)
+    {
+        var decoded = PngDecoder.TryDecode(picture.Png.Span, out var image);
+        GC.KeepAlive(picture.Png);
+        return decoded && image!.Width == picture.Width && image.Height == picture.Height ? image.Rgba : [];
+    }
 
     private static readonly System.Numerics.Vector3 Vector3Zero = System.Numerics.Vector3.Zero;
 }

@@ -28,6 +28,9 @@ public sealed class LibraryScan : IDisposable
     [ThreadStatic]
     private static byte[]? Shrunk;
 
+    [ThreadStatic]
+    private static ArrayBufferWriter<byte>? Encoded;
+
     private readonly CancellationTokenSource _stop = new();
 
     public LibraryScan(string folder, IReadOnlySet<string> skip)
@@ -104,7 +107,7 @@ public sealed class LibraryScan : IDisposable
                     // Kept compressed: the list holds every level's picture, the screen shows a dozen. The
                     // first screenful also comes decoded, so the frame that opens the list decodes none.
                     var ready = image.Index < ReadyPictures ? rgba.ToArray() : null;
-                    Pictures.Enqueue(new LibraryPicture(image.Index, PngEncoder.Encode(rgba, ThumbWidth, ThumbHeight), ThumbWidth, ThumbHeight) { Rgba = ready });
+                    Pictures.Enqueue(new LibraryPicture(image.Index, Compressed(rgba), ThumbWidth, ThumbHeight) { Rgba = ready });
                 }
             });
         }
@@ -115,6 +118,16 @@ public sealed class LibraryScan : IDisposable
         {
             PicturesDone = true;
         }
+    }
+
+    // Outside the collected heap: 200 pictures (some 5 MB) made while the list opens were copied
+    // by the young collections of its first frames.
+    private static UnmanagedBytes Compressed(ReadOnlySpan<byte> rgba)
+    {
+        var encoded = Encoded ??= new ArrayBufferWriter<byte>();
+        encoded.ResetWrittenCount();
+        PngEncoder.Encode(rgba, ThumbWidth, ThumbHeight, encoded);
+        return new UnmanagedBytes(encoded.WrittenSpan);
     }
 
     private static (LibraryEntry Entry, bool HasImage) Read(int index, string path)
