@@ -43,4 +43,9 @@ public interface IRenderBackend
 
     /// <summary>Copies the target's pixels (RGBA, straight alpha, rows top to bottom) into <paramref name="rgba"/>.</summary>
     void ReadPixels(RenderTarget target, Span<byte> rgba);
+
+    /// <summary>Uploads a picture now where the backend keeps pictures apart (a GPU's), so that drawing it later does not; drawing's thread only.</summary>
+    void Prepare(Texture texture)
+    {
+    }
 }

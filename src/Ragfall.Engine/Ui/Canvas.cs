@@ -13,6 +13,8 @@ public sealed class Canvas : Component, IOverlayDrawable
 {
     public const float DefaultReferenceHeight = 1080f;
 
+    private const float Unbounded = 1e7f;
+
     /// <summary>The ring around the control the keyboard reached.</summary>
     public static readonly Color FocusRingColor = new(1f, 0.84f, 0.2f);
 
@@ -27,9 +29,14 @@ public sealed class Canvas : Component, IOverlayDrawable
     private readonly List<UiGraphic> _graphics = [];
     private readonly List<UiLabel> _labels = [];
     private readonly List<UiLabel> _unset = [];
+    private readonly List<IUiPreparable> _preparable = [];
 
     [NotCopied]
     private Action<int>? _setAhead;
+
+    /// <summary>The last part being prepared: drawing waits for its texts, not to set a label on two threads.</summary>
+    [NotCopied]
+    private UiPreparation? _preparing;
     private readonly Vector2[] _ring = new Vector2[4];
 
     [NotCopied]
@@ -77,11 +84,36 @@ public sealed class Canvas : Component, IOverlayDrawable
 
     public void DrawOverlay(DrawContext context)
     {
+        _preparing?.WaitForTexts();
+        _preparing = null;
         Layout(context.TargetWidth, context.TargetHeight);
         _selected = GameLoop.Current.Ui.Selected?.SceneObject;
         _clip = new Rect(0, 0, Size.X, Size.Y);
         SetNewTexts();
         DrawTree(context, SceneObject, isRoot: true);
+    }
+
+    /// <summary>
+    /// Makes a switched-off part of this canvas ready to show: lays it out as it will show once
+    /// switched on and opaque, and sets its labels' texts off the frame thread, as far as its masks
+    /// let them show; <see cref="UiPreparation.Finish"/> then uploads its pictures. The frame that
+    /// switches on a panel of many labels and pictures (a list of levels) then only draws it.
+    /// Null when the part shows already or its parent does not.
+    /// </summary>
+    public UiPreparation? Prepare(SceneObject part)
+    {
+        var parent = part.Transform.Parent?.SceneObject;
+        if (part.ActiveSelf || parent is null || !parent.ActiveInHierarchy || part.GetComponentInParent<Canvas>() != this)
+        {
+            return null;
+        }
+
+        var (rect, toCanvas) = LaidOut(parent);
+        var labels = new List<UiLabel>();
+        var graphics = new List<UiGraphic>();
+        PrepareTree(part, rect, toCanvas, new Rect(-Unbounded, -Unbounded, 2 * Unbounded, 2 * Unbounded), labels, graphics);
+        _preparing = new UiPreparation(labels, graphics, Scale, GameLoop.Current.Renderer.Backend);
+        return _preparing;
     }
 
     /// <summary>
@@ -106,7 +138,7 @@ public sealed class Canvas : Component, IOverlayDrawable
         for (var i = 0; i < children.Count; i++)
         {
             var child = children[i].SceneObject;
-            if (!child.ActiveInHierarchy)
+            if (!child.ActiveInHierarchy || Transparent(child))
             {
                 continue;
             }
@@ -125,6 +157,61 @@ public sealed class Canvas : Component, IOverlayDrawable
         }
 
         _labels.Clear();
+    }
+
+    /// <summary>
+    /// Lays out a part being prepared as opaque, and gathers what of it its masks let show: an
+    /// element lying wholly outside them is not walked further (a long list's entries out of view).
+    /// </summary>
+    private void PrepareTree(SceneObject obj, Rect rect, Matrix3x2 toCanvas, Rect clip, List<UiLabel> labels, List<UiGraphic> graphics)
+    {
+        if (obj.GetComponent<UiRect>() is { } r)
+        {
+            r.Layout(rect, toCanvas, 1f);
+            if (obj.GetComponent<UiListLayout>() is { Enabled: true } list)
+            {
+                list.Arrange(r);
+                r.Layout(rect, toCanvas, 1f);
+            }
+
+            if (!r.CanvasBounds().Overlaps(clip))
+            {
+                return;
+            }
+
+            (rect, toCanvas) = (r.LocalRect, r.ToCanvas);
+        }
+
+        _preparable.Clear();
+        obj.GetComponents(_preparable);
+        foreach (var component in _preparable)
+        {
+            component.PrepareToShow();
+        }
+
+        _graphics.Clear();
+        obj.GetComponents(_graphics);
+        foreach (var graphic in _graphics)
+        {
+            if (graphic.Enabled && Shows(graphic, clip))
+            {
+                graphics.Add(graphic);
+                if (graphic is UiLabel label && label.NeedsSetting(Scale, anyAlpha: true))
+                {
+                    labels.Add(label);
+                }
+            }
+        }
+
+        var inner = Masked(obj, clip);
+        var children = obj.Transform.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            if (children[i].SceneObject.ActiveSelf)
+            {
+                PrepareTree(children[i].SceneObject, rect, toCanvas, inner, labels, graphics);
+            }
+        }
     }
 
     /// <summary>The topmost graphic that takes the pointer at a canvas point, or null.</summary>
@@ -152,29 +239,52 @@ public sealed class Canvas : Component, IOverlayDrawable
         var children = parent.Transform.Children;
         for (var i = 0; i < children.Count; i++)
         {
+            // Under a showing parent, being switched on is showing.
             var child = children[i].SceneObject;
-            if (!child.ActiveInHierarchy)
+            if (child.ActiveSelf)
             {
-                continue;
+                LayoutChild(child, rect, toCanvas, alpha);
             }
+        }
+    }
 
-            var r = child.GetComponent<UiRect>();
-            if (r is null)
-            {
-                LayoutChildren(child, rect, toCanvas, alpha);
-                continue;
-            }
+    private static void LayoutChild(SceneObject child, Rect rect, Matrix3x2 toCanvas, float alpha)
+    {
+        var r = child.GetComponent<UiRect>();
+        if (r is null)
+        {
+            LayoutChildren(child, rect, toCanvas, alpha);
+            return;
+        }
 
+        r.Layout(rect, toCanvas, alpha);
+        var list = child.GetComponent<UiListLayout>();
+        if (list is not null && list.Enabled)
+        {
+            list.Arrange(r);
             r.Layout(rect, toCanvas, alpha);
-            var list = child.GetComponent<UiListLayout>();
-            if (list is not null && list.Enabled)
-            {
-                list.Arrange(r);
-                r.Layout(rect, toCanvas, alpha);
-            }
+        }
 
+        // Nothing under a transparent element draws, sets text or takes the pointer: a long list's
+        // hidden entries are not walked every frame.
+        if (r.EffectiveAlpha > 0)
+        {
             LayoutChildren(child, r.LocalRect, r.ToCanvas, r.EffectiveAlpha);
         }
+    }
+
+    /// <summary>Where the last layout put an element that shows, or the canvas for one without a rectangle of its own.</summary>
+    private (Rect Rect, Matrix3x2 ToCanvas) LaidOut(SceneObject shown)
+    {
+        for (var o = shown; o is not null && o != SceneObject; o = o.Parent)
+        {
+            if (o.GetComponent<UiRect>() is { } r)
+            {
+                return (r.LocalRect, r.ToCanvas);
+            }
+        }
+
+        return (new Rect(0, 0, Size.X, Size.Y), Matrix3x2.Identity);
     }
 
     private void DrawTree(DrawContext context, SceneObject obj, bool isRoot)
@@ -206,7 +316,7 @@ public sealed class Canvas : Component, IOverlayDrawable
         for (var i = 0; i < children.Count; i++)
         {
             var child = children[i].SceneObject;
-            if (child.ActiveInHierarchy)
+            if (child.ActiveInHierarchy && !Transparent(child))
             {
                 DrawTree(context, child, isRoot: false);
             }
@@ -226,7 +336,10 @@ public sealed class Canvas : Component, IOverlayDrawable
 
     // A label draws its text inside its box: one that no mask lets through (a list's card out of
     // sight, a panel off screen) would only cost the setting of its text.
-    private static bool Shows(UiLabel label, Rect clip) => label.Rect.CanvasBounds().Intersect(clip) is { Width: > 0, Height: > 0 };
+    private static bool Shows(UiGraphic graphic, Rect clip) => graphic.Rect.CanvasBounds().Intersect(clip) is { Width: > 0, Height: > 0 };
+
+    /// <summary>Laid out fully transparent, so its part of the tree was not laid out further.</summary>
+    private static bool Transparent(SceneObject o) => o.GetComponent<UiRect>() is { EffectiveAlpha: <= 0 };
 
     private static Rect Masked(SceneObject o, Rect clip) =>
         o.GetComponent<UiMask>() is not null && o.GetComponent<UiRect>() is { } rect ? clip.Intersect(rect.CanvasBounds()) : clip;
@@ -268,7 +381,7 @@ public sealed class Canvas : Component, IOverlayDrawable
         for (var i = 0; i < children.Count; i++)
         {
             var child = children[i].SceneObject;
-            if (child.ActiveInHierarchy)
+            if (child.ActiveInHierarchy && !Transparent(child))
             {
                 HitTree(child, point, ref hit);
             }

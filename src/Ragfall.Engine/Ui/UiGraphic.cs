@@ -22,5 +22,10 @@ public abstract class UiGraphic : Component
     /// <summary>Draws into the overlay; <paramref name="scale"/> is screen pixels per canvas unit.</summary>
     public abstract void DrawUi(DrawContext context, float scale);
 
+    /// <summary>Uploads what drawing this graphic would upload now (see <see cref="Canvas.Prepare"/>).</summary>
+    internal virtual void Upload(IRenderBackend backend)
+    {
+    }
+
     protected Color FinalColor(Color color) => (color * StateTint).WithAlpha(color.A * StateTint.A * Rect.EffectiveAlpha);
 }

@@ -19,6 +19,14 @@ public sealed class UiImage : UiGraphic
 
     private static Texture? _white;
 
+    internal override void Upload(IRenderBackend backend)
+    {
+        if (Sprite?.Texture is { IsDisposed: false } texture)
+        {
+            backend.Prepare(texture);
+        }
+    }
+
     public override void DrawUi(DrawContext context, float scale)
     {
         var color = FinalColor(Color);

@@ -66,7 +66,7 @@ public sealed class UiLabel : UiGraphic
 
     public override void DrawUi(DrawContext context, float scale)
     {
-        if (!Box(scale, out var w, out var h))
+        if (!Box(scale, anyAlpha: false, out var w, out var h))
         {
             return;
         }
@@ -79,15 +79,26 @@ public sealed class UiLabel : UiGraphic
         context.Backend.DrawTexture(image.Texture, new Rect(0, 0, image.Texture.Width, image.Texture.Height), m, tint);
     }
 
-    /// <summary>True when drawing now would set text anew (nothing set yet for this text, style and box).</summary>
-    internal bool NeedsSetting(float scale) => Box(scale, out var w, out var h) && !Holds(Scaled(scale), w, h);
+    /// <summary>
+    /// True when drawing now would set text anew (nothing set yet for this text, style and box);
+    /// with <paramref name="anyAlpha"/>, also while the label is transparent.
+    /// </summary>
+    internal bool NeedsSetting(float scale, bool anyAlpha = false) => Box(scale, anyAlpha, out var w, out var h) && !Holds(Scaled(scale), w, h);
 
     /// <summary>Sets the text drawing would set now, ahead of it; one label on one thread at a time.</summary>
-    internal void SetAhead(float scale)
+    internal void SetAhead(float scale, bool anyAlpha = false)
     {
-        if (Box(scale, out var w, out var h))
+        if (Box(scale, anyAlpha, out var w, out var h))
         {
             Prepare(scale, w, h);
+        }
+    }
+
+    internal override void Upload(IRenderBackend backend)
+    {
+        if (_image is { } image)
+        {
+            backend.Prepare(image.Texture);
         }
     }
 
@@ -109,11 +120,11 @@ public sealed class UiLabel : UiGraphic
     }
 
     /// <summary>The pixel box the text is set in; false when the label draws nothing now.</summary>
-    private bool Box(float scale, out int w, out int h)
+    private bool Box(float scale, bool anyAlpha, out int w, out int h)
     {
         w = 0;
         h = 0;
-        if (_text.Length == 0 || Rect.EffectiveAlpha * Color.A * StateTint.A <= 0)
+        if (_text.Length == 0 || (!anyAlpha && Rect.EffectiveAlpha * Color.A * StateTint.A <= 0))
         {
             return false;
         }

@@ -11,6 +11,14 @@ public sealed class UiRawImage : UiGraphic
     /// <summary>Fit the texture inside the rectangle without stretching it.</summary>
     public bool PreserveAspect;
 
+    internal override void Upload(IRenderBackend backend)
+    {
+        if (Texture is { IsDisposed: false } texture)
+        {
+            backend.Prepare(texture);
+        }
+    }
+
     public override void DrawUi(DrawContext context, float scale)
     {
         var color = FinalColor(Color);

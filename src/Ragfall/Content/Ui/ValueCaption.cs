@@ -11,7 +11,7 @@ namespace Ragfall.Content.Menu;
 /// Shows a phrase with a value (such as "by {0}") in the chosen language: the value is whatever
 /// game code last wrote into <see cref="Source"/>, a label that is not drawn itself.
 /// </summary>
-public sealed class ValueCaption : Component
+public sealed class ValueCaption : Component, IUiPreparable
 {
     public UiLabel? Source;
 
@@ -25,7 +25,9 @@ public sealed class ValueCaption : Component
     [NotCopied]
     private string? _shown;
 
-    protected override void OnStart()
+    protected override void OnStart() => PrepareToShow();
+
+    public void PrepareToShow()
     {
         _format = Phrase?.For(SettingsStore.GetInt(SettingsKeys.Language)) ?? "{0}";
         Refresh();

@@ -77,6 +77,8 @@ public sealed class UIButtonMyLVL : Component
         {
             OpenButton.Interactable = Problem is null;
         }
+
+        ShowAuthor();
     }
 
     private string Label(LibraryEntry entry)
@@ -123,7 +125,9 @@ public sealed class UIButtonMyLVL : Component
         menu.OpenDeletMyLVL();
     }
 
-    protected override void OnStart()
+    // With the rest of the entry rather than at its first frame: the list's texts can then be set
+    // before the list shows.
+    private void ShowAuthor()
     {
         var decoded = DecodeAuthor(_lvlAuthor);
         if (decoded is null)

@@ -97,9 +97,24 @@ public sealed class MainMenu : Component
     [NotCopied]
     private int _shownMoney = int.MinValue;
 
+    /// <summary>How long before a panel opens its texts are set and its pictures uploaded.</summary>
+    private const float PrepareAhead = 0.1f;
+
     public IEnumerator<FrameWait> CloseAndOpenWithTime(float waitTime, SceneObject goToClose, SceneObject goToOpen)
     {
-        yield return FrameWait.Seconds(waitTime);
+        // During the closing panel's animation, the next one's texts are set (off the frame thread)
+        // and its pictures uploaded in a frame of their own: the frame that shows a list of 200
+        // levels then only draws it.
+        var opensAt = Time.Now + waitTime;
+        yield return FrameWait.Seconds(MathF.Max(0, waitTime - PrepareAhead));
+        var preparing = goToOpen.GetComponentInParent<Canvas>()?.Prepare(goToOpen);
+        yield return FrameWait.Seconds(MathF.Min(waitTime, PrepareAhead) / 2);
+        preparing?.Finish();
+        if (opensAt - Time.Now is var left and > 0)
+        {
+            yield return FrameWait.Seconds((float)left);
+        }
+
         goToClose.SetActive(false);
         goToOpen.SetActive(true);
     }
