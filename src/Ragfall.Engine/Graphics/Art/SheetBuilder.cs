@@ -68,7 +68,8 @@ public sealed class SheetBuilder
     /// <summary>One piece on a texture of its own: backdrops that tile, pictures that must not share.</summary>
     public static Sprite Single(string name, PieceFrame frame, Action<ArtCanvas> draw)
     {
-        byte[] Draw() => Pixels(frame.PixelWidth, frame.PixelHeight, canvas => DrawPiece(canvas, new SKRectI(0, 0, frame.PixelWidth, frame.PixelHeight), frame, draw));
+        byte[] Draw() => ArtCache.Pixels(name, frame.PixelWidth, frame.PixelHeight, () =>
+            Pixels(frame.PixelWidth, frame.PixelHeight, canvas => DrawPiece(canvas, new SKRectI(0, 0, frame.PixelWidth, frame.PixelHeight), frame, draw)));
         var texture = Texture.Restorable(Draw(), frame.PixelWidth, frame.PixelHeight, Draw, name);
         return new Sprite(texture, null, frame.Pivot, frame.PixelsPerUnit, name);
     }
@@ -92,7 +93,7 @@ public sealed class SheetBuilder
     private Texture DrawPage(string name, int width, int height, int page, PackedSpot[] spots)
     {
         (width, height) = (Math.Max(1, width), Math.Max(1, height));
-        byte[] Draw() => Pixels(width, height, canvas => DrawPieces(canvas, page, spots));
+        byte[] Draw() => ArtCache.Pixels(name, width, height, () => Pixels(width, height, canvas => DrawPieces(canvas, page, spots)));
         return KeepsPixels ? Texture.FromRgba(Draw(), width, height, name) : Texture.Restorable(Draw(), width, height, Draw, name);
     }
 

@@ -21,6 +21,12 @@ internal sealed class PngEncoderSettings
     /// </summary>
     public static PngEncoderSettings Default { get; } = new(PngFilterMode.Paeth, 1, ZLibCompressionStrategy.RunLengthEncoding);
 
+    /// <summary>
+    /// For pictures read back far more often than written (kept art): rows left unfiltered decode
+    /// several times faster than Paeth rows, and flat art compresses well without them.
+    /// </summary>
+    public static PngEncoderSettings QuickToRead { get; } = new(PngFilterMode.None, 1);
+
     public PngFilterMode Filter { get; }
 
     /// <summary>zlib level, 0 to 9.</summary>
