@@ -17,6 +17,7 @@ public sealed class ReachabilityMonitor : IDisposable
     private readonly List<ReachabilityRule> _rules = [];
     private readonly ManualResetEventSlim _firstMeasured = new(initialState: true);
     private Timer? _timer;
+    private bool _started;
     private volatile int _measured;
     private volatile int _forced = -1;
     private bool _disposed;
@@ -72,14 +73,17 @@ public sealed class ReachabilityMonitor : IDisposable
     {
         lock (_gate)
         {
-            if (_disposed || _timer is not null)
+            if (_disposed || _started)
             {
                 return;
             }
 
+            _started = true;
             _firstMeasured.Reset();
-            _timer = new Timer(static state => ((ReachabilityMonitor)state!).OnTimer(), this, TimeSpan.Zero, Timeout.InfiniteTimeSpan);
         }
+
+        // The timer is made there too: a process's first timer cost the thread starting the game 10 to 30 ms.
+        ThreadPool.QueueUserWorkItem(static monitor => monitor.OnTimer(), this, preferLocal: false);
     }
 
     /// <summary>Registers the monitor with the loop and stops it when the game quits.</summary>
@@ -152,7 +156,13 @@ public sealed class ReachabilityMonitor : IDisposable
         Refresh();
         lock (_gate)
         {
-            _timer?.Change(_interval, Timeout.InfiniteTimeSpan);
+            if (_disposed)
+            {
+                return;
+            }
+
+            _timer ??= new Timer(static state => ((ReachabilityMonitor)state!).OnTimer(), this, Timeout.InfiniteTimeSpan, Timeout.InfiniteTimeSpan);
+            _timer.Change(_interval, Timeout.InfiniteTimeSpan);
         }
     }
 }
