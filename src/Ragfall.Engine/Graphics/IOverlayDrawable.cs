@@ -10,4 +10,9 @@ public interface IOverlayDrawable
     bool CoversScreen => false;
 
     void DrawOverlay(DrawContext context);
+
+    /// <summary>Makes ahead what drawing a first frame of this size would make (a canvas's texts); from the loop's thread, before it draws.</summary>
+    void PrepareToDraw(int width, int height)
+    {
+    }
 }

@@ -78,6 +78,20 @@ public sealed class Renderer
 
     public void RemoveOverlay(IOverlayDrawable overlay) => _overlays.Remove(overlay);
 
+    /// <summary>
+    /// Has every overlay make ahead what a first frame of this size would make, on the thread that
+    /// built the scene while the window opens: that frame then only draws.
+    /// </summary>
+    public void PrepareOverlays(int width, int height)
+    {
+        ScreenWidth = width;
+        ScreenHeight = height;
+        foreach (var overlay in _overlays)
+        {
+            overlay.PrepareToDraw(width, height);
+        }
+    }
+
     internal void AddCamera(Camera camera) => _cameras.Add(camera);
 
     internal void RemoveCamera(Camera camera) => _cameras.Remove(camera);

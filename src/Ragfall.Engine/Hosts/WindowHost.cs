@@ -33,14 +33,18 @@ public sealed class WindowHost : IDisposable
     private bool _warmedUp;
     private bool _drawnOnce;
 
-    public WindowHost(GameLoop loop, string title, int width = 1280, int height = 720)
+    public const int DefaultWidth = 1280;
+
+    public const int DefaultHeight = 720;
+
+    public WindowHost(GameLoop loop, string title, int width = DefaultWidth, int height = DefaultHeight)
         : this(title, width, height)
     {
         _loop = loop;
     }
 
     /// <summary>A window whose game comes later (<see cref="Attach"/>): it may open while the game starts.</summary>
-    public WindowHost(string title, int width = 1280, int height = 720)
+    public WindowHost(string title, int width = DefaultWidth, int height = DefaultHeight)
     {
         Title = title;
         Width = width;

@@ -25,6 +25,20 @@ public sealed class TextSystem
 
     public static TextSystem Shared { get; } = new();
 
+    /// <summary>
+    /// Loads the fonts and compiles the setting of text by setting a few words in plain, bold and
+    /// outlined bold letters, not kept: a start's first texts otherwise cost some 20 ms more. Call
+    /// it once at start-up, off the frame thread.
+    /// </summary>
+    public static void WarmUp()
+    {
+        var plain = new TextStyle();
+        foreach (var style in new[] { plain, plain with { Bold = true }, plain with { Bold = true, Outline = Color.Black } })
+        {
+            Set(("Warm up 0123", style, 256, 64));
+        }
+    }
+
     public int CachedCount
     {
         get

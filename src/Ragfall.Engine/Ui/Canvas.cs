@@ -94,6 +94,33 @@ public sealed class Canvas : Component, IOverlayDrawable
     }
 
     /// <summary>
+    /// Sets the texts a first frame at this screen size would show, its elements first setting what
+    /// they show at their start; as <see cref="Prepare"/> does, also of what is transparent yet
+    /// (a panel about to fade in).
+    /// </summary>
+    public void PrepareToDraw(int width, int height)
+    {
+        // The canvas's own (its fit to the screen) first: they decide its scale.
+        PrepareComponents(SceneObject);
+        Layout(width, height);
+        var labels = new List<UiLabel>();
+        var screen = new Rect(0, 0, Size.X, Size.Y);
+        var children = SceneObject.Transform.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            if (children[i].SceneObject.ActiveSelf)
+            {
+                PrepareTree(children[i].SceneObject, screen, Matrix3x2.Identity, screen, labels, graphics: null);
+            }
+        }
+
+        Parallel.For(0, labels.Count, i => labels[i].SetAhead(Scale, anyAlpha: true));
+
+        // Laid out again as it shows: what is transparent now takes no pointer in the first frame.
+        Layout(width, height);
+    }
+
+    /// <summary>
     /// Makes a switched-off part of this canvas ready to show: lays it out as it will show once
     /// switched on and opaque, and sets its labels' texts off the frame thread, as far as its masks
     /// let them show; <see cref="UiPreparation.Finish"/> then uploads its pictures. The frame that
@@ -163,7 +190,7 @@ public sealed class Canvas : Component, IOverlayDrawable
     /// Lays out a part being prepared as opaque, and gathers what of it its masks let show: an
     /// element lying wholly outside them is not walked further (a long list's entries out of view).
     /// </summary>
-    private void PrepareTree(SceneObject obj, Rect rect, Matrix3x2 toCanvas, Rect clip, List<UiLabel> labels, List<UiGraphic> graphics)
+    private void PrepareTree(SceneObject obj, Rect rect, Matrix3x2 toCanvas, Rect clip, List<UiLabel> labels, List<UiGraphic>? graphics)
     {
         if (obj.GetComponent<UiRect>() is { } r)
         {
@@ -182,20 +209,14 @@ public sealed class Canvas : Component, IOverlayDrawable
             (rect, toCanvas) = (r.LocalRect, r.ToCanvas);
         }
 
-        _preparable.Clear();
-        obj.GetComponents(_preparable);
-        foreach (var component in _preparable)
-        {
-            component.PrepareToShow();
-        }
-
+        PrepareComponents(obj);
         _graphics.Clear();
         obj.GetComponents(_graphics);
         foreach (var graphic in _graphics)
         {
             if (graphic.Enabled && Shows(graphic, clip))
             {
-                graphics.Add(graphic);
+                graphics?.Add(graphic);
                 if (graphic is UiLabel label && label.NeedsSetting(Scale, anyAlpha: true))
                 {
                     labels.Add(label);
@@ -212,6 +233,18 @@ public sealed class Canvas : Component, IOverlayDrawable
                 PrepareTree(children[i].SceneObject, rect, toCanvas, inner, labels, graphics);
             }
         }
+    }
+
+    private void PrepareComponents(SceneObject obj)
+    {
+        _preparable.Clear();
+        obj.GetComponents(_preparable);
+        foreach (var component in _preparable)
+        {
+            component.PrepareToShow();
+        }
+
+        _preparable.Clear();
     }
 
     /// <summary>The topmost graphic that takes the pointer at a canvas point, or null.</summary>

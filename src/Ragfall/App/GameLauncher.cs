@@ -4,12 +4,14 @@ using Ragfall.Content.Art;
 using Ragfall.Content.Levels;
 using Ragfall.Content.Scenes;
 using Ragfall.Engine.Audio;
+using Ragfall.Engine.Graphics.Art;
 using Ragfall.Engine.Graphics.Png;
 using Ragfall.Engine.Hosts;
 using Ragfall.Engine.Loop;
 using Ragfall.Engine.Physics;
 using Ragfall.Engine.Platform;
 using Ragfall.Engine.Scenes;
+using Ragfall.Engine.Text;
 using Ragfall.Menu;
 using Ragfall.Online;
 
@@ -24,6 +26,9 @@ public static class GameLauncher
 
     public const string JitProfileFileName = "startup.jitprofile";
 
+    /// <summary>The data folder's folder of drawn art kept for the next start.</summary>
+    public const string ArtCacheFolderName = "art-cache";
+
     private const int PhysicsWarmUpFrame = 10;
 
     public static int Run(LaunchOptions options)
@@ -31,6 +36,13 @@ public static class GameLauncher
         if (!options.Headless)
         {
             SoftwareRasterizer.LimitThreads();
+        }
+
+        if (!options.Headless && !options.IsLevelVerb && !options.RegisterLinks)
+        {
+            // From the first moment: the game's own loop, made a little later beside the window's
+            // opening, then finds the physics loaded, and its first step finds it compiled.
+            PhysicsWarmUp.Start();
         }
 
         // Read beside the rest of the start: only the game itself needs them.
@@ -61,6 +73,7 @@ public static class GameLauncher
         if (single)
         {
             StartJitProfile(folder);
+            ArtCache.Open(folder.Combine(ArtCacheFolderName), typeof(GameLauncher).Assembly);
         }
 
         if (options.Link is not null)
@@ -79,7 +92,15 @@ public static class GameLauncher
 
         StartWarmUps(menuFirst: options.Scene is null or Content.Scenes.StartScene.Name or SplashScene.Name or MainMenuScene.Name);
         var start = new GameStart(folder, settings, links, options);
-        return options.Headless ? RunHeadless(start) : RunWindow(start);
+        try
+        {
+            return options.Headless ? RunHeadless(start) : RunWindow(start);
+        }
+        finally
+        {
+            // The first start's art is written while it plays; what is left is written before the game ends.
+            ArtCache.Close();
+        }
     }
 
     private static int HandToRunningGame(string dataFolder, string? link)
@@ -149,6 +170,7 @@ public static class GameLauncher
     internal static void StartWarmUps(bool menuFirst)
     {
         ThreadPool.QueueUserWorkItem(_ => ArtCatalog.WarmUpMenu());
+        ThreadPool.QueueUserWorkItem(_ => TextSystem.WarmUp());
         ThreadPool.QueueUserWorkItem(_ => BuiltInLevels.WarmUpPictures());
         ThreadPool.QueueUserWorkItem(_ => SceneObject.PrepareCopies(typeof(AdsManager)));
         if (!menuFirst)
@@ -349,8 +371,8 @@ public static class GameLauncher
         var restore = WindowMemory.Read(start.Options.Size);
         loop.BeginNextFrame();
 
-        // Beside the first frame, which steps nothing: the second's first step then compiles nothing.
-        PhysicsWarmUp.Start();
+        // Its texts too, at the size the window will have: the first frame then only draws.
+        loop.Renderer.PrepareOverlays(restore?.Width ?? WindowHost.DefaultWidth, restore?.Height ?? WindowHost.DefaultHeight);
         return new StartedGame(session, audio, restore);
     }
 

@@ -6,7 +6,7 @@ using Ragfall.Engine.Ui;
 namespace Ragfall.Menu;
 
 /// <summary>A label's text in all ten languages; the chosen one is written into the label when the label first shows.</summary>
-public sealed class TextLanguage : Component
+public sealed class TextLanguage : Component, IUiPreparable
 {
     public UiLabel? text;
 
@@ -46,7 +46,9 @@ public sealed class TextLanguage : Component
         _ => null,
     };
 
-    protected override void OnStart()
+    protected override void OnStart() => PrepareToShow();
+
+    public void PrepareToShow()
     {
         text = SceneObject.GetComponent<UiLabel>();
         var chosen = TextFor(SettingsStore.GetInt(SettingsKeys.Language));

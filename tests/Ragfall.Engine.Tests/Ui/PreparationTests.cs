@@ -47,6 +47,27 @@ public class PreparationTests
     }
 
     [Fact]
+    public void A_first_frame_finds_its_texts_set_ahead_at_its_size_even_of_a_panel_about_to_fade_in()
+    {
+        using var ui = new UiFixture();
+        ui.Host.DrawEveryFrame = true;
+        var panel = ui.Element("Panel", new Vector2(960, 540), new Vector2(1200, 900));
+        var body = panel.GetComponent<UiRect>()!;
+        body.Alpha = 0;
+        var title = ui.Element("Title", new Vector2(600, 60), new Vector2(800, 80), panel).AddComponent<UiLabel>();
+        title.SceneObject.AddComponent<TitleAtStart>(t => t.Target = title);
+
+        ui.Host.Loop.Renderer.PrepareOverlays(1280, 720);
+        Assert.Equal("Title", title.Text);
+        var image = title.Image;
+        Assert.NotNull(image);
+
+        body.Alpha = 1;
+        ui.Host.Step();
+        Assert.Same(image, title.Image);
+    }
+
+    [Fact]
     public void An_element_moved_while_transparent_takes_the_pointer_where_it_is_once_it_shows()
     {
         using var ui = new UiFixture();

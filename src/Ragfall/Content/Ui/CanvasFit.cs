@@ -8,13 +8,15 @@ namespace Ragfall.Content.Menu;
 /// Keeps a canvas at least <see cref="MinWidth"/> units wide: a window narrower than that gets a
 /// taller canvas (everything a little smaller), so nothing is cut off at the sides.
 /// </summary>
-public sealed class CanvasFit : Component
+public sealed class CanvasFit : Component, IUiPreparable
 {
     public float MinWidth = 1440f;
 
     protected override void OnStart() => Fit();
 
     protected override void OnFrame() => Fit();
+
+    public void PrepareToShow() => Fit();
 
     private void Fit()
     {
