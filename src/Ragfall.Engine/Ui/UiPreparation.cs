@@ -21,9 +21,6 @@ public sealed class UiPreparation
         _texts = labels.Count == 0 ? Task.CompletedTask : Task.Run(() => Parallel.For(0, labels.Count, i => labels[i].SetAhead(scale, anyAlpha: true)));
     }
 
-    /// <summary>True once every label's text is set.</summary>
-    public bool TextsSet => _texts.IsCompleted;
-
     /// <summary>Waits for the texts if need be and uploads the part's pictures; the frame thread only, once is enough.</summary>
     public void Finish()
     {

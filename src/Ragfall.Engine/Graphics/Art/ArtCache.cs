@@ -27,8 +27,8 @@ public static class ArtCache
     /// Keeps art under <paramref name="root"/> from now on, for this build of the engine, of Skia
     /// and of <paramref name="drawnBy"/> (the assemblies that draw art); other builds' art there
     /// is removed in the background. Off (and logged) when the folder cannot be made. The folder
-    /// is named by the first page asked for: naming it loads Skia, which a start's first thread
-    /// (opening the window) has no use for.
+    /// is made when the first page is asked for, by the thread that asks: not the one that opens
+    /// the window.
     /// </summary>
     public static void Open(string root, params Assembly[] drawnBy) =>
         _folder = new Lazy<string?>(() => MakeFolder(root, drawnBy), LazyThreadSafetyMode.ExecutionAndPublication);
@@ -156,8 +156,8 @@ public static class ArtCache
     /// <summary>Names the build of everything that decides how art looks.</summary>
     private static string BuildName(Assembly[] drawnBy)
     {
-        // Skia's managed assembly stands for its native library, which ships with it (asking the
-        // library its version would load it, which kept pages spare a start).
+        // Skia's managed assembly stands for its native library, which ships with it: asking the
+        // library its version would load it, which a start reading kept pages need not do.
         var parts = drawnBy.Append(typeof(ArtCache).Assembly).Append(typeof(SKCanvas).Assembly)
             .Select(a => a.ManifestModule.ModuleVersionId.ToString());
         return Hash(string.Join("|", parts), 16);
