@@ -20,6 +20,9 @@ public static class ArtCache
     private static Lazy<string?>? _folder;
     private static Task _writes = Task.CompletedTask;
 
+    // Written by the one write under way at a time (writes run one after another).
+    private static bool _writeFailed;
+
     /// <summary>The folder of this build's pages, or null while off.</summary>
     public static string? Folder => _folder?.Value;
 
@@ -131,7 +134,12 @@ public static class ArtCache
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Warn($"the art page {path} cannot be kept: {e.Message}");
+            // Once: a full disk or a read-only folder would refuse every page the same way.
+            if (!_writeFailed)
+            {
+                _writeFailed = true;
+                Log.Warn($"drawn art cannot be kept ({path}: {e.Message}); it is drawn at every start");
+            }
         }
     }
 
