@@ -81,6 +81,18 @@ public class LevelPlacingTests
             game.Step();
         }
 
+        // Then one a frame, the chosen one first and the only one shown.
+        var made = spawner.Transform.Children.Count;
+        for (var frame = 0; spawner.GetComponent<SpawnerSelect>() is null; frame++)
+        {
+            Assert.True(frame < SpawnerSelect.VehicleCount + 2, "the vehicles were not all made");
+            game.Step();
+            var now = spawner.Transform.Children.Count;
+            Assert.InRange(now - made, 0, 1);
+            Assert.Equal(now > 0 ? 1 : 0, spawner.Transform.Children.Count(c => c.SceneObject.ActiveSelf));
+            made = now;
+        }
+
         game.Step();
         var cars = spawner.GetComponent<SpawnerSelect>()!.AllCars;
         Assert.Equal(SpawnerSelect.VehicleCount, cars.Length);

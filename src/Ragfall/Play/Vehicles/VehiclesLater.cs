@@ -5,13 +5,15 @@ using Ragfall.Level;
 namespace Ragfall.Play;
 
 /// <summary>
-/// Builds what it is given once the level being edited is placed (not before the scene's second
-/// frame), and goes: the frames that place a big level have no room for it.
+/// Takes the steps it is given once the level being edited is placed (not before the scene's second
+/// frame), one a frame, and goes: the frames that place a big level have no room for them, and the
+/// five vehicles with their figures made in one frame took 16-70 ms of the frame that starts to show
+/// the level.
 /// </summary>
 public sealed class VehiclesLater : Component
 {
     [NotCopied]
-    public Action? Build;
+    public IEnumerator<SceneObject>? Steps;
 
     protected override void OnStart() => StartTask(AfterPlacing());
 
@@ -23,7 +25,11 @@ public sealed class VehiclesLater : Component
         }
         while (SaveMapManager.instance is { IsPlacing: true });
 
-        Build?.Invoke();
+        while (Steps?.MoveNext() == true)
+        {
+            yield return FrameWait.NextFrame;
+        }
+
         SceneObject.Destroy(this);
     }
 }
