@@ -194,13 +194,7 @@ public sealed class Canvas : Component, IOverlayDrawable
     {
         if (obj.GetComponent<UiRect>() is { } r)
         {
-            r.Layout(rect, toCanvas, 1f);
-            if (obj.GetComponent<UiListLayout>() is { Enabled: true } list)
-            {
-                list.Arrange(r);
-                r.Layout(rect, toCanvas, 1f);
-            }
-
+            LayOut(obj, r, rect, toCanvas, 1f);
             if (!r.CanvasBounds().Overlaps(clip))
             {
                 return;
@@ -290,19 +284,24 @@ public sealed class Canvas : Component, IOverlayDrawable
             return;
         }
 
-        r.Layout(rect, toCanvas, alpha);
-        var list = child.GetComponent<UiListLayout>();
-        if (list is not null && list.Enabled)
-        {
-            list.Arrange(r);
-            r.Layout(rect, toCanvas, alpha);
-        }
+        LayOut(child, r, rect, toCanvas, alpha);
 
         // Nothing under a transparent element draws, sets text or takes the pointer: a long list's
         // hidden entries are not walked every frame.
         if (r.EffectiveAlpha > 0)
         {
             LayoutChildren(child, r.LocalRect, r.ToCanvas, r.EffectiveAlpha);
+        }
+    }
+
+    /// <summary>Lays out one element; one that arranges its children as a list is laid out again after.</summary>
+    private static void LayOut(SceneObject o, UiRect r, Rect rect, Matrix3x2 toCanvas, float alpha)
+    {
+        r.Layout(rect, toCanvas, alpha);
+        if (o.GetComponent<UiListLayout>() is { Enabled: true } list)
+        {
+            list.Arrange(r);
+            r.Layout(rect, toCanvas, alpha);
         }
     }
 
