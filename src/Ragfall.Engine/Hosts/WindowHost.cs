@@ -166,6 +166,7 @@ public sealed class WindowHost : IDisposable
             (Width, Height) = (restore.Width, restore.Height);
         }
 
+        GlfwPointerEvents.FindAhead();
         Raylib.InitWindow(Width, Height, Title);
         if (!Raylib.IsWindowReady())
         {

@@ -20,7 +20,12 @@ internal static unsafe class GlfwPointerEvents
     private static delegate* unmanaged[Cdecl]<nint, double, double, void> _nextCursor;
     private static Vector2 _cursor;
 
+    private static readonly Lazy<nint[]?> Functions = new(FindFunctions);
+
     public static bool Installed { get; private set; }
+
+    /// <summary>Reads the window library's symbol table on a pool thread: the window's opening would otherwise wait some milliseconds for it.</summary>
+    public static void FindAhead() => ThreadPool.QueueUserWorkItem(_ => _ = Functions.Value);
 
     /// <summary>Hooks the current window's callbacks; false (and the frame-to-frame fallback) where GLFW cannot be reached.</summary>
     public static bool Install()
@@ -30,8 +35,7 @@ internal static unsafe class GlfwPointerEvents
             return true;
         }
 
-        var anchor = NativeLibrary.GetExport(NativeLibrary.Load("raylib", typeof(Raylib).Assembly, null), "GetWindowHandle");
-        var found = NativeSymbols.Find(anchor, "glfwGetCurrentContext", "glfwSetMouseButtonCallback", "glfwSetCursorPosCallback");
+        var found = Functions.Value;
         if (found is null)
         {
             Log.Info("clicks are read once a frame: the window library's input callbacks are out of reach");
@@ -49,6 +53,12 @@ internal static unsafe class GlfwPointerEvents
         _nextCursor = ((delegate* unmanaged[Cdecl]<nint, delegate* unmanaged[Cdecl]<nint, double, double, void>, delegate* unmanaged[Cdecl]<nint, double, double, void>>)found[2])(window, &OnCursor);
         Installed = true;
         return true;
+    }
+
+    private static nint[]? FindFunctions()
+    {
+        var anchor = NativeLibrary.GetExport(NativeLibrary.Load("raylib", typeof(Raylib).Assembly, null), "GetWindowHandle");
+        return NativeSymbols.Find(anchor, "glfwGetCurrentContext", "glfwSetMouseButtonCallback", "glfwSetCursorPosCallback");
     }
 
     /// <summary>The window closed: its callbacks went with it.</summary>

@@ -38,7 +38,8 @@ public static class GameLauncher
             SoftwareRasterizer.LimitThreads();
         }
 
-        if (!options.Headless && !options.IsLevelVerb && !options.RegisterLinks)
+        var window = !options.Headless && !options.IsLevelVerb && !options.RegisterLinks;
+        if (window)
         {
             // From the first moment: the game's own loop, made a little later beside the window's
             // opening, then finds the physics loaded, and its first step finds it compiled.
@@ -47,6 +48,11 @@ public static class GameLauncher
 
         // Read beside the rest of the start: only the game itself needs them.
         var settings = Task.Run(() => BuildSettings.Load(null, options.Settings));
+        if (window)
+        {
+            return RunWindow(options, settings);
+        }
+
         using var scratch = options.IsLevelVerb && options.DataDir is null ? new ScratchFolder() : null;
         using var quiet = options.IsLevelVerb ? QuietLog() : null;
         if (options.RegisterLinks)
@@ -61,46 +67,70 @@ public static class GameLauncher
             return 1;
         }
 
-        // One game per data folder: the window's, and any run given a link.
-        var single = !options.IsLevelVerb && (!options.Headless || options.Link is not null);
-        var links = new LevelLinkInbox();
-        using var instance = single ? GameInstance.TryStart(folder.Path, links) : null;
-        if (single && instance is null)
-        {
-            return HandToRunningGame(folder.Path, options.Link);
-        }
-
-        if (single)
-        {
-            StartJitProfile(folder);
-            ArtCache.Open(folder.Combine(ArtCacheFolderName), typeof(GameLauncher).Assembly);
-        }
-
-        if (options.Link is not null)
-        {
-            links.Post(options.Link);
-        }
-
         if (options.IsLevelVerb)
         {
             // The first encode would otherwise pay for compiling the encoder inside a frame.
             ThreadPool.QueueUserWorkItem(_ => PngEncoder.WarmUp());
             using var session = GameSession.Start(new GameSessionOptions { DataFolder = folder, Settings = settings.GetAwaiter().GetResult(), Seed = Environment.TickCount });
-            LevelLinkInbox.Current = links;
+            LevelLinkInbox.Current = new LevelLinkInbox();
             return LevelVerbs.Run(session, options);
         }
 
-        StartWarmUps(menuFirst: options.Scene is null or Content.Scenes.StartScene.Name or SplashScene.Name or MainMenuScene.Name);
-        var start = new GameStart(folder, settings, links, options);
+        // A headless run given a link is the game of its data folder, as the window's start is.
+        var claim = options.Link is null ? Claim.Unheld(folder, settings, options) : Claim.Take(folder, settings, options);
+        using var instance = claim.Instance;
+        if (claim.Start is not { } start)
+        {
+            return claim.ExitCode;
+        }
+
         try
         {
-            return options.Headless ? RunHeadless(start) : RunWindow(start);
+            return RunHeadless(start);
         }
         finally
         {
-            // The first start's art is written while it plays; what is left is written before the game ends.
             ArtCache.Close();
         }
+    }
+
+    /// <summary>
+    /// What a game needs of its data folder before it starts, and whether it may start: the folder's
+    /// one game holds it, keeps its compiled-methods profile and drawn art there, and begins its warm-ups.
+    /// </summary>
+    private sealed record Claim(GameStart? Start, GameInstance? Instance, int ExitCode)
+    {
+        public static Claim Unheld(AppDataFolder folder, Task<BuildSettings> settings, LaunchOptions options)
+        {
+            StartWarmUps(MenuFirst(options));
+            return new Claim(new GameStart(folder, settings, new LevelLinkInbox(), options), null, 0);
+        }
+
+        public static Claim Take(AppDataFolder folder, Task<BuildSettings> settings, LaunchOptions options)
+        {
+            var links = new LevelLinkInbox();
+            if (GameInstance.TryStart(folder.Path, links) is not { } instance)
+            {
+                return new Claim(null, null, HandToRunningGame(folder.Path, options.Link));
+            }
+
+            StartJitProfile(folder);
+            ArtCache.Open(folder.Combine(ArtCacheFolderName), typeof(GameLauncher).Assembly);
+            if (options.Link is not null)
+            {
+                links.Post(options.Link);
+            }
+
+            StartWarmUps(MenuFirst(options));
+            return new Claim(new GameStart(folder, settings, links, options), instance, 0);
+        }
+
+        /// <summary>The data folder opened and held; for a window's start, whose window opens meanwhile.</summary>
+        public static Claim Open(Task<BuildSettings> settings, LaunchOptions options) =>
+            OpenDataFolder(options.DataDir) is { } folder ? Take(folder, settings, options) : new Claim(null, null, 1);
+
+        private static bool MenuFirst(LaunchOptions options) =>
+            options.Scene is null or Content.Scenes.StartScene.Name or SplashScene.Name or MainMenuScene.Name;
     }
 
     private static int HandToRunningGame(string dataFolder, string? link)
@@ -272,27 +302,41 @@ public static class GameLauncher
     }
 
     /// <summary>
-    /// Opening the window is the longest wait of a start and needs nothing of the game: the game
-    /// starts, opens its sound device and builds its first scene meanwhile on a thread of its own.
+    /// Opening the window is the longest wait of a start and needs nothing of the game: the data
+    /// folder is opened and held, and the game starts, opens its sound device and builds its first
+    /// scene meanwhile on a thread of its own. A start that may not run (the folder cannot be used,
+    /// or another game holds it) closes the window before it was ever shown.
     /// </summary>
-    private static int RunWindow(GameStart start)
+    private static int RunWindow(LaunchOptions options, Task<BuildSettings> settings)
     {
         var host = new WindowHost(Title) { CopyChangedParts = true };
+        Claim? claim = null;
         GameSession? session = null;
         try
         {
             WindowHost.QuietRaylib();
-            var starting = Task.Factory.StartNew(() => StartBesideWindow(start), TaskCreationOptions.LongRunning);
+            var starting = Task.Factory.StartNew(() => ClaimAndStart(options, settings), TaskCreationOptions.LongRunning);
             var opened = TryOpenWindow(host);
             if (opened)
             {
-                host.WarmUpDrawing();
+                // Only while the game is still starting: a game already waiting would wait longer,
+                // and its first frame compiles what it draws anyway.
+                if (!starting.IsCompleted)
+                {
+                    host.WarmUpDrawing();
+                }
+
                 host.UploadWhileWaiting(starting, ArtCatalog.MenuBuilt);
             }
 
-            var started = starting.GetAwaiter().GetResult();
+            (claim, var started) = starting.GetAwaiter().GetResult();
             session = started?.Session;
             host.Audio = started?.Audio;
+            if (claim.Start is null)
+            {
+                return claim.ExitCode;
+            }
+
             if (!opened || started is null)
             {
                 return opened ? 2 : 1;
@@ -302,8 +346,8 @@ public static class GameLauncher
             host.Attach(loop);
             host.Restore = started.Restore;
             using var signals = new QuitOnSignals(loop);
-            using var frameTimes = start.Options.FrameTimes is { } path ? FrameTimeLog.Open(loop, path) : null;
-            host.Run(start.Options.Frames ?? long.MaxValue, start.Options.Screenshot);
+            using var frameTimes = options.FrameTimes is { } path ? FrameTimeLog.Open(loop, path) : null;
+            host.Run(options.Frames ?? long.MaxValue, options.Screenshot);
             WindowMemory.Write(host.Placement);
             return 0;
         }
@@ -311,7 +355,17 @@ public static class GameLauncher
         {
             host.Dispose();
             session?.Dispose();
+
+            // The first start's art is written while it plays; what is left is written before the game ends.
+            ArtCache.Close();
+            claim?.Instance?.Dispose();
         }
+    }
+
+    private static (Claim Claim, StartedGame? Started) ClaimAndStart(LaunchOptions options, Task<BuildSettings> settings)
+    {
+        var claim = Claim.Open(settings, options);
+        return (claim, claim.Start is { } start ? StartBesideWindow(start) : null);
     }
 
     private static bool TryOpenWindow(WindowHost host)
