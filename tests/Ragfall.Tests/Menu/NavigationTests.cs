@@ -1,4 +1,6 @@
 using Ragfall.App;
+using Ragfall.Content.Menu;
+using Ragfall.Content.Scenes;
 using Ragfall.Engine.Platform;
 using Ragfall.Engine.Scenes;
 using Ragfall.Engine.Ui;
@@ -173,6 +175,35 @@ public class NavigationTests
         Wallet.Add(5);
         menu.Game.Step();
         Assert.Equal("$ 255", menu.Menu.MoneyText.Text);
+    }
+
+    [Fact]
+    public void The_panels_made_after_the_first_frame_stand_where_the_menu_puts_them_and_answer_the_next_frame()
+    {
+        using var game = new GameFixture(MainMenuScene.Name);
+        var m = MainMenu.instance!;
+        var canvas = m.PanelMain!.Transform.Parent!;
+        int At(SceneObject? o)
+        {
+            var t = o!.Transform;
+            while (t.Parent is { } parent && parent != canvas)
+            {
+                t = parent;
+            }
+
+            return canvas.Children.ToList().IndexOf(t);
+        }
+
+        SceneObject?[] backToFront = [m.PanelMain, m.PanelGMode, m.PanelTopLVLs, m.PanelAllLVLs, m.PanelMyLVLs, m.PanelSettings, m.PanelSlot, m.MoneyText!.SceneObject, m.Panelname, m.PanelLevelDownloadByID, m.PanelSendMessage, m.PanelRateUs, m.PanelLanguage];
+        var places = backToFront.Select(At).ToList();
+        Assert.DoesNotContain(-1, places);
+        Assert.Equal(places.Order(), places);
+        Assert.NotNull(canvas.Children[^1].SceneObject.GetComponent<ConfirmDialog>());
+
+        MenuFixture.Find<UiButton>(m.PanelMain, "Play").Click();
+        game.Step(60);
+        Assert.True(m.PanelGMode!.ActiveSelf);
+        Assert.False(m.PanelMain.ActiveSelf);
     }
 
     private static SceneObject Panel(MenuFixture menu, string field) =>

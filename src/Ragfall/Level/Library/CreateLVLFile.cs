@@ -90,7 +90,8 @@ public sealed class CreateLVLFile : Component
         _scan = new LibraryScan(DataFolder.Path, skip);
     }
 
-    protected override void OnStart() => instance = this;
+    // At once: the menu may make the library after its first frame, and a click of the next frame reaches it before its start.
+    protected override void OnCreated() => instance = this;
 
     protected override void OnFrame()
     {

@@ -333,6 +333,12 @@ public sealed class MainMenu : Component
             SettingsStore.SetString(SettingsKeys.Playername, "Default");
         }
 
+        ShowSettings();
+    }
+
+    /// <summary>The settings panel's switches and name as stored; again once that panel is built, if it came after the menu.</summary>
+    public void ShowSettings()
+    {
         SFX?.SetWithoutNotify(SettingsStore.GetInt(SettingsKeys.SFX) != 1);
         Snot?.SetWithoutNotify(SettingsStore.GetInt(SettingsKeys.Blood) != 1);
         MusicToggle?.SetWithoutNotify(SettingsStore.GetInt(SettingsKeys.Music) != 1);

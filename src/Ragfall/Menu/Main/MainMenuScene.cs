@@ -39,8 +39,8 @@ public static class MainMenuScene
         var canvas = UiKit.Canvas("Canvas");
         canvas.AddComponent<CanvasFit>();
         var b = new MenuBuild(menu, canvas, sounds, services) { Confirm = ConfirmDialogs.Build(canvas) };
-        Panels(b, download);
-        figure.AddComponent<MenuFigureFit>(f =>
+        var steps = Panels(b, download);
+        var fit = figure.AddComponent<MenuFigureFit>(f =>
         {
             f.Fraction = MenuBackdrop.FigureFraction;
             f.Canvas = canvas.GetComponent<Engine.Ui.Canvas>();
@@ -48,6 +48,16 @@ public static class MainMenuScene
         });
         b.Confirm.Transform.SetAsLastSibling();
         ClickSound.AttachAll(canvas, sounds);
+        host.AddComponent<LaterPanels>(l =>
+        {
+            l.Build = b;
+            l.Steps = steps;
+            l.Built = () =>
+            {
+                fit.Contents = Contents(menu);
+                menu.ShowSettings();
+            };
+        });
         SceneKit.Music(GameSounds.MenuMusic, 0.45f);
         host.SetActive(true);
         SceneKit.Transition();
@@ -98,22 +108,30 @@ public static class MainMenuScene
         return null;
     }
 
-    /// <summary>Back to front: the full panels, the slot machine, the coins, then the dialogs.</summary>
-    private static void Panels(MenuBuild b, ServerDownloadLevel download)
+    /// <summary>
+    /// Back to front: the full panels, the slot machine, the coins, then the dialogs. What the menu
+    /// shows as it opens is built now (the rating question, which its start may ask, and the language
+    /// choice on a first start too); the rest once its first frame is drawn.
+    /// </summary>
+    private static List<PanelStep> Panels(MenuBuild b, ServerDownloadLevel download)
     {
         var rate = b.Services.AddComponent<RatePrompt>();
-        StartPanel.Build(b, rate);
-        ModePanel.Build(b);
-        OfficialLevelsPanel.Build(b);
-        OnlineLevelsPanel.Build(b);
-        MyLevelsPanel.Build(b);
-        SettingsPanel.Build(b);
-        SlotMachinePanel.Build(b);
-        CoinDisplay.Build(b);
-        NameDialogs.Build(b);
-        DownloadDialogs.Build(b, download);
-        MessageDialogs.Build(b);
-        RateDialog.Build(b, rate);
-        LanguagePanel.Build(b);
+        var firstStart = SettingsStore.GetInt(SettingsKeys.FirstStartLanguage) == 0;
+        return
+        [
+            PanelStep.Now(b, m => StartPanel.Build(m, rate)),
+            PanelStep.Later(m => ModePanel.Build(m)),
+            PanelStep.Later(m => OfficialLevelsPanel.Build(m)),
+            PanelStep.Later(m => OnlineLevelsPanel.Build(m)),
+            PanelStep.Later(m => MyLevelsPanel.Build(m)),
+            PanelStep.Later(m => SettingsPanel.Build(m)),
+            PanelStep.Later(m => SlotMachinePanel.Build(m)),
+            PanelStep.Now(b, CoinDisplay.Build),
+            PanelStep.Later(NameDialogs.Build),
+            PanelStep.Later(m => DownloadDialogs.Build(m, download)),
+            PanelStep.Later(MessageDialogs.Build),
+            PanelStep.Now(b, m => RateDialog.Build(m, rate)),
+            firstStart ? PanelStep.Now(b, m => LanguagePanel.Build(m)) : PanelStep.Later(m => LanguagePanel.Build(m)),
+        ];
     }
 }
