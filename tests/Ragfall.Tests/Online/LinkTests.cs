@@ -65,8 +65,9 @@ public class LinkTests
             new Engine.Scenes.SceneObject("Links").AddComponent<LevelLinkOpener>();
         });
         online.Publish("frnd0001", player: "Zoë", name: "Linked level");
-        var lines = new List<string>();
-        using var log = Log.Listen((_, line) => lines.Add(line));
+        // Pool threads log too: a list would be changed while the test reads it.
+        var lines = new System.Collections.Concurrent.ConcurrentQueue<string>();
+        using var log = Log.Listen((_, line) => lines.Enqueue(line));
         var menu = MainMenu.instance!;
 
         LevelLinkInbox.Current.Post("http://evil.example/level/frnd0001");
