@@ -44,6 +44,15 @@ public sealed class SaveMapManager : Component
     /// <summary>Levels with more items than this are placed a batch a frame, under the scene's opening overlay.</summary>
     public const int PlacedPerFrame = 100;
 
+    /// <summary>
+    /// Frames after the editor opens before the level's picture is made ready, unseen: cleared, then
+    /// drawn ten frames later. The first clearing and the first drawing of it each cost some 5 ms
+    /// more than later ones (a save's frame already holds a drawing), which the first save would pay.
+    /// </summary>
+    private const int ShotWarmUpFrames = 90;
+
+    private const int ShotWarmUpGap = 10;
+
     /// <summary>Every placed item, the spawn point first; asking for it places whatever is still waiting first.</summary>
     public List<Transform> Items
     {
@@ -66,6 +75,10 @@ public sealed class SaveMapManager : Component
 
     [NotCopied]
     private long _startFrame;
+
+    /// <summary>0 until the picture is first cleared, 1 until it is first drawn (by the warm-up or a save), then 2.</summary>
+    [NotCopied]
+    private int _shotReadiness;
 
     /// <summary>The file of a level being edited, read beside the scene's first frame; placed from the next.</summary>
     [NotCopied]
@@ -586,7 +599,29 @@ public sealed class SaveMapManager : Component
         {
             TakeRead();
             PlaceNext(PlacedPerFrame);
+            return;
         }
+
+        if (Editing && _shotReadiness < 2 && Time.FrameCount > _startFrame + ShotWarmUpFrames + (_shotReadiness * ShotWarmUpGap))
+        {
+            WarmUpShot();
+        }
+    }
+
+    /// <summary>The picture cleared (drawn seeing nothing), or drawn; nothing reads it back.</summary>
+    private void WarmUpShot()
+    {
+        if (_shotReadiness > 0 || CamScreenshoot is not { } camera)
+        {
+            RenderShot();
+            return;
+        }
+
+        var seen = camera.CullingMask;
+        camera.CullingMask = 0;
+        RenderShot();
+        camera.CullingMask = seen;
+        _shotReadiness = 1;
     }
 
     private void PlaceNext(int count)
@@ -742,6 +777,7 @@ public sealed class SaveMapManager : Component
     /// <summary>Renders the screenshot camera at 1024 by 720 into its picture; <see cref="ReadShot"/> reads it back.</summary>
     private void RenderShot()
     {
+        _shotReadiness = 2;
         if (CamScreenshoot is not { } camera)
         {
             return;

@@ -63,4 +63,21 @@ public class SaveWritingTests
         Assert.Equal("Second", saved.Name);
         Assert.Equal(EditorNote.Saved, editor.Ui.Notice!.Showing);
     }
+
+    [Fact]
+    public void The_picture_made_ready_unseen_after_the_editor_opens_leaves_a_save_the_picture_it_had()
+    {
+        byte[] SavedPicture(int framesBeforeSaving)
+        {
+            using var editor = new EditingSession();
+            editor.Spawn("Block");
+            editor.Game.Step(framesBeforeSaving);
+            editor.Save.SaveQuietly();
+            editor.Game.StepUntilSaved();
+            return editor.Save.LastScreenshot!;
+        }
+
+        // The first before the editor clears and draws it unseen, the second after.
+        Assert.Equal(SavedPicture(0), SavedPicture(60));
+    }
 }
