@@ -246,7 +246,15 @@ internal sealed class ObjectRegistry
             }
         }
 
-        RemoveDestroyed();
+        scene.BeginUnload();
+        try
+        {
+            RemoveDestroyed();
+        }
+        finally
+        {
+            scene.EndUnload();
+        }
     }
 
     public void RunQuit()

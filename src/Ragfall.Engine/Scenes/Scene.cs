@@ -28,7 +28,29 @@ public sealed class Scene
         }
     }
 
-    internal void RemoveRoot(SceneObject root) => _roots.Remove(root);
+    /// <summary>
+    /// While the whole scene is destroyed its roots leave at once, afterwards (<see cref="EndUnload"/>):
+    /// one by one, each removal would shift every root after it, which grows with the square of a
+    /// large level's items.
+    /// </summary>
+    internal bool IsUnloading { get; private set; }
+
+    internal void RemoveRoot(SceneObject root)
+    {
+        if (!IsUnloading)
+        {
+            _roots.Remove(root);
+        }
+    }
+
+    internal void BeginUnload() => IsUnloading = true;
+
+    /// <summary>Drops every root that left during the unload: torn down, or moved to another scene.</summary>
+    internal void EndUnload()
+    {
+        IsUnloading = false;
+        _roots.RemoveAll(r => r.Scene != this);
+    }
 
     internal int IndexOfRoot(SceneObject root) => _roots.IndexOf(root);
 }
