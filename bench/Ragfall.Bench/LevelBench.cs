@@ -158,7 +158,10 @@ internal static class LevelBench
             $"playing {items} items (drawing off), the first 600 frames: {run}; the next 600: {later}; the physics step alone {step:F3} ms"));
     }
 
-    /// <summary>The editor opened with a level of this size, then the same scene opened again over it (the old one torn down).</summary>
+    /// <summary>
+    /// The editor opened with a level of this size, its items placed, then the same scene opened
+    /// again over it (the old one torn down): the opening frame, and the longest frame while placing.
+    /// </summary>
     private static void OpenScaling(int items)
     {
         var data = Path.Combine(Path.GetTempPath(), "ragfall-bench-" + Guid.NewGuid().ToString("N"));
@@ -170,21 +173,38 @@ internal static class LevelBench
             using var host = new HeadlessHost(session.Loop);
             var text = File(items);
             var times = new List<double>();
+            var placing = new List<double>();
             for (var round = 0; round < 4; round++)
             {
                 var watch = Stopwatch.StartNew();
                 session.OpenLevel(new LevelToOpen(text, "Bench", "bench1") { Editing = true });
                 host.Step();
                 times.Add(watch.Elapsed.TotalMilliseconds);
+                placing.Add(LongestWhilePlacing(host));
             }
 
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"editor with {items} items: first open {times[0]:F0} ms, opened again over itself {times[1]:F0}, {times[2]:F0}, {times[3]:F0} ms"));
+                $"editor with {items} items: first open {times[0]:F0} ms (longest frame while placing {placing[0]:F0} ms), " +
+                $"opened again over itself {times[1]:F0}, {times[2]:F0}, {times[3]:F0} ms (placing {placing[1]:F0}, {placing[2]:F0}, {placing[3]:F0} ms)"));
         }
         finally
         {
             Directory.Delete(data, recursive: true);
         }
+    }
+
+    private static double LongestWhilePlacing(HeadlessHost host)
+    {
+        var longest = 0.0;
+        var limit = Stopwatch.StartNew();
+        while (SaveMapManager.instance is { IsPlacing: true } && limit.Elapsed.TotalSeconds < 30)
+        {
+            var frame = Stopwatch.StartNew();
+            host.Step();
+            longest = Math.Max(longest, frame.Elapsed.TotalMilliseconds);
+        }
+
+        return longest;
     }
 
     private static string Frames(GameLoop loop, HeadlessHost host, int frames)
