@@ -6,7 +6,7 @@ namespace Ragfall.Content.Menu;
 
 /// <summary>
 /// Builds the menu's panels that are hidden when it opens once its first frame is drawn: the
-/// first picture waits only for what it shows. They are in their places, front to back as if
+/// first picture waits only for what it shows. They are in their places, back to front as if
 /// built with the scene, before the next frame reads any input.
 /// </summary>
 public sealed class LaterPanels : Component
